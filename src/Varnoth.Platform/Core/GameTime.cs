@@ -1,0 +1,23 @@
+namespace Varnoth.Platform;
+
+/// Game time. Inside a fixed step "now" is that step's time.
+public sealed class GameTime
+{
+    public const float FixedStep = 0.02f;
+    public const float MaxFrameDelta = 1f / 3f;
+
+    internal double frameTime;
+    internal double stepTime;
+    internal bool inFixedStep;
+    internal long fixedSteps;
+
+    public float Now => (float)(inFixedStep ? stepTime : frameTime);
+    public double NowPrecise => inFixedStep ? stepTime : frameTime;
+    public float DeltaTime { get; internal set; }
+    public float FixedDeltaTime => FixedStep;
+    public long FrameCount { get; internal set; }
+    public long FixedStepCount => fixedSteps;
+    public bool InFixedStep => inFixedStep;
+    /// Fixed steps run in the current frame; the F3 statistics show it.
+    public int StepsThisFrame { get; internal set; }
+}

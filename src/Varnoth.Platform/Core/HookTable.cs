@@ -1,0 +1,26 @@
+using System.Reflection;
+
+namespace Varnoth.Platform;
+
+/// Which lifecycle steps a component type overrides, looked up once per type.
+internal static class HookTable
+{
+    private static readonly Dictionary<Type, (bool update, bool fixedUpdate)> table = new();
+
+    private static (bool, bool) Get(Type t)
+    {
+        lock (table)
+        {
+            if (table.TryGetValue(t, out var v)) return v;
+            const BindingFlags f = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+            bool u = t.GetMethod("Update", f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            bool fu = t.GetMethod("FixedUpdate", f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            v = (u, fu);
+            table[t] = v;
+            return v;
+        }
+    }
+
+    public static bool HasUpdate(Type t) => Get(t).Item1;
+    public static bool HasFixedUpdate(Type t) => Get(t).Item2;
+}

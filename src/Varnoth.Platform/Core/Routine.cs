@@ -1,0 +1,13 @@
+namespace Varnoth.Platform;
+
+/// A running timed routine: an iterator owned by a component.
+public sealed class Routine
+{
+    internal Component owner;
+    internal IEnumerator<Wait> body;
+    internal WaitKind waitKind;
+    internal double deadline;
+    internal bool finished;
+
+    public bool IsFinished => finished;
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Varnoth.Platform;
+
+/// Touches and the pointer as the game reads them. Devices and scripts feed raw finger
+/// events; each frame turns them into touch phases.
+public sealed class InputState
+{
+    public const int MaxTouches = 10;
+
+    private enum RawKind : byte { Down, Move, Up, Cancel }
+    private struct Raw { public int finger; public RawKind kind; public Vector2 pos; }
+
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private int count;
+    private readonly List<Raw> queue = new(32);
+    private readonly List<Raw> deferred = new(8);
+    private readonly bool[] beganThisFrame = new bool[MaxTouches];
+
+    /// The pointer: the mouse on the desktop, else the last finger 0 position.
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    private Vector2 lastPointer;
+
+    // Which object or press area each finger pressed, so its release goes to the same one.
+    internal readonly object[] pressedBy = new object[MaxTouches];
+
+    public int TouchCount => count;
+    public Touch GetTouch(int i) => touches[i];
+
+    public void FingerDown(int finger, Vector2 pos) => queue.Add(new Raw { finger = finger, kind = RawKind.Down, pos = pos });
+    public void FingerMove(int finger, Vector2 pos) => queue.Add(new Raw { finger = finger, kind = RawKind.Move, pos = pos });
+    public void FingerUp(int finger, Vector2 pos) => queue.Add(new Raw { finger = finger, kind = RawKind.Up, pos = pos });
+    public void FingerCancel(int finger) => queue.Add(new Raw { finger = finger, kind = RawKind.Cancel });
+
+    /// Moves the pointer without a touch (a mouse hovering).
+    public void SetPointer(Vector2 pos) => hover = pos;
+    private Vector2? hover;
+
+    public bool IsFingerDown(int finger) => IndexOf(finger) >= 0;
+
+    private int IndexOf(int finger)
+    {
+        for (int i = 0; i < count; i++)
+            if (touches[i].fingerId == finger && touches[i].phase != TouchPhase.Ended && touches[i].phase != TouchPhase.Cancelled)
+                return i;
+        return -1;
+    }
+
+    internal void ForgetPresses() => Array.Clear(pressedBy);
+
+    internal void Sample(double now)
+    {
+        // Fingers that ended last frame are gone now.
+        int w = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (touches[i].phase == TouchPhase.Ended || touches[i].phase == TouchPhase.Cancelled) continue;
+            touches[i].phase = TouchPhase.Stationary;
+            touches[i].deltaPosition = Vector2.Zero;
+            touches[w++] = touches[i];
+        }
+        count = w;
+        Array.Clear(beganThisFrame);
+
+        // A finger that goes down and up within one frame still shows its began phase first.
+        queue.InsertRange(0, deferred);
+        deferred.Clear();
+        foreach (var r in queue)
+        {
+            int i = IndexOf(r.finger);
+            switch (r.kind)
+            {
+                case RawKind.Down:
+                    if (i >= 0) { Move(i, r.pos); break; }
+                    if (count >= MaxTouches) break;
+                    touches[count] = new Touch { fingerId = r.finger, position = r.pos, phase = TouchPhase.Began };
+                    if (r.finger >= 0 && r.finger < MaxTouches) beganThisFrame[r.finger] = true;
+                    count++;
+                    break;
+                case RawKind.Move:
+                    if (i >= 0) Move(i, r.pos);
+                    break;
+                case RawKind.Up:
+                case RawKind.Cancel:
+                    if (i < 0) break;
+                    if (touches[i].phase == TouchPhase.Began) { deferred.Add(r); break; }
+                    if (r.kind == RawKind.Up) Move(i, r.pos);
+                    touches[i].phase = r.kind == RawKind.Up ? TouchPhase.Ended : TouchPhase.Cancelled;
+                    break;
+            }
+        }
+        queue.Clear();
+
+        int f0 = IndexOf(0);
+        if (f0 < 0)
+            for (int i = 0; i < count; i++)
+                if (touches[i].fingerId == 0) { f0 = i; break; }
+        if (f0 >= 0) PointerPosition = touches[f0].position;
+        else if (hover.HasValue) PointerPosition = hover.Value;
+        hover = null;
+        PointerDelta = PointerPosition - lastPointer;
+        lastPointer = PointerPosition;
+    }
+
+    private void Move(int i, Vector2 pos)
+    {
+        if (touches[i].position == pos) return;
+        touches[i].deltaPosition += pos - touches[i].position;
+        touches[i].position = pos;
+        if (touches[i].phase != TouchPhase.Began) touches[i].phase = TouchPhase.Moved;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Varnoth.Platform;
+
+/// Raycasts against the scene's colliders, and turning touches into presses.
+public sealed class Physics
+{
+    private readonly Engine engine;
+
+    internal Physics(Engine engine) { this.engine = engine; }
+
+    /// The nearest enabled collider of an active object along the ray.
+    public bool Raycast(in Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        var scene = engine.Scene;
+        if (scene == null) return false;
+        float best = maxDistance;
+        bool found = false;
+        var list = scene.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider c || c.removed || !c.Enabled || !c.gameObject.ActiveInHierarchy) continue;
+            float d = c.Intersect(ray);
+            if (d >= 0 && d < best)
+            {
+                best = d;
+                found = true;
+                hit = new RaycastHit { collider = c, distance = d, point = ray.GetPoint(d) };
+            }
+        }
+        return found;
+    }
+
+    /// Step 3 of the frame: a touch that begins presses what is under it (the UI first);
+    /// its end releases the same thing, wherever the finger is then.
+    internal void DispatchPresses(Scene scene)
+    {
+        var input = engine.Input;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            int f = t.fingerId;
+            if (f < 0 || f >= InputState.MaxTouches) continue;
+            if (t.phase == TouchPhase.Began)
+            {
+                object target = UiHitTest.FrontMostPressArea(scene, engine.ScreenSize, t.position);
+                if (target is PressArea area)
+                {
+                    input.pressedBy[f] = area;
+                    area.Press();
+                    continue;
+                }
+                var cam = scene.MainCamera;
+                if (cam != null && Raycast(cam.ScreenPointToRay(t.position), out var hit))
+                {
+                    var go = hit.gameObject;
+                    input.pressedBy[f] = go;
+                    foreach (var c in go.components)
+                        if (!c.removed && c.Enabled) engine.Guard(c, static x => x.OnPressBegan());
+                }
+            }
+            else if (t.phase == TouchPhase.Ended || t.phase == TouchPhase.Cancelled)
+            {
+                var was = input.pressedBy[f];
+                input.pressedBy[f] = null;
+                if (was is GameObject go && !go.IsDestroyed)
+                {
+                    foreach (var c in go.components)
+                        if (!c.removed && c.Enabled) engine.Guard(c, static x => x.OnPressEnded());
+                }
+                else if (was is PressArea area) area.Release();
+            }
+        }
+    }
+}

@@ -1,0 +1,82 @@
+namespace Varnoth.Platform;
+
+/// The outside world as the game sees it. Each has a desktop implementation beside it.
+public sealed class Services
+{
+    public IPreferences Preferences;
+    public IGameServices GameServices;
+    public IAnalytics Analytics;
+    public IBrowser Browser;
+    public IOrientationSensor Orientation;
+    public IDeviceInfo Device;
+    public ILog Log;
+}
+
+/// Typed values by key. A missing key reads as the caller's default.
+public interface IPreferences
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    /// True when a value changed since the last save.
+    bool Dirty { get; }
+    /// Writes changed values to lasting storage; the engine calls it at the end of a frame.
+    void Save();
+    /// The whole store, for reports: key to value, by type.
+    IReadOnlyDictionary<string, int> Ints { get; }
+    IReadOnlyDictionary<string, float> Floats { get; }
+    IReadOnlyDictionary<string, string> Strings { get; }
+}
+
+public interface IGameServices
+{
+    bool IsInitialized { get; }
+    /// Starts sign-in; the outcome arrives through the events a moment later.
+    void Initialize();
+    event Action SignInSucceeded;
+    event Action SignInFailed;
+    void ReportScore(string leaderboard, long score);
+    void UnlockAchievement(string id);
+    void ShowLeaderboard();
+    void ShowAchievements();
+    /// Which overlay is open, if any; the backend draws it and closes it on a click or Esc.
+    GameServicesOverlay Overlay { get; }
+    void CloseOverlay();
+    IReadOnlyList<(string board, long score, DateTime when)> Scores { get; }
+    IReadOnlyList<(string id, DateTime when)> Achievements { get; }
+    /// Advances pending sign-in by game time.
+    void Tick(float now);
+}
+
+public enum GameServicesOverlay { None, Leaderboard, Achievements }
+
+public interface IAnalytics
+{
+    void CustomEvent(string name);
+}
+
+public interface IBrowser
+{
+    /// Opens a page only if its address is one of the game's links and uses https.
+    bool Open(string address);
+}
+
+public interface IOrientationSensor
+{
+    /// The device rotation in game-world space.
+    System.Numerics.Quaternion Attitude { get; }
+}
+
+public interface IDeviceInfo
+{
+    string Model { get; }
+    float ScreenDensity { get; }
+}
+
+public interface ILog
+{
+    void Write(float at, string text);
+}
