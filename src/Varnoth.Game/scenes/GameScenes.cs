@@ -1,0 +1,17 @@
+using Varnoth.Platform;
+
+namespace Varnoth.Game;
+
+/// Registers the builder of every scene with the engine.
+public static class GameScenes
+{
+    public static void RegisterAll(Engine engine)
+    {
+        engine.RegisterScene(SceneNames.MainMenu, MainMenuScene.Build);
+        engine.RegisterScene(SceneNames.Classic, ClassicScene.Build);
+        engine.RegisterScene(SceneNames.Endurance, EnduranceScene.Build);
+        engine.RegisterScene(SceneNames.LoseClassic, LoseClassicScene.Build);
+        engine.RegisterScene(SceneNames.WinClassic, WinClassicScene.Build);
+        engine.RegisterScene(SceneNames.LoseEndurance, LoseEnduranceScene.Build);
+    }
+}

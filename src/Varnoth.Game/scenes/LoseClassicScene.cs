@@ -1,0 +1,11 @@
+using Varnoth.Platform;
+
+namespace Varnoth.Game;
+
+public static class LoseClassicScene
+{
+    public static void Build(Scene scene)
+    {
+        SceneKit.Camera(scene);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Varnoth.Platform;
+
+namespace Varnoth.Game;
+
+/// Pieces most scenes share: the camera, the UI canvas, the black fade overlay.
+public static class SceneKit
+{
+    public static Camera Camera(Scene scene, Vector3 position = default, Vector3 euler = default, float fov = 60f)
+    {
+        var go = scene.CreateObject("Main Camera");
+        go.transform.LocalPosition = position;
+        go.transform.LocalEulerAngles = euler;
+        var cam = go.AddComponent<Camera>();
+        cam.fieldOfView = fov;
+        cam.clearColor = scene.environment.skyColor;
+        return cam;
+    }
+
+    public static GameObject Canvas(Scene scene, string name = "Canvas", int sortOrder = 0)
+    {
+        var go = scene.CreateObject(name);
+        go.AddComponent<Canvas>().sortOrder = sortOrder;
+        return go;
+    }
+
+    /// A full-screen black sprite in front of everything, for fades.
+    public static UiSprite BlackOverlay(Scene scene, string name = "blackSprite")
+    {
+        var canvas = Canvas(scene, "FadeCanvas", 1000);
+        var go = scene.CreateObject(name, canvas.transform);
+        var sprite = go.AddComponent<UiSprite>();
+        // Wider than any screen shape the canvas can be stretched to.
+        sprite.size = new Vector2(Platform.Canvas.ReferenceWidth * 4, Platform.Canvas.ReferenceHeight * 2);
+        sprite.color = Color.Black;
+        return sprite;
+    }
+}
