@@ -28,6 +28,10 @@ public sealed class Engine
     /// Called after each scene load, for the backend to prepare what it draws.
     public event Action<Scene> SceneLoaded;
 
+    /// Set by the game when the player confirmed quitting; the window closes after the frame.
+    public bool QuitRequested { get; private set; }
+    public void RequestQuit() => QuitRequested = true;
+
     /// Draws so far, counted by the backend for the frame statistics.
     public int DrawCalls { get; set; }
 

@@ -25,6 +25,21 @@ public sealed class InputState
     // Which object or press area each finger pressed, so its release goes to the same one.
     internal readonly object[] pressedBy = new object[MaxTouches];
 
+    private readonly bool[] keysQueued = new bool[8];
+    private readonly bool[] keysPressed = new bool[8];
+
+    /// A key went down; it reads as pressed for the next frame.
+    public void KeyDown(Key k) => keysQueued[(int)k] = true;
+    /// True in the one frame after the key went down.
+    public bool GetKeyPressed(Key k) => keysPressed[(int)k];
+    /// Lets the first reader take a key so two handlers do not both act on it.
+    public bool ConsumeKey(Key k)
+    {
+        if (!keysPressed[(int)k]) return false;
+        keysPressed[(int)k] = false;
+        return true;
+    }
+
     public int TouchCount => count;
     public Touch GetTouch(int i) => touches[i];
 
@@ -51,6 +66,8 @@ public sealed class InputState
 
     internal void Sample(double now)
     {
+        for (int k = 0; k < keysQueued.Length; k++) { keysPressed[k] = keysQueued[k]; keysQueued[k] = false; }
+
         // Fingers that ended last frame are gone now.
         int w = 0;
         for (int i = 0; i < count; i++)
