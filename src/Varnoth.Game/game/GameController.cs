@@ -1,0 +1,139 @@
+using System.Numerics;
+using Varnoth.Platform;
+using Varnoth.Platform.Tweening;
+
+namespace Varnoth.Game;
+
+/// The hub of both game scenes. The stored play mode decides at creation which half works.
+public sealed partial class GameController : Component
+{
+    // Fades
+    private const float FadeInDelay = 0.25f;
+    private const float FadeInSeconds = 2f;
+    // Classic opening
+    private const float CaptainDelay = 0.5f;
+    // Pre-game wheel rocking
+    private const float RockAngle = 5f;
+    private const float RockHalfCycle = 2f;
+    private const string WheelTurnId = "wheelTurn";
+
+    // Object references set with the scene
+    public GameObject turningGroup, swipingGroup, enduranceGroup;
+    public Steering steeringTurning, steeringSwiping, steeringEndurance;
+    public Steering steering;
+    public Timer timer;
+    public InputPlayer input;
+    public Captain captainScript;
+    public UiSprite blackSprite;
+    public GameObject mmMusic, gameplayMusic;
+    public GameObject singleIcebergGroup;
+    public MeshRenderer singleIceberg, singleIcebergReflection;
+    public GameObject readyText, setText, goText, successText, crashSound;
+    public Animator cameraAnim;
+
+    // Run state
+    public string gameMode;
+    public float initialGameSpeed = 7f;
+    public float gameSpeed;
+    public float travelDistance;
+    public bool classicSwipeInput = true;
+    public float steeringTargetX;
+    public float currentPositionX;
+    public float tiltOffset;
+    public int totalMoney;
+    public bool enduranceGameOver = true;
+    public int distanceRecord = 100;
+    public int currentCoin = -1, currentCannonCrate = -1, currentAutopilotCrate = -1;
+    public int currentIcebergDebris = -1, currentIcebergWallDebris = -1;
+
+    protected override void Awake()
+    {
+        var store = this.Store();
+        gameMode = store.GetString(SettingKeys.PlayMode, SettingKeys.Classic);
+        if (gameMode == SettingKeys.Classic)
+        {
+            if (store.GetInt(SettingKeys.ClassicInput, 0) != 0)
+            {
+                swipingGroup.SetActive(true);
+                PreGameWheelSwiping();
+                steering = steeringSwiping;
+            }
+            else
+            {
+                turningGroup.SetActive(true);
+                steering = steeringTurning;
+                PreGameWheelTurning();
+            }
+        }
+        else
+        {
+            enduranceGroup.SetActive(true);
+            steering = steeringEndurance;
+        }
+    }
+
+    protected override void Start()
+    {
+        var store = this.Store();
+        gameSpeed = initialGameSpeed;
+        totalMoney = store.GetInt(SettingKeys.Coins, 0);
+        blackSprite.gameObject.SetActive(true);
+        blackSprite.color = new Color(255, 255, 255, 255);
+        Invoke(nameof(CameraFadeIn), FadeInDelay);
+        if (store.GetString(SettingKeys.PlayMode, SettingKeys.Classic) == SettingKeys.Classic)
+        {
+            Invoke(nameof(PlayCaptainPreIceClip), CaptainDelay);
+            singleIceberg.material.color *= new Color(1, 1, 1, 0);
+            singleIcebergReflection.material.color = new Color(1, 1, 1, 0);
+            if (store.GetString(SettingKeys.MusicOn, SettingKeys.True) == SettingKeys.True)
+                mmMusic.SetActive(true);
+        }
+        else
+        {
+            PreStartEnduranceGame();
+            cannonDurationLevel = store.GetInt(SettingKeys.CannonDurationLevel, 1);
+            autopilotDurationLevel = store.GetInt(SettingKeys.AutoPilotDurationLevel, 1);
+        }
+        tiltOffset = store.GetFloat(SettingKeys.TiltOffset, 0f);
+        Log("tiltOffset: " + Format.Number(tiltOffset));
+    }
+
+    public void PreGameWheelTurning() => RockWheel(steeringTurning.transform, nameof(PreGameWheelTurning));
+
+    public void PreGameWheelSwiping() => RockWheel(steeringSwiping.transform, nameof(PreGameWheelSwiping));
+
+    private void RockWheel(Transform wheel, string again)
+    {
+        Tweens.Rotate(wheel, new Vector3(0, 0, -RockAngle), RockHalfCycle).SetEase(Ease.InOutSine).SetId(WheelTurnId);
+        Tweens.Rotate(wheel, new Vector3(0, 0, RockAngle), RockHalfCycle).SetEase(Ease.InOutSine)
+            .SetDelay(RockHalfCycle).SetId(WheelTurnId).OnComplete(this, again);
+    }
+
+    public void CameraFadeIn()
+    {
+        blackSprite.gameObject.SetActive(true);
+        blackSprite.color = new Color(0, 0, 0, 255);
+        Tweens.Float(1f, 0f, FadeInSeconds, this, nameof(CameraFadeUpdate)).OnComplete(this, nameof(HideBlackSprite));
+    }
+
+    public void CameraFadeOut(float duration)
+    {
+        blackSprite.gameObject.SetActive(true);
+        blackSprite.color = new Color(0, 0, 0, 0);
+        Tweens.Float(0f, 1f, duration, this, nameof(CameraFadeUpdate));
+    }
+
+    public void CameraFadeUpdate(float newVal) => blackSprite.color = new Color(0, 0, 0, newVal);
+
+    public void HideBlackSprite() => blackSprite.gameObject.SetActive(false);
+
+    public void PlayCaptainPreIceClip()
+    {
+        float introTime = captainScript.PlayPreIceClip();
+        StartRoutine(PreStartClassicGame(introTime));
+    }
+
+    public void LoadWinScreen() => LoadScene(SceneNames.WinClassic);
+    public void LoadLoseScreen() => LoadScene(SceneNames.LoseClassic);
+    public void LoadEnduranceGameOver() => LoadScene(SceneNames.LoseEndurance);
+}
