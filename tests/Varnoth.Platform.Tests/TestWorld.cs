@@ -7,7 +7,7 @@ public static class TestWorld
 {
     public static Engine Create(Action<Scene> build, string sceneName = "test", ulong seed = 1)
     {
-        var services = new Services { Preferences = new MemoryPreferences() };
+        var services = new global::Varnoth.Platform.Services { Preferences = new MemoryPreferences() };
         var engine = new Engine(services, seed, new RunRecord(true));
         engine.RegisterScene(sceneName, build);
         engine.LoadSceneNow(sceneName);
