@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Varnoth.Platform.Tweening;
+
+/// One running tween. Instances are pooled: the one a TweenRunner call returns is for
+/// configuring at once (SetEase, SetDelay, SetId, OnComplete); once it has ended it may
+/// already be serving another tween, so do not keep it.
+public sealed partial class Tween
+{
+    private readonly TweenRunner runner;
+
+    internal TweenKind kind;
+    internal bool inUse, started, finished, killed, fresh;
+    internal double createdAt, elapsed;
+    internal float duration, delay;
+    internal Ease ease;
+    internal string id;
+
+    // What it drives; owner is the object whose destruction drops the tween.
+    internal GameObject owner;
+    internal Transform transform;
+    internal Material material;
+    internal UiSprite sprite;
+    internal Label label;
+    internal Component setterTarget;
+    internal Action<Component, float> setterByName;
+    internal Action<float> setterAction;
+    internal int axis;
+
+    internal Vector3 fromV, toV;
+    internal Quaternion fromQ, toQ;
+    internal Color fromC, toC;
+    internal float fromF, toF;
+
+    internal Component completeTarget;
+    internal Action<Component> completeByName;
+    internal Action completeAction;
+
+    internal Tween(TweenRunner runner) { this.runner = runner; }
+
+    public string Id => id;
+
+    /// Still waiting or running (false once completed or killed).
+    public bool IsActive => inUse && !finished && !killed;
+
+    public Tween SetEase(Ease value)
+    {
+        if (inUse) ease = value;
+        return this;
+    }
+
+    /// Seconds of game time before it reads its start value and begins.
+    public Tween SetDelay(float seconds)
+    {
+        if (inUse && !started) delay = seconds > 0f ? seconds : 0f;
+        return this;
+    }
+
+    public Tween SetId(string value)
+    {
+        if (inUse) id = value;
+        return this;
+    }
+
+    /// Calls the target's parameterless operation of that name once the final value is set.
+    public Tween OnComplete(Component target, string operation)
+    {
+        if (!inUse) return this;
+        if (target == null || operation == null)
+        {
+            runner.LogProblem("OnComplete without a target or operation");
+            return this;
+        }
+        var call = runner.Resolve0(target, operation);
+        if (call == null)
+        {
+            runner.LogProblem($"OnComplete: {target.GetType().Name} has no operation {operation}");
+            return this;
+        }
+        completeTarget = target;
+        completeByName = call;
+        completeAction = null;
+        return this;
+    }
+
+    public Tween OnComplete(Action action)
+    {
+        if (!inUse) return this;
+        completeAction = action;
+        completeTarget = null;
+        completeByName = null;
+        return this;
+    }
+
+    internal void Arm(TweenKind what, float seconds, double now)
+    {
+        kind = what;
+        inUse = true;
+        started = finished = killed = false;
+        fresh = true;
+        createdAt = now;
+        elapsed = 0;
+        duration = seconds > 0f ? seconds : 0f;
+        delay = 0f;
+        ease = Ease.OutQuad;
+        id = null;
+        axis = 0;
+        shakeSegment = -1;
+    }
+
+    /// Drops every reference so a pooled tween keeps nothing of the scene alive.
+    internal void Release()
+    {
+        inUse = false;
+        kind = TweenKind.None;
+        id = null;
+        owner = null;
+        transform = null;
+        material = null;
+        sprite = null;
+        label = null;
+        setterTarget = null;
+        setterByName = null;
+        setterAction = null;
+        completeTarget = null;
+        completeByName = null;
+        completeAction = null;
+    }
+
+    internal bool TargetGone =>
+        (owner != null && owner.IsDestroyed) || (setterTarget != null && setterTarget.removed);
+
+    /// Read when the delay ends, so a tween queued behind another starts where that one ended.
+    internal void ReadStart()
+    {
+        switch (kind)
+        {
+            case TweenKind.LocalPosition: fromV = transform.LocalPosition; break;
+            case TweenKind.Position: fromV = transform.Position; break;
+            case TweenKind.LocalAxis: fromF = AxisOf(transform.LocalPosition, axis); break;
+            case TweenKind.Axis: fromF = AxisOf(transform.Position, axis); break;
+            case TweenKind.LocalRotation: fromQ = transform.LocalRotation; break;
+            case TweenKind.Rotation: fromQ = transform.Rotation; break;
+            case TweenKind.Scale: fromV = transform.LocalScale; break;
+            case TweenKind.MaterialColor: fromC = material.color; break;
+            case TweenKind.SpriteColor: fromC = sprite.color; break;
+            case TweenKind.LabelColor: fromC = label.color; break;
+            case TweenKind.Shake: BeginShake(); break;
+        }
+    }
+
+    /// Sets the value at a share of the duration in [0, 1), before easing.
+    internal void Apply(float progress)
+    {
+        if (kind == TweenKind.Shake) { ShakeAt(progress); return; }
+        float e = Easing.Evaluate(ease, progress);
+        switch (kind)
+        {
+            case TweenKind.LocalPosition: transform.LocalPosition = Vector3.Lerp(fromV, toV, e); break;
+            case TweenKind.Position: transform.Position = Vector3.Lerp(fromV, toV, e); break;
+            case TweenKind.LocalAxis: SetLocalAxis(fromF + (toF - fromF) * e); break;
+            case TweenKind.Axis: SetWorldAxis(fromF + (toF - fromF) * e); break;
+            case TweenKind.LocalRotation: transform.LocalRotation = Slerp(fromQ, toQ, e); break;
+            case TweenKind.Rotation: transform.Rotation = Slerp(fromQ, toQ, e); break;
+            case TweenKind.Scale: transform.LocalScale = Vector3.Lerp(fromV, toV, e); break;
+            case TweenKind.MaterialColor: material.color = Color.Lerp(fromC, toC, e); break;
+            case TweenKind.SpriteColor: sprite.color = Color.Lerp(fromC, toC, e); break;
+            case TweenKind.LabelColor: label.color = Color.Lerp(fromC, toC, e); break;
+            case TweenKind.FloatByName:
+            case TweenKind.FloatAction: Feed(fromF + (toF - fromF) * e); break;
+        }
+    }
+
+    /// The exact target, free of round-off, so the value ends where it was sent.
+    internal void ApplyEnd()
+    {
+        switch (kind)
+        {
+            case TweenKind.LocalPosition: transform.LocalPosition = toV; break;
+            case TweenKind.Position: transform.Position = toV; break;
+            case TweenKind.LocalAxis: SetLocalAxis(toF); break;
+            case TweenKind.Axis: SetWorldAxis(toF); break;
+            case TweenKind.LocalRotation: transform.LocalRotation = toQ; break;
+            case TweenKind.Rotation: transform.Rotation = toQ; break;
+            case TweenKind.Scale: transform.LocalScale = toV; break;
+            case TweenKind.MaterialColor: material.color = toC; break;
+            case TweenKind.SpriteColor: sprite.color = toC; break;
+            case TweenKind.LabelColor: label.color = toC; break;
+            case TweenKind.FloatByName:
+            case TweenKind.FloatAction: Feed(toF); break;
+            case TweenKind.Shake: transform.LocalPosition = shakeOrigin; break;
+        }
+    }
+
+    private void Feed(float value)
+    {
+        try
+        {
+            if (setterByName != null) setterByName(setterTarget, value);
+            else setterAction?.Invoke(value);
+        }
+        catch (Exception e) { runner.ReportError(setterTarget, e); }
+    }
+
+    private static float AxisOf(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private static Vector3 WithComponent(Vector3 v, int axis, float value)
+    {
+        if (axis == 0) v.X = value;
+        else if (axis == 1) v.Y = value;
+        else v.Z = value;
+        return v;
+    }
+
+    // The other axes are read afresh each time, so other movers of the object keep their say.
+    private void SetLocalAxis(float value) => transform.LocalPosition = WithComponent(transform.LocalPosition, axis, value);
+    private void SetWorldAxis(float value) => transform.Position = WithComponent(transform.Position, axis, value);
+
+    /// Spherical interpolation the short way round; t may leave [0, 1] for back and elastic.
+    internal static Quaternion Slerp(Quaternion a, Quaternion b, float t)
+    {
+        float dot = Quaternion.Dot(a, b);
+        if (dot < 0f) { b = -b; dot = -dot; }
+        if (dot > 0.9995f) return Quaternion.Normalize(a + (b - a) * t);
+        float theta = MathF.Acos(dot);
+        float sin = MathF.Sin(theta);
+        float wa = MathF.Sin((1f - t) * theta) / sin;
+        float wb = MathF.Sin(t * theta) / sin;
+        return Quaternion.Normalize(a * wa + b * wb);
+    }
+}
