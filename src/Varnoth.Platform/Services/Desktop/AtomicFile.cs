@@ -1,0 +1,71 @@
+using System.Runtime.InteropServices;
+
+namespace Varnoth.Platform;
+
+/// Writes a file so that a crash at any instant leaves either its old or its new contents.
+internal static partial class AtomicFile
+{
+    public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private const int ReadOnlyCloseOnExec = 0x80000; // O_RDONLY | O_CLOEXEC
+    private const int AlreadyExists = 17;            // EEXIST
+
+    /// Temp file beside the target, synced; the old file becomes the backup if one is asked
+    /// for; the temp is renamed over the target; the folder is synced so the renames last.
+    public static void Replace(string path, ReadOnlySpan<byte> data, string backupPath = null)
+    {
+        string temp = path + ".tmp";
+        WriteSynced(temp, data);
+        if (backupPath != null && File.Exists(path)) File.Move(path, backupPath, overwrite: true);
+        File.Move(temp, path, overwrite: true);
+        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path)));
+    }
+
+    /// A new owner-only file with the data on disk when this returns.
+    public static void WriteSynced(string path, ReadOnlySpan<byte> data)
+    {
+        // A leftover temp from a killed run would keep its old mode.
+        File.Delete(path);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+        using var stream = new FileStream(path, options);
+        stream.Write(data);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// Gives the complete file at source the name target unless target exists, in one step,
+    /// so two processes racing to create target cannot both succeed. False when it existed.
+    public static bool PublishNew(string source, string target)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        {
+            // File.Move checks and then renames, which two starts can both pass; link() cannot.
+            if (link(source, target) == 0) { File.Delete(source); return true; }
+            if (Marshal.GetLastPInvokeError() == AlreadyExists) { File.Delete(source); return false; }
+        }
+        try { File.Move(source, target, overwrite: false); return true; }
+        catch (IOException) when (File.Exists(target)) { File.Delete(source); return false; }
+    }
+
+    /// .NET has no call that makes a rename durable; fsync on the folder does it on Linux.
+    public static void SyncFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        int fd = open(folder, ReadOnlyCloseOnExec);
+        if (fd < 0) return;
+        fsync(fd);
+        close(fd);
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int close(int fd);
+
+    [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int link(string existing, string created);
+}

@@ -1,0 +1,35 @@
+namespace Varnoth.Platform;
+
+/// Where every saved file lives.
+public static class DataFolder
+{
+    private const string AppFolderName = "varnoth";
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// The --data-dir argument when given, else $XDG_DATA_HOME/varnoth, else
+    /// ~/.local/share/varnoth. Created when missing, owner-only. Throws IOException when it
+    /// cannot be made.
+    public static string Resolve(string dataDirArgument)
+    {
+        string folder;
+        if (!string.IsNullOrWhiteSpace(dataDirArgument)) folder = Path.GetFullPath(dataDirArgument);
+        else
+        {
+            string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            // The XDG rules say a relative value is to be ignored.
+            string dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            folder = Path.GetFullPath(Path.Combine(dataHome, AppFolderName));
+        }
+
+        if (!Directory.Exists(folder))
+        {
+            string parent = Path.GetDirectoryName(folder);
+            if (!string.IsNullOrEmpty(parent)) Directory.CreateDirectory(parent);
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, OwnerOnly);
+        }
+        return folder;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Text.Json;
+
+namespace Varnoth.Platform;
+
+/// The game's web links, read from links.json: {"moreGames": "https://...", ...}.
+/// Anything that is not an absolute https address is left out, with a log line.
+public sealed class LinksSetting
+{
+    public const string FileName = "links.json";
+    public static readonly string[] GameKeys = { "moreGames", "social", "privacy", "creditsFilm", "creditsSite" };
+
+    private const long MaxFileBytes = 64 * 1024;
+
+    private readonly Dictionary<string, string> links = new(StringComparer.Ordinal);
+
+    public LinksSetting(string path, ILog log)
+    {
+        try
+        {
+            if (new FileInfo(path).Length > MaxFileBytes) { log?.Write(0f, "links: " + path + " is too large; no links"); return; }
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { log?.Write(0f, "links: " + path + " is not an object; no links"); return; }
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                string address = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString() : null;
+                if (address != null && DesktopBrowser.IsHttps(address)) links[entry.Name] = address;
+                else log?.Write(0f, "links: ignored " + entry.Name + ", not an https address");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log?.Write(0f, "links: cannot read " + path + ": " + e.Message);
+            links.Clear();
+        }
+    }
+
+    /// The address under that key, or null.
+    public string Get(string key) => key != null && links.TryGetValue(key, out var address) ? address : null;
+
+    /// Key to address.
+    public IReadOnlyDictionary<string, string> All => links;
+
+    /// The addresses alone: the browser's allowed list.
+    public IReadOnlyCollection<string> Addresses => links.Values;
+}

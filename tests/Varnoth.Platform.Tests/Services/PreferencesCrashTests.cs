@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Varnoth.Platform;
+
+namespace Varnoth.Platform.Tests.Services;
+
+/// Kills a process in the middle of its saves and checks what the disk holds afterwards.
+public sealed class PreferencesCrashTests : IDisposable
+{
+    private const int Rounds = 10;
+    private const int MinDelayMs = 50;
+    private const int MaxDelayMs = 400;
+
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void AKillDuringSavesLosesNoCompletedSave()
+    {
+        string probe = ProbePath();
+        Assert.True(File.Exists(probe), "the crash probe is not built: " + probe);
+        int previous = 0;
+
+        for (int round = 0; round < Rounds; round++)
+        {
+            int delay = Random.Shared.Next(MinDelayMs, MaxDelayMs);
+            int lastSaved = RunAndKill(probe, delay);
+
+            var log = new ListLog();
+            var prefs = new PreferencesFile(folder.path, log);
+            int counter = prefs.GetInt("counter");
+            string where = $"round {round}, killed {delay} ms after the first save";
+            Assert.True(counter >= lastSaved, $"{where}: counter {counter} < last saved {lastSaved}");
+            Assert.True(counter >= previous, $"{where}: counter {counter} went back from {previous}");
+            // Every value of one save travels together.
+            Assert.Equal(2 * counter, prefs.GetInt("twice"));
+            Assert.Equal(counter * 0.5f, prefs.GetFloat("half"));
+            Assert.Equal("save " + counter, prefs.GetString("label"));
+            Assert.StartsWith(counter + "vvv", prefs.GetString("bulk"));
+            Assert.Empty(folder.Damaged());
+            Assert.DoesNotContain(log.lines, l => l.Contains("damaged") || l.Contains("key"));
+            previous = counter;
+        }
+        Assert.True(previous > 0, "the probe never saved");
+    }
+
+    /// Starts the probe, lets it save for delayMs after its first save, kills it; returns the
+    /// last number it reported saved.
+    private int RunAndKill(string probe, int delayMs)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(probe);
+        start.ArgumentList.Add(folder.path);
+
+        int lastSaved = 0;
+        using var firstSave = new ManualResetEventSlim();
+        var errors = new System.Text.StringBuilder();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null || !e.Data.StartsWith("saved ")) return;
+            Volatile.Write(ref lastSaved, int.Parse(e.Data.AsSpan(6)));
+            firstSave.Set();
+        };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        bool saving = firstSave.Wait(TimeSpan.FromSeconds(60));
+        if (saving) Thread.Sleep(delayMs);
+        bool exitedEarly = process.HasExited;
+        if (!exitedEarly) process.Kill();
+        process.WaitForExit();
+
+        Assert.True(saving && !exitedEarly, "the probe stopped on its own: " + errors);
+        // After the kill every line the probe wrote has been read, so this is its last report.
+        return Volatile.Read(ref lastSaved);
+    }
+
+    private static string DotnetHost()
+    {
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        string self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return "dotnet";
+    }
+
+    /// The probe is built beside this project (a project reference without its assembly), in
+    /// the same configuration and framework folders as the tests.
+    private static string ProbePath()
+    {
+        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        string framework = output.Name;
+        string configuration = output.Parent.Name;
+        for (var dir = output; dir != null; dir = dir.Parent)
+        {
+            string project = Path.Combine(dir.FullName, "PrefsCrashProbe");
+            if (File.Exists(Path.Combine(project, "PrefsCrashProbe.csproj")))
+                return Path.Combine(project, "bin", configuration, framework, "PrefsCrashProbe.dll");
+        }
+        return "PrefsCrashProbe.dll";
+    }
+}
