@@ -41,6 +41,8 @@ public abstract class Component
     }
 
     public bool IsActiveAndEnabled => enabled && gameObject.ActiveInHierarchy;
+    /// True once its object was destroyed.
+    public bool IsRemoved => removed;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
