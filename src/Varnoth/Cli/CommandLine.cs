@@ -1,0 +1,23 @@
+namespace Varnoth.Cli;
+
+/// What the player or a tool asked for on the command line, already checked.
+public sealed class CommandLine
+{
+    public const int DefaultFps = 60;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    public bool Help;
+    public string DataDir;
+    public string Scene;
+    public ulong Seed = 1;
+    public string ScriptPath;
+    public string ReportPath;
+    public bool Headless;
+    public float? Seconds;
+    public int Fps = DefaultFps;
+    public bool Bench;
+    public float? QuitAfter;
+    public readonly List<(float at, string path)> Screenshots = new();
+    public int Width = DefaultWidth, Height = DefaultHeight;
+    public bool Fullscreen;
+}

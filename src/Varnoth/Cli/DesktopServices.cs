@@ -1,0 +1,48 @@
+using Varnoth.Platform;
+
+namespace Varnoth.Cli;
+
+/// The desktop's services for one run, all in the data folder, and the pieces the program
+/// keeps a hand on: the log file, the tilt sensor and the links.
+public sealed class DesktopServices : IDisposable
+{
+    // Device: the desktop reports itself as one model at one density; the window may refine it.
+    public const string DeviceModel = "Desktop";
+    public const float DeviceDensity = 1f;
+
+    public readonly string folder;
+    public readonly Services services;
+    public readonly FileLog log;
+    public readonly VirtualOrientationSensor sensor;
+    public readonly LinksSetting links;
+
+    private DesktopServices(string folder, Services services, FileLog log, VirtualOrientationSensor sensor, LinksSetting links)
+    {
+        this.folder = folder;
+        this.services = services;
+        this.log = log;
+        this.sensor = sensor;
+        this.links = links;
+    }
+
+    /// headless: pages are logged, not opened.
+    public static DesktopServices Create(string folder, RunRecord record, bool headless)
+    {
+        var log = new FileLog(folder);
+        var links = new LinksSetting(Path.Combine(AppContext.BaseDirectory, LinksSetting.FileName), log);
+        var sensor = new VirtualOrientationSensor();
+        var services = new Services
+        {
+            Log = log,
+            Preferences = new PreferencesFile(folder, log),
+            GameServices = new LocalGameServices(folder, record, log),
+            Analytics = new AnalyticsFile(folder, record, log),
+            Browser = new DesktopBrowser(links, new RecordedLog(log, record), dryRun: headless, () => record.Now),
+            Orientation = sensor,
+            Device = new DesktopDeviceInfo(DeviceModel, DeviceDensity),
+        };
+        return new DesktopServices(folder, services, log, sensor, links);
+    }
+
+    public void Dispose() => log.Dispose();
+}

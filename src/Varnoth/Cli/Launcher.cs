@@ -1,0 +1,134 @@
+using Varnoth.Headless;
+using Varnoth.Platform;
+using Varnoth.Reports;
+using Varnoth.Scripting;
+
+namespace Varnoth.Cli;
+
+/// The program from arguments to exit status: 0 a clean run, 1 a run with errors, 2 input
+/// it cannot run with. Nothing escapes as a stack trace.
+public static class Launcher
+{
+    public const int ExitOk = 0, ExitErrors = 1, ExitBadInput = 2;
+    public const string DefaultScene = Varnoth.Game.SceneNames.MainMenu;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<Engine> registerScenes)
+    {
+        CommandLine cl;
+        Script script = null;
+        string scene, folder;
+        try
+        {
+            cl = CommandLineParser.Parse(args);
+            if (cl.Help) { stdout.WriteLine(Usage.Text); return ExitOk; }
+            scene = cl.Scene ?? DefaultScene;
+            CheckScene(scene, registerScenes);
+            if (cl.ScriptPath != null) script = ScriptLoader.Load(cl.ScriptPath);
+            if (cl.ReportPath != null) CheckReportFolder(cl.ReportPath);
+            folder = ResolveDataFolder(cl.DataDir);
+        }
+        catch (Exception e) when (e is BadInputException or ScriptException)
+        {
+            stderr.WriteLine("varnoth: " + e.Message);
+            return ExitBadInput;
+        }
+
+        var record = new RunRecord(cl.ReportPath != null);
+        DesktopServices desktop = null;
+        Engine engine = null;
+        try
+        {
+            desktop = DesktopServices.Create(folder, record, cl.Headless);
+            engine = new Engine(desktop.services, cl.Seed, record);
+            if (cl.Headless) engine.ScreenSize = HeadlessRun.Screen;
+            registerScenes(engine);
+            script?.ApplyPrefs(desktop.services.Preferences);
+            engine.LoadSceneNow(scene);
+
+            int fps = cl.Headless ? cl.Fps : CommandLine.DefaultFps;
+            var player = script == null ? null : new ScriptPlayer(engine, script, desktop.sensor, fps);
+            int status;
+            if (cl.Headless)
+            {
+                var bench = cl.Bench ? new BenchMeter() : null;
+                HeadlessRun.Run(engine, cl.Seconds.Value, cl.Fps, player, bench);
+                bench?.Print(stdout);
+                status = ExitOk;
+            }
+            else status = WindowedRun.Run(engine, cl, desktop, player);
+
+            return Finish(engine, desktop, cl, stderr, status);
+        }
+        catch (Exception e)
+        {
+            string line = "unexpected error: " + e.GetType().Name + ": " + e.Message;
+            desktop?.log.Write(engine?.Time.Now ?? 0f, "fatal: " + line + "\n" + e.StackTrace);
+            stderr.WriteLine("varnoth: " + line + (desktop != null ? " (details in " + Path.Combine(folder, FileLog.FileName) + ")" : ""));
+            record.AddError("fatal: " + line);
+            if (engine != null)
+            {
+                // What the run did up to here is still worth keeping.
+                try { Finish(engine, desktop, cl, stderr, ExitErrors); }
+                catch (Exception) { }
+            }
+            return ExitErrors;
+        }
+        finally
+        {
+            desktop?.Dispose();
+        }
+    }
+
+    /// At exit: the settings reach the disk, then the report is written.
+    private static int Finish(Engine engine, DesktopServices desktop, CommandLine cl, TextWriter stderr, int status)
+    {
+        try { desktop.services.Preferences.Save(); }
+        catch (Exception e) { engine.Record.AddError("saving settings at exit: " + e.GetType().Name + ": " + e.Message); }
+
+        if (cl.ReportPath != null)
+        {
+            try { ReportWriter.Write(cl.ReportPath, engine); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine("varnoth: cannot write the report " + cl.ReportPath + ": " + e.Message);
+                status = Math.Max(status, ExitErrors);
+            }
+        }
+        if (engine.Record.errors.Count > 0) status = Math.Max(status, ExitErrors);
+        return status;
+    }
+
+    private static void CheckScene(string scene, Action<Engine> registerScenes)
+    {
+        // The scene list lives with the builders, so ask them.
+        var probe = new Engine(new Services());
+        registerScenes(probe);
+        if (probe.HasScene(scene)) return;
+        var known = new List<string>(probe.SceneNames);
+        known.Sort(StringComparer.Ordinal);
+        throw new BadInputException($"unknown scene \"{scene}\"; the scenes are \"{string.Join("\", \"", known)}\"");
+    }
+
+    private static void CheckReportFolder(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new BadInputException($"--report: bad path '{path}': {e.Message}");
+        }
+        if (Directory.Exists(full)) throw new BadInputException($"--report: '{path}' is a folder; give a file name");
+        string parent = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(parent) && !Directory.Exists(parent))
+            throw new BadInputException($"--report: the folder '{parent}' does not exist");
+    }
+
+    private static string ResolveDataFolder(string argument)
+    {
+        try { return DataFolder.Resolve(argument); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new BadInputException($"cannot use the data folder {argument ?? "(default)"}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Varnoth.Cli;
+
+public static class Usage
+{
+    public const string Text =
+@"usage: varnoth [--data-dir DIR] [--scene NAME] [--seed N] [--script FILE] [--report FILE]
+               [--headless --seconds S [--fps N] [--bench]] [--quit-after S]
+               [--screenshot S:FILE]... [--size WxH] [--fullscreen]
+
+  --data-dir DIR       where settings, records and the log live
+                       (default $XDG_DATA_HOME/varnoth, else ~/.local/share/varnoth)
+  --scene NAME         first scene (default ""01 mainMenu"")
+  --seed N             seed of the game's random numbers (default 1)
+  --script FILE        JSON script: settings to store first, then timed input steps
+  --report FILE        write what happened, as JSON, at exit
+  --headless           no window and no sound; needs --seconds
+  --seconds S          game seconds a headless run lasts
+  --fps N              frames per game second of a headless run (default 60)
+  --bench              after a headless run, print frame time, allocations and collections
+  --quit-after S       close the window after S game seconds
+  --screenshot S:FILE  save the window as a PNG at game second S (may repeat)
+  --size WxH           window size in pixels (default 1280x720)
+  --fullscreen         start in fullscreen
+  --help               show this text
+
+exit status: 0 ok, 1 the run had errors, 2 bad arguments or script";
+}

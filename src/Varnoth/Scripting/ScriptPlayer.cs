@@ -1,0 +1,117 @@
+using System.Numerics;
+using Varnoth.Platform;
+
+namespace Varnoth.Scripting;
+
+/// Plays a script into the engine's input, one call before each frame. A gesture's finger
+/// goes down in the frame its step is due, moves in the frames after, and lifts one frame
+/// after its last move.
+public sealed partial class ScriptPlayer
+{
+    // Fingers: gestures take the highest free one, away from the mouse's finger 0.
+    public const int FingerCount = InputState.MaxTouches;
+
+    // Wheel turns: the finger circles the hub at this share of the wheel's half height on
+    // screen, starting straight above it.
+    public const float TurnRadiusShare = 0.4f;
+    public const float TurnStartAngle = 90f;
+
+    // Timing: a step is due in the frame whose game time reaches its "at", give or take the
+    // rounding of summed frame times.
+    private const double DueSlack = 1e-6;
+
+    private readonly Engine engine;
+    private readonly List<ScriptStep> steps;
+    private readonly VirtualOrientationSensor sensor;
+    private readonly int fps;
+    private readonly Gesture[] gestures = new Gesture[FingerCount];
+    private readonly bool[] rawDown = new bool[FingerCount];
+    private readonly long[] liftedAtTick = new long[FingerCount];
+    private int next;
+    private long tick;
+
+    /// fps: the frames per second that turn a gesture's seconds into a number of frames.
+    public ScriptPlayer(Engine engine, Script script, VirtualOrientationSensor sensor, int fps)
+    {
+        this.engine = engine;
+        steps = script.steps;
+        this.sensor = sensor;
+        this.fps = fps;
+        Array.Fill(liftedAtTick, -1);
+    }
+
+    public bool Finished => next >= steps.Count && !AnyGesture();
+
+    /// Before a frame whose length is not known yet: the last frame's length stands in.
+    public void Tick()
+    {
+        float dt = engine.Time.DeltaTime;
+        Tick(dt > 0f ? dt : 1f / fps);
+    }
+
+    /// Before a frame of the given length.
+    public void Tick(float upcomingDelta)
+    {
+        tick++;
+        AdvanceGestures();
+        double frameTime = engine.Time.NowPrecise + upcomingDelta;
+        while (next < steps.Count && steps[next].at <= frameTime + DueSlack)
+            Run(steps[next++]);
+    }
+
+    private void Run(ScriptStep step)
+    {
+        var scene = engine.Scene;
+        if (scene == null) return;
+        switch (step.action)
+        {
+            case ScriptAction.Press: Press(scene, step.name); break;
+            case ScriptAction.Tap: Tap(scene, step.name); break;
+            case ScriptAction.TurnWheel: StartWheel(scene, step, turning: true); break;
+            case ScriptAction.SwipeWheel: StartWheel(scene, step, turning: false); break;
+            case ScriptAction.Tilt:
+                if (sensor != null) sensor.SetFixedZ(step.amount);
+                else engine.Log("script: no tilt sensor for tilt");
+                break;
+            case ScriptAction.TouchDown:
+                engine.Input.FingerDown(step.finger, new Vector2(step.x, step.y));
+                rawDown[step.finger] = true;
+                break;
+            case ScriptAction.TouchMove:
+                engine.Input.FingerMove(step.finger, new Vector2(step.x, step.y));
+                break;
+            case ScriptAction.TouchUp:
+                engine.Input.FingerUp(step.finger, new Vector2(step.x, step.y));
+                rawDown[step.finger] = false;
+                liftedAtTick[step.finger] = tick;
+                break;
+        }
+    }
+
+    private void Press(Scene scene, string operation)
+    {
+        var control = ScreenTargets.FindControl(scene, operation);
+        if (control == null) { engine.Log("script: no control for " + operation); return; }
+        Begin(GestureKind.Still, ScreenTargets.ControlCentre(control, engine.ScreenSize), 0, 0f, 0f, "press");
+    }
+
+    private void Tap(Scene scene, string prefix)
+    {
+        var camera = scene.MainCamera;
+        var target = camera == null ? null : ScreenTargets.FindTapTarget(scene, camera, prefix);
+        if (target == null) { engine.Log("script: nothing to tap for " + prefix); return; }
+        Begin(GestureKind.Still, ScreenTargets.OnScreen(target, camera), 0, 0f, 0f, "tap");
+    }
+
+    private void StartWheel(Scene scene, ScriptStep step, bool turning)
+    {
+        string what = turning ? "turnWheel" : "swipeWheel";
+        var camera = scene.MainCamera;
+        var wheel = camera == null ? null : ScreenTargets.FindWheel(scene);
+        if (wheel == null) { engine.Log("script: no wheel for " + what); return; }
+        ScreenTargets.WheelOnScreen(wheel, camera, out var hub, out var centre, out float halfHeight);
+        int moves = (int)Math.Round((double)step.seconds * fps, MidpointRounding.AwayFromZero);
+        if (turning) Begin(GestureKind.Turn, hub, moves, step.amount, TurnRadiusShare * halfHeight, what);
+        else Begin(GestureKind.Swipe, centre, moves, step.amount, 0f, what);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Varnoth.Scripting;
+
+/// One timed step of a script. Which fields count depends on the action.
+public sealed class ScriptStep
+{
+    /// Position in the file, for messages.
+    public int index;
+    /// Game seconds since launch.
+    public float at;
+    public ScriptAction action;
+    /// press: the operation; tap: the name prefix.
+    public string name;
+    /// turnWheel: degrees; swipeWheel: pixels; tilt: the z component.
+    public float amount;
+    /// turnWheel, swipeWheel: how long the finger moves.
+    public float seconds;
+    /// touch: pixel position, origin bottom-left, and finger.
+    public float x, y;
+    public int finger;
+}

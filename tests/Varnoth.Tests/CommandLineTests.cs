@@ -1,0 +1,71 @@
+namespace Varnoth.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    // Each bad command line: exit status 2, one line on stderr naming the fault, no stack trace.
+    [Theory]
+    [InlineData("unknown option --frobnicate", "--frobnicate")]
+    [InlineData("unexpected argument 'extra'", "extra")]
+    [InlineData("--seed needs a value", "--seed")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless", "--seconds", "1")]
+    [InlineData("--seed wants a whole number", "--seed", "-4")]
+    [InlineData("--seed wants a whole number", "--seed", "1.5")]
+    [InlineData("--seconds wants game seconds", "--headless", "--seconds", "soon")]
+    [InlineData("--seconds wants game seconds", "--headless", "--seconds", "NaN")]
+    [InlineData("--fps wants a whole number from 3", "--headless", "--seconds", "1", "--fps", "0")]
+    [InlineData("--seconds is only for --headless", "--seconds", "3")]
+    [InlineData("--headless needs --seconds", "--headless")]
+    [InlineData("--fps is only for --headless", "--fps", "30")]
+    [InlineData("--bench is only for --headless", "--bench")]
+    [InlineData("--size wants WIDTHxHEIGHT", "--size", "1280by720")]
+    [InlineData("--size wants WIDTHxHEIGHT", "--size", "x720")]
+    [InlineData("--size wants WIDTHxHEIGHT", "--size", "10x10")]
+    [InlineData("--screenshot wants SECONDS:FILE.png", "--screenshot", "shot.png")]
+    [InlineData("--screenshot: 'later' is not game seconds", "--screenshot", "later:shot.png")]
+    [InlineData("--screenshot: the file must end in .png", "--screenshot", "2:shot.jpg")]
+    [InlineData("--screenshot needs a window", "--headless", "--seconds", "1", "--screenshot", "1:a.png")]
+    [InlineData("--quit-after is for windowed runs", "--headless", "--seconds", "1", "--quit-after", "1")]
+    [InlineData("--quit-after wants game seconds", "--quit-after", "-1")]
+    [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
+    [InlineData("unknown scene \"07 nowhere\"; the scenes are \"01 mainMenu\", \"02 classic\", \"03 endurance\", \"04 loseClassic\", \"05 winClassic\", \"06 loseEndurance\"",
+                "--headless", "--seconds", "1", "--scene", "07 nowhere")]
+    [InlineData("cannot read script", "--headless", "--seconds", "1", "--script", "/nonexistent/varnoth/script.json")]
+    [InlineData("--report: the folder", "--headless", "--seconds", "1", "--report", "/nonexistent/varnoth/report.json")]
+    public void ABadCommandLineGivesOneLineAndStatusTwo(string expected, params string[] args)
+    {
+        var run = ProgramHarness.RunGame([.. args, "--data-dir", temp.path]);
+
+        Assert.Equal(2, run.status);
+        string line = Assert.Single(run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("varnoth: ", line);
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain("   at ", run.stderr);
+        Assert.Equal("", run.stdout);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndSucceeds()
+    {
+        var run = ProgramHarness.RunGame("--help");
+
+        Assert.Equal(0, run.status);
+        Assert.StartsWith("usage: varnoth [--data-dir DIR]", run.stdout);
+        Assert.Contains("--screenshot S:FILE", run.stdout);
+        Assert.Equal("", run.stderr);
+    }
+
+    [Fact]
+    public void AMalformedScriptNamesItsLineAndGivesStatusTwo()
+    {
+        string script = temp.Write("bad.json", "{\n  \"steps\": [\n    { \"at\": 1.0, \"press\": \"Go\" }\n    { \"at\": 2.0 }\n  ]\n}");
+        var run = ProgramHarness.RunGame("--headless", "--seconds", "1", "--data-dir", temp.File("data"), "--script", script);
+
+        Assert.Equal(2, run.status);
+        Assert.Matches(@"^varnoth: script .*bad\.json, line 4: not valid JSON: [^\n]+\n$", run.stderr.Replace("\r", ""));
+        Assert.False(Directory.Exists(temp.File("data")), "nothing is written before the input is known good");
+    }
+}
