@@ -1,0 +1,265 @@
+using System.Numerics;
+using Raylib_cs;
+using Varnoth.Platform;
+using RL = Raylib_cs.Raylib;
+
+namespace Varnoth.Backend;
+
+/// One run of the game in a window: opens the window and the sound device, runs the loop
+/// (input, the script hook, the engine frame, sound, drawing, screenshots) and closes
+/// everything again.
+public sealed class DesktopWindow
+{
+    private const string Title = "Varnoth";
+    private const int MinWidth = 320, MinHeight = 180;
+    // The same fault is logged a few times, not every frame.
+    private const int MaxErrorLines = 20;
+
+    private readonly Engine engine;
+    private readonly WindowOptions options;
+    private readonly Action<string> log;
+
+    private readonly GpuMeshes meshes = new();
+    private readonly GpuTextures textures = new();
+    private readonly LitShader lit = new();
+    private readonly ParticleRenderer particles = new();
+    private readonly TextRenderer text = new();
+    private readonly SceneLists lists = new();
+    private readonly DesktopInput input = new();
+    private readonly WorldTextRenderer worldText;
+    private readonly SceneRenderer scene3D;
+    private readonly UiRenderer ui;
+    private readonly ServicesOverlay overlay;
+    private readonly FrameStats stats;
+    private readonly AudioOutput audio;
+    private readonly ScreenCapture capture;
+    private readonly Action<Scene> onSceneLoaded;
+    private readonly HashSet<string> errorsLogged = new();
+    private readonly OwnScreenshotTrap raylibShots = new();
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private readonly Action<float> pollInput, stepEngine;
+    private readonly Action afterStep;
+
+    private int generation;
+    private Vector2 screen;
+    private bool windowOpen;
+
+    public DesktopWindow(Engine engine, WindowOptions options)
+    {
+        this.engine = engine;
+        this.options = options ?? new WindowOptions();
+        log = engine.Log;
+        worldText = new WorldTextRenderer(text);
+        scene3D = new SceneRenderer(meshes, textures, lit, particles, worldText);
+        ui = new UiRenderer(text, textures);
+        overlay = new ServicesOverlay(text);
+        stats = new FrameStats(text);
+        audio = new AudioOutput(log);
+        capture = new ScreenCapture(this.options.Screenshots, this.options.DataFolder, log);
+        onSceneLoaded = OnSceneLoaded;
+        pollInput = PollInput;
+        stepEngine = StepEngine;
+        afterStep = AfterStep;
+    }
+
+    public int Run()
+    {
+        if (!Open()) { Close(); return 1; }
+        try
+        {
+            engine.SceneLoaded += onSceneLoaded;
+            if (engine.Scene != null) OnSceneLoaded(engine.Scene);
+            Loop();
+            return 0;
+        }
+        finally
+        {
+            engine.SceneLoaded -= onSceneLoaded;
+            Close();
+        }
+    }
+
+    private bool Open()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), Title);
+        windowOpen = RL.IsWindowReady();
+        if (!windowOpen)
+        {
+            log("window: could not open a window (is there a display?)");
+            return false;
+        }
+        // Esc belongs to the game.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        raylibShots.Set();
+        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+
+        lit.Load(log);
+        scene3D.Load();
+        particles.Load();
+        text.Load(log);
+        audio.Open();
+        UpdateScreen();
+        return true;
+    }
+
+    private void Loop()
+    {
+        while (!RL.WindowShouldClose())
+        {
+            float dt = RL.GetFrameTime();
+            stats.Measure();
+            UpdateScreen();
+            HotKeys();
+
+            Guard(pollInput, dt);
+            if (options.BeforeFrame != null) Guard(options.BeforeFrame);
+            Guard(stepEngine, dt);
+            Guard(afterStep);
+            Draw(dt);
+
+            if (engine.QuitRequested || EscapeQuits()) break;
+            if (options.QuitAfter is float q && engine.Time.Now >= q) break;
+        }
+    }
+
+    private void PollInput(float dt) => input.Poll(engine, options.Sensor, dt, screen);
+
+    private void StepEngine(float dt) => engine.Frame(dt);
+
+    private void AfterStep()
+    {
+        capture.Schedule(engine.Time.Now);
+        input.UpdateHover(engine, screen);
+        lists.Gather(engine.Scene);
+        audio.Sync(lists.sources);
+    }
+
+    private bool EscapeQuits()
+    {
+        if (!input.EscapeSent || options.ConfirmQuit == null) return false;
+        if (!engine.Input.GetKeyPressed(Key.Escape)) return false;
+        try { return options.ConfirmQuit(); }
+        catch (Exception e) { LogError(e); return false; }
+    }
+
+    private void HotKeys()
+    {
+        bool enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (enter && DesktopInput.AltDown)) RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F3)) stats.visible = !stats.visible;
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            capture.RequestToDataFolder();
+            raylibShots.Clear();
+        }
+    }
+
+    private void UpdateScreen()
+    {
+        screen = new Vector2(Math.Max(1, RL.GetRenderWidth()), Math.Max(1, RL.GetRenderHeight()));
+        engine.ScreenSize = screen;
+    }
+
+    private void Draw(float dt)
+    {
+        var scene = engine.Scene;
+        var cam = scene?.MainCamera;
+        var clear = cam != null ? cam.clearColor : (scene?.environment.skyColor ?? Platform.Color.Black);
+        RL.BeginDrawing();
+        try
+        {
+            RL.ClearBackground(Handedness.Color(new Platform.Color(clear.r, clear.g, clear.b, 1f)));
+            try { scene3D.Draw(scene, lists, screen, generation); }
+            catch (Exception e) { LogError(e); }
+
+            Rlgl.DisableBackfaceCulling();
+                try
+                {
+                    ui.Draw(lists.canvases, screen, generation);
+                    overlay.Draw(engine.Services.GameServices, screen);
+                    stats.Draw(engine, dt, scene3D.DrawCalls + ui.DrawCalls);
+                }
+                catch (Exception e) { LogError(e); }
+                Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            engine.DrawCalls = scene3D.DrawCalls + ui.DrawCalls;
+
+            try { capture.TakeDue(); }
+            catch (Exception e) { LogError(e); }
+        }
+        finally
+        {
+            RL.EndDrawing();
+        }
+    }
+
+    /// Everything a new scene draws and plays is made ready now, not in the middle of a frame.
+    private void OnSceneLoaded(Scene scene)
+    {
+        generation++;
+        try
+        {
+            var all = scene.AllComponents;
+            for (int i = 0; i < all.Count; i++)
+            {
+                switch (all[i])
+                {
+                    case MeshRenderer r:
+                        if (r.mesh != null) meshes.Get(r.mesh, generation);
+                        if (r.material?.mainTexture != null) textures.Get(r.material.mainTexture, generation);
+                        break;
+                    case UiSprite s:
+                        if (s.texture != null) textures.Get(s.texture, generation);
+                        break;
+                }
+            }
+            meshes.ReleaseOlderThan(generation);
+            textures.ReleaseOlderThan(generation);
+            audio.SceneLoaded(scene, generation);
+        }
+        catch (Exception e) { LogError(e); }
+    }
+
+    private void Guard(Action step)
+    {
+        try { step(); }
+        catch (Exception e) { LogError(e); }
+    }
+
+    private void Guard(Action<float> step, float arg)
+    {
+        try { step(arg); }
+        catch (Exception e) { LogError(e); }
+    }
+
+    private void LogError(Exception e)
+    {
+        string key = e.GetType().Name + ": " + e.Message;
+        if (errorsLogged.Count >= MaxErrorLines || !errorsLogged.Add(key)) return;
+        log("window: " + key + " " + (e.StackTrace?.Split('\n')[0].Trim() ?? ""));
+    }
+
+    private void Close()
+    {
+        try { engine.Services.Preferences?.Save(); }
+        catch (Exception e) { LogError(e); }
+        if (!windowOpen) return;
+        try
+        {
+            audio.Close();
+            text.Unload();
+            particles.Unload();
+            scene3D.Unload();
+            lit.Unload();
+            meshes.ReleaseAll();
+            textures.ReleaseAll();
+        }
+        catch (Exception e) { LogError(e); }
+        RL.CloseWindow();
+        windowOpen = false;
+        raylibShots.Remove();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Varnoth.Platform;
+using RL = Raylib_cs.Raylib;
+
+namespace Varnoth.Backend;
+
+/// The F3 overlay: frame time, rate, fixed steps, draw calls, allocation and collections.
+/// The lines are formatted into one reused buffer, so showing it allocates nothing.
+public sealed class FrameStats
+{
+    private const float TextPixels = 18f;
+    private const float Margin = 10f;
+    private static readonly Platform.Color Panel = new(0f, 0f, 0f, 0.55f);
+    private static readonly Platform.Color Ink = new(0.8f, 1f, 0.8f, 1f);
+
+    private readonly TextRenderer text;
+    private readonly char[] buffer = new char[256];
+    private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    private long allocatedLastFrame;
+
+    public bool visible;
+
+    public FrameStats(TextRenderer text) { this.text = text; }
+
+    /// Called once per frame, shown or not, so the allocation figure covers one whole frame.
+    public void Measure()
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        allocatedLastFrame = now - lastAllocated;
+        lastAllocated = now;
+    }
+
+    public void Draw(Engine engine, float frameSeconds, int drawCalls)
+    {
+        if (!visible) return;
+        int n = 0;
+        Put("frame ", ref n); Put(frameSeconds * 1000f, "F1", ref n); Put(" ms   ", ref n);
+        Put(RL.GetFPS(), ref n); Put(" fps\nfixed steps ", ref n);
+        Put(engine.Time.StepsThisFrame, ref n); Put("\ndraw calls ", ref n);
+        Put(drawCalls, ref n); Put("\nallocated ", ref n);
+        Put(allocatedLastFrame, ref n); Put(" B/frame\nGC ", ref n);
+        Put(GC.CollectionCount(0), ref n); Put(" / ", ref n);
+        Put(GC.CollectionCount(1), ref n); Put(" / ", ref n);
+        Put(GC.CollectionCount(2), ref n);
+        var span = new ReadOnlySpan<char>(buffer, 0, n);
+
+        var size = text.Measure(span, false, TextPixels, 1.2f);
+        RL.DrawRectangle(0, 0, (int)(size.X + Margin * 3), (int)(size.Y + Margin * 2), Handedness.Color(Panel));
+        text.Draw(span, false, TextPixels, 1.2f, TextAlign.Left, size.X, Ink, false, Platform.Color.Black, 1f,
+            new Vector3(Margin + size.X * 0.5f, Margin + size.Y * 0.5f, 0f), Vector3.UnitX, Vector3.UnitY);
+    }
+
+    private void Put(string s, ref int n)
+    {
+        int k = Math.Min(s.Length, buffer.Length - n);
+        s.AsSpan(0, k).CopyTo(buffer.AsSpan(n));
+        n += k;
+    }
+
+    private void Put(long v, ref int n)
+    {
+        if (v.TryFormat(buffer.AsSpan(n), out int w, default, System.Globalization.CultureInfo.InvariantCulture)) n += w;
+    }
+
+    private void Put(float v, string format, ref int n)
+    {
+        if (v.TryFormat(buffer.AsSpan(n), out int w, format, System.Globalization.CultureInfo.InvariantCulture)) n += w;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Varnoth.Backend;
+
+/// Uploads each engine mesh once, mirrored into raylib's frame, and keeps it by id.
+public sealed unsafe class GpuMeshes
+{
+    // raylib indexes triangles with 16 bits; bigger meshes are sent unindexed.
+    private const int MaxIndexedVertices = 65535;
+
+    private readonly Dictionary<int, GpuMesh> byId = new();
+    private readonly List<int> stale = new();
+
+    public int Count => byId.Count;
+
+    public GpuMesh Get(Platform.Mesh m, int generation)
+    {
+        if (byId.TryGetValue(m.id, out var g))
+        {
+            g.generation = generation;
+            return g;
+        }
+        g = Upload(m);
+        if (g == null) return null;
+        g.generation = generation;
+        byId[m.id] = g;
+        return g;
+    }
+
+    private static GpuMesh Upload(Platform.Mesh src)
+    {
+        var v = src.vertices;
+        var tris = src.triangles;
+        if (v == null || v.Length == 0 || tris == null || tris.Length < 3) return null;
+        int triCount = tris.Length / 3;
+        bool indexed = v.Length <= MaxIndexedVertices;
+        int n = indexed ? v.Length : triCount * 3;
+
+        var mesh = new Mesh { VertexCount = n, TriangleCount = triCount };
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float)));
+        if (src.colors != null) mesh.Colors = (byte*)RL.MemAlloc((uint)(n * 4));
+
+        for (int i = 0; i < n; i++)
+        {
+            int s = indexed ? i : tris[ReorderedCorner(i)];
+            if ((uint)s >= (uint)v.Length) s = 0;
+            WriteVertex(ref mesh, i, s, src);
+        }
+        if (indexed)
+        {
+            mesh.Indices = (ushort*)RL.MemAlloc((uint)(triCount * 3 * sizeof(ushort)));
+            for (int t = 0; t < triCount * 3; t++)
+            {
+                int s = tris[ReorderedCorner(t)];
+                mesh.Indices[t] = (ushort)((uint)s < (uint)v.Length ? s : 0);
+            }
+        }
+        RL.UploadMesh(ref mesh, false);
+
+        Bounds(v, out var centre, out var radius);
+        return new GpuMesh { mesh = mesh, centre = centre, radius = radius };
+    }
+
+    // The mirror turns clockwise fronts into clockwise-on-screen fronts in a frame that wants
+    // counter-clockwise, so each triangle's last two corners swap.
+    private static int ReorderedCorner(int k)
+    {
+        int c = k % 3;
+        return c == 0 ? k : (c == 1 ? k + 1 : k - 1);
+    }
+
+    private static void WriteVertex(ref Mesh mesh, int i, int s, Platform.Mesh src)
+    {
+        var p = Handedness.Point(src.vertices[s]);
+        mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+        var nn = src.normals != null && s < src.normals.Length ? Handedness.Direction(src.normals[s]) : Vector3.UnitY;
+        mesh.Normals[i * 3] = nn.X; mesh.Normals[i * 3 + 1] = nn.Y; mesh.Normals[i * 3 + 2] = nn.Z;
+        var uv = src.uvs != null && s < src.uvs.Length ? src.uvs[s] : Vector2.Zero;
+        mesh.TexCoords[i * 2] = uv.X; mesh.TexCoords[i * 2 + 1] = uv.Y;
+        if (mesh.Colors != null)
+        {
+            var c = s < src.colors.Length ? src.colors[s] : Platform.Color.White;
+            mesh.Colors[i * 4] = Handedness.Byte(c.r);
+            mesh.Colors[i * 4 + 1] = Handedness.Byte(c.g);
+            mesh.Colors[i * 4 + 2] = Handedness.Byte(c.b);
+            mesh.Colors[i * 4 + 3] = Handedness.Byte(c.a);
+        }
+    }
+
+    private static void Bounds(Vector3[] v, out Vector3 centre, out float radius)
+    {
+        Vector3 lo = v[0], hi = v[0];
+        for (int i = 1; i < v.Length; i++) { lo = Vector3.Min(lo, v[i]); hi = Vector3.Max(hi, v[i]); }
+        centre = (lo + hi) * 0.5f;
+        float r2 = 0f;
+        for (int i = 0; i < v.Length; i++) r2 = MathF.Max(r2, Vector3.DistanceSquared(centre, v[i]));
+        radius = MathF.Sqrt(r2);
+    }
+
+    /// Frees every mesh no scene load since the given one has used.
+    public void ReleaseOlderThan(int generation)
+    {
+        stale.Clear();
+        foreach (var kv in byId)
+            if (kv.Value.generation < generation) stale.Add(kv.Key);
+        foreach (int id in stale)
+        {
+            RL.UnloadMesh(byId[id].mesh);
+            byId.Remove(id);
+        }
+    }
+
+    public void ReleaseAll() => ReleaseOlderThan(int.MaxValue);
+}

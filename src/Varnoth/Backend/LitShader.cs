@@ -1,0 +1,143 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Varnoth.Backend;
+
+/// The one surface shader: moonlight, ambient, a touch of specular, emission, texture tiling
+/// and distance fog into the night sky. Falls back to raylib's default shader if it fails.
+public sealed unsafe class LitShader
+{
+    private const float SpecularPower = 32f;
+
+    private const string VertexSource = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+uniform vec4 texTransform;
+out vec3 fragPosition;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+out vec3 fragNormal;
+void main()
+{
+    vec2 uv = vertexTexCoord * texTransform.xy + texTransform.zw;
+    // Texture rows start at the top; uv v runs up the picture.
+    fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+    fragColor = vertexColor;
+    fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+    fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
+";
+
+    private const string FragmentSource = @"#version 330
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragNormal;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 ambient;
+uniform vec3 viewPos;
+uniform vec3 fogColor;
+uniform vec2 fogRange;
+uniform vec4 emission;
+// x specular, y lit, z fog, w: 0 opaque, 1 blended, 2 additive
+uniform vec4 surface;
+out vec4 finalColor;
+void main()
+{
+    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    vec3 rgb = base.rgb;
+    if (surface.y > 0.5)
+    {
+        vec3 n = normalize(fragNormal);
+        if (!gl_FrontFacing) n = -n;
+        vec3 l = -normalize(lightDir);
+        float diffuse = max(dot(n, l), 0.0);
+        vec3 v = normalize(viewPos - fragPosition);
+        vec3 h = normalize(l + v);
+        float spec = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), SPECULAR_POWER) * surface.x : 0.0;
+        rgb = rgb * (ambient + lightColor * diffuse) + lightColor * spec;
+    }
+    rgb += emission.rgb;
+    if (surface.z > 0.5)
+    {
+        float d = length(viewPos - fragPosition);
+        float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        // Additive light fades out into the fog instead of turning fog-coloured.
+        rgb = surface.w > 1.5 ? rgb * (1.0 - f) : mix(rgb, fogColor, f);
+    }
+    finalColor = vec4(rgb, surface.w > 0.5 ? base.a : 1.0);
+}
+";
+
+    public Shader shader;
+    public bool custom;
+    private int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
+    private int locTexTransform, locEmission, locSurface;
+
+    // Last values sent, so unchanged uniforms cost nothing.
+    private Vector4 lastTexTransform = new(float.NaN), lastEmission = new(float.NaN), lastSurface = new(float.NaN);
+
+    /// Compiles the shader; on failure logs once and uses raylib's default.
+    public void Load(Action<string> log)
+    {
+        string fs = FragmentSource.Replace("SPECULAR_POWER", SpecularPower.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        shader = RL.LoadShaderFromMemory(VertexSource, fs);
+        custom = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && RL.IsShaderValid(shader);
+        if (!custom)
+        {
+            log("render: lit shader failed to compile, drawing with raylib's default shader");
+            shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            return;
+        }
+        locLightDir = RL.GetShaderLocation(shader, "lightDir");
+        locLightColor = RL.GetShaderLocation(shader, "lightColor");
+        locAmbient = RL.GetShaderLocation(shader, "ambient");
+        locViewPos = RL.GetShaderLocation(shader, "viewPos");
+        locFogColor = RL.GetShaderLocation(shader, "fogColor");
+        locFogRange = RL.GetShaderLocation(shader, "fogRange");
+        locTexTransform = RL.GetShaderLocation(shader, "texTransform");
+        locEmission = RL.GetShaderLocation(shader, "emission");
+        locSurface = RL.GetShaderLocation(shader, "surface");
+    }
+
+    /// Light and fog for the frame, in raylib's frame.
+    public void SetScene(Platform.SceneEnvironment env, Vector3 viewPosRl)
+    {
+        if (!custom) return;
+        RL.SetShaderValue(shader, locLightDir, Handedness.Direction(env.moonDirection), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, locLightColor, Handedness.Vec3(env.moonColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, locAmbient, Handedness.Vec3(env.ambient), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, locViewPos, viewPosRl, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, locFogColor, Handedness.Vec3(env.fogColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, locFogRange, new Vector2(env.fogStart, env.fogEnd), ShaderUniformDataType.Vec2);
+    }
+
+    /// Per-surface values of one material.
+    public void SetMaterial(Platform.Material m)
+    {
+        if (!custom) return;
+        var tt = new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
+        if (tt != lastTexTransform) { lastTexTransform = tt; RL.SetShaderValue(shader, locTexTransform, tt, ShaderUniformDataType.Vec4); }
+        var em = Handedness.Vec4(m.emission);
+        if (em != lastEmission) { lastEmission = em; RL.SetShaderValue(shader, locEmission, em, ShaderUniformDataType.Vec4); }
+        float mode = m.blend == Platform.BlendMode.Opaque ? 0f : (m.blend == Platform.BlendMode.Additive ? 2f : 1f);
+        var sf = new Vector4(MathF.Max(0f, m.specular), m.unlit ? 0f : 1f, m.fog ? 1f : 0f, mode);
+        if (sf != lastSurface) { lastSurface = sf; RL.SetShaderValue(shader, locSurface, sf, ShaderUniformDataType.Vec4); }
+    }
+
+    public void Unload()
+    {
+        if (custom) RL.UnloadShader(shader);
+        custom = false;
+    }
+}

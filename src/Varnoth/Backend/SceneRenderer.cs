@@ -1,0 +1,135 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Varnoth.Platform;
+using RL = Raylib_cs.Raylib;
+
+namespace Varnoth.Backend;
+
+/// The 3D pass: opaque meshes near to far, then blended ones far to near, then particles
+/// and the words that stand in the world.
+public sealed unsafe class SceneRenderer
+{
+    private readonly GpuMeshes meshes;
+    private readonly GpuTextures textures;
+    private readonly LitShader lit;
+    private readonly ParticleRenderer particles;
+    private readonly WorldTextRenderer worldText;
+    private readonly List<DrawItem> opaque = new(256);
+    private readonly List<DrawItem> blended = new(64);
+    private Raylib_cs.Material material;
+    private bool materialLoaded;
+
+    public int DrawCalls { get; private set; }
+
+    public SceneRenderer(GpuMeshes meshes, GpuTextures textures, LitShader lit, ParticleRenderer particles, WorldTextRenderer worldText)
+    {
+        this.meshes = meshes;
+        this.textures = textures;
+        this.lit = lit;
+        this.particles = particles;
+        this.worldText = worldText;
+    }
+
+    public void Load()
+    {
+        material = RL.LoadMaterialDefault();
+        material.Shader = lit.shader;
+        materialLoaded = true;
+    }
+
+    public void Unload()
+    {
+        // The shader belongs to LitShader; only the map array is ours.
+        if (materialLoaded) RL.MemFree(material.Maps);
+        materialLoaded = false;
+    }
+
+    /// Draws the scene through its main camera; returns false when there is none.
+    public bool Draw(Scene scene, SceneLists lists, Vector2 screen, int generation)
+    {
+        DrawCalls = 0;
+        var cam = scene?.MainCamera;
+        if (cam == null || !cam.IsActiveAndEnabled) return false;
+        var view = new CameraView(cam, screen);
+
+        Collect(lists, view, generation);
+
+        Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
+        RL.BeginMode3D(view.rl);
+            lit.SetScene(scene.environment, view.rl.Position);
+            DrawList(opaque, generation);
+            Rlgl.DisableDepthMask();
+                DrawList(blended, generation);
+                DrawCalls += particles.Draw(lists.particles, view);
+                DrawCalls += worldText.Draw(lists.worldLabels, view);
+                RL.EndBlendMode();
+                Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        RL.EndMode3D();
+        return true;
+    }
+
+    private void Collect(SceneLists lists, in CameraView view, int generation)
+    {
+        opaque.Clear();
+        blended.Clear();
+        var rs = lists.renderers;
+        for (int i = 0; i < rs.Count; i++)
+        {
+            var r = rs[i];
+            var g = meshes.Get(r.mesh, generation);
+            if (g == null) continue;
+            var world = r.transform.WorldMatrix;
+            var centre = Vector3.Transform(g.centre, world);
+            float radius = g.radius * MaxScale(world);
+            if (!view.SphereVisible(centre, radius)) continue;
+            var item = new DrawItem
+            {
+                renderer = r, gpu = g, world = world,
+                distance = Vector3.Distance(centre, view.position),
+                queue = r.material.renderQueue, order = i,
+            };
+            if (r.material.blend == Platform.BlendMode.Opaque) opaque.Add(item); else blended.Add(item);
+        }
+        // Near first lets the depth test skip hidden pixels, which software rendering feels.
+        CollectionsMarshal.AsSpan(opaque).Sort(DrawItem.FrontToBack);
+        CollectionsMarshal.AsSpan(blended).Sort(DrawItem.BackToFront);
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private void DrawList(List<DrawItem> items, int generation)
+    {
+        var blend = Platform.BlendMode.Opaque;
+        bool culling = true;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            var m = it.renderer.material;
+            if (m.blend != blend)
+            {
+                blend = m.blend;
+                RL.BeginBlendMode(blend == Platform.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            }
+            bool wantCulling = !m.doubleSided;
+            if (wantCulling != culling)
+            {
+                culling = wantCulling;
+                if (culling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+            }
+            lit.SetMaterial(m);
+            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Get(m.mainTexture, generation);
+            material.Maps[(int)MaterialMapIndex.Diffuse].Color = Handedness.Color(m.color);
+            RL.DrawMesh(it.gpu.mesh, material, Handedness.WorldMatrix(it.world));
+            DrawCalls++;
+        }
+        if (!culling) Rlgl.EnableBackfaceCulling();
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Raylib_cs;
+using Varnoth.Platform;
+
+namespace Varnoth.Backend;
+
+/// Lays out and draws text with explicit line breaks, walking the characters by index so
+/// no string is split or built per frame. One routine serves the canvas and the 3D world:
+/// the caller gives the block's centre and the two axes of a line.
+public sealed class TextRenderer
+{
+    // Pixel sizes the faces are rasterised at: small text shrinks from the first, large from the second.
+    private const int SmallFacePixels = 48;
+    private const int LargeFacePixels = 128;
+    private const float LargeFaceAbovePixels = 52f;
+
+    // The dark edge: a fraction of the line height, never thinner than a pixel.
+    private const float OutlineFraction = 0.055f;
+    private const float MinOutlinePixels = 1.2f;
+    private const int OutlineCopies = 8;
+
+    private FontFace regularSmall, regularLarge, boldSmall, boldLarge;
+    private readonly List<FontFace> owned = new();
+    public bool UsingSystemFont { get; private set; }
+
+    private static readonly Vector2[] OutlineDirections = MakeDirections();
+
+    public void Load(Action<string> log)
+    {
+        string regular = SystemFonts.Find("DejaVu Sans");
+        string bold = SystemFonts.Find("DejaVu Sans:bold") ?? regular;
+        if (regular != null)
+        {
+            regularSmall = Keep(FontFace.Load(regular, SmallFacePixels));
+            regularLarge = Keep(FontFace.Load(regular, LargeFacePixels));
+            boldSmall = Keep(FontFace.Load(bold, SmallFacePixels));
+            boldLarge = Keep(FontFace.Load(bold, LargeFacePixels));
+        }
+        UsingSystemFont = regularSmall != null;
+        if (!UsingSystemFont) log("text: no system TrueType font found, using raylib's built-in font");
+        var fallback = FontFace.Default();
+        regularSmall ??= fallback;
+        regularLarge ??= regularSmall;
+        boldSmall ??= regularSmall;
+        boldLarge ??= boldSmall == regularSmall ? regularLarge : boldSmall;
+    }
+
+    private FontFace Keep(FontFace f)
+    {
+        if (f != null) owned.Add(f);
+        return f;
+    }
+
+    public void Unload()
+    {
+        foreach (var f in owned) f.Unload();
+        owned.Clear();
+    }
+
+    private FontFace Pick(bool bold, float screenPixels)
+    {
+        bool large = screenPixels > LargeFaceAbovePixels;
+        return bold ? (large ? boldLarge : boldSmall) : (large ? regularLarge : regularSmall);
+    }
+
+    /// Width of the widest line and the block height, in the units of lineHeight.
+    public Vector2 Measure(ReadOnlySpan<char> text, bool bold, float lineHeight, float lineSpacing)
+    {
+        var face = Pick(bold, lineHeight);
+        float scale = lineHeight / face.BaseSize;
+        float widest = 0f;
+        int lines = 1;
+        for (int start = 0; start <= text.Length;)
+        {
+            int end = LineEnd(text, start);
+            widest = MathF.Max(widest, LineWidth(face, text, start, end) * scale);
+            if (end >= text.Length) break;
+            lines++;
+            start = end + 1;
+        }
+        return new Vector2(widest, lineHeight * (1f + (lines - 1) * lineSpacing));
+    }
+
+    /// Draws a block of text centred on origin. ax is one unit along a line, ay one unit down
+    /// the lines; lineHeight and boxWidth are in those units, pixelsPerUnit says how big a
+    /// unit is on screen. Returns the draw batches it started.
+    public int Draw(ReadOnlySpan<char> text, bool bold, float lineHeight, float lineSpacing, TextAlign align,
+        float boxWidth, Platform.Color fill, bool outline, Platform.Color outlineColor,
+        float pixelsPerUnit, Vector3 origin, Vector3 ax, Vector3 ay)
+    {
+        if (text.Length == 0 || lineHeight <= 0f) return 0;
+        var face = Pick(bold, lineHeight * pixelsPerUnit);
+        var fillRl = Handedness.Color(fill);
+        if (fillRl.A == 0) return 0;
+        Rlgl.SetTexture(face.font.Texture.Id);
+        if (outline)
+        {
+            float t = MathF.Max(lineHeight * OutlineFraction, MinOutlinePixels / MathF.Max(pixelsPerUnit, 1e-4f));
+            var edge = Handedness.Color(outlineColor, Math.Clamp(fill.a, 0f, 1f));
+            for (int k = 0; k < OutlineCopies; k++)
+            {
+                var d = OutlineDirections[k] * t;
+                Pass(text, face, lineHeight, lineSpacing, align, boxWidth, edge, origin + ax * d.X + ay * d.Y, ax, ay);
+            }
+        }
+        Pass(text, face, lineHeight, lineSpacing, align, boxWidth, fillRl, origin, ax, ay);
+        Rlgl.SetTexture(0);
+        return 1;
+    }
+
+    private static unsafe void Pass(ReadOnlySpan<char> text, FontFace face, float lineHeight, float lineSpacing,
+        TextAlign align, float boxWidth, Raylib_cs.Color color, Vector3 origin, Vector3 ax, Vector3 ay)
+    {
+        float scale = lineHeight / face.BaseSize;
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++) if (text[i] == '\n') lines++;
+        float blockHeight = lineHeight * (1f + (lines - 1) * lineSpacing);
+        float top = -blockHeight * 0.5f;
+        float texW = face.font.Texture.Width, texH = face.font.Texture.Height;
+        int pad = face.Padding;
+
+        for (int start = 0; start <= text.Length;)
+        {
+            int end = LineEnd(text, start);
+            float width = LineWidth(face, text, start, end) * scale;
+            float x = align switch
+            {
+                TextAlign.Left => -boxWidth * 0.5f,
+                TextAlign.Right => boxWidth * 0.5f - width,
+                _ => -width * 0.5f,
+            };
+            for (int i = start; i < end; i++)
+            {
+                char c = text[i];
+                if (c == '\r') continue;
+                int g = face.GlyphIndex(c);
+                if (c != ' ' && c != '\t')
+                {
+                    var rec = face.font.Recs[g];
+                    var info = face.font.Glyphs[g];
+                    float x0 = x + (info.OffsetX - pad) * scale;
+                    float y0 = top + (info.OffsetY - pad) * scale;
+                    float w = (rec.Width + 2 * pad) * scale;
+                    float h = (rec.Height + 2 * pad) * scale;
+                    float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH;
+                    float u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
+                    Vector3 tl = origin + ax * x0 + ay * y0;
+                    Vector3 right = ax * w, down = ay * h;
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                    Rlgl.Normal3f(0f, 0f, 1f);
+                    Vertex(u0, v0, tl);
+                    Vertex(u0, v1, tl + down);
+                    Vertex(u1, v1, tl + down + right);
+                    Vertex(u1, v0, tl + right);
+                    Rlgl.End();
+                }
+                x += face.Advance(g) * scale;
+            }
+            if (end >= text.Length) break;
+            top += lineHeight * lineSpacing;
+            start = end + 1;
+        }
+    }
+
+    private static void Vertex(float u, float v, Vector3 p)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static int LineEnd(ReadOnlySpan<char> text, int start)
+    {
+        int i = start;
+        while (i < text.Length && text[i] != '\n') i++;
+        return i;
+    }
+
+    // In font pixels.
+    private static float LineWidth(FontFace face, ReadOnlySpan<char> text, int start, int end)
+    {
+        float w = 0f;
+        for (int i = start; i < end; i++)
+        {
+            char c = text[i];
+            if (c == '\r') continue;
+            w += face.Advance(face.GlyphIndex(c));
+        }
+        return w;
+    }
+
+    private static Vector2[] MakeDirections()
+    {
+        var d = new Vector2[OutlineCopies];
+        for (int k = 0; k < OutlineCopies; k++)
+        {
+            float a = k * MathF.PI * 2f / OutlineCopies;
+            d[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return d;
+    }
+}

@@ -1,0 +1,23 @@
+using Varnoth.Platform;
+
+namespace Varnoth.Backend;
+
+/// How the desktop window runs: its size, the timed screenshots and exit, and the hooks the
+/// program gives it.
+public sealed class WindowOptions
+{
+    public int Width = 1280, Height = 720;
+    public bool Fullscreen;
+    /// Close after this many game seconds.
+    public float? QuitAfter;
+    /// Save the frame as a PNG at the first frame at or after each game second.
+    public List<(float at, string path)> Screenshots = new();
+    /// Where F12 screenshots go.
+    public string DataFolder;
+    /// Fed from the arrow keys, A and D and a gamepad's left stick; may be null.
+    public VirtualOrientationSensor Sensor;
+    /// Called before each engine frame (the script player).
+    public Action BeforeFrame;
+    /// Asked when Esc reached no overlay and nothing in the game took it; true quits.
+    public Func<bool> ConfirmQuit;
+}

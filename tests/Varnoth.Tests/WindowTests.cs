@@ -1,0 +1,246 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Varnoth.Backend;
+using Varnoth.Platform;
+using Xunit.Abstractions;
+using RL = Raylib_cs.Raylib;
+
+namespace Varnoth.Tests;
+
+/// The one test that opens the real window: a lit box, a textured quad and a label, drawn
+/// through the backend and read back from its screenshot.
+public sealed class WindowTests
+{
+    private const int Width = 640, Height = 360;
+    private const float ShotAt = 0.3f, QuitAt = 0.6f;
+    private static readonly Vector3 BoxSize = new(2f, 2f, 2f);
+    private static readonly Vector3 QuadCentre = new(2.6f, 1.2f, 0.5f);
+    private static readonly Vector2 LabelAt = new(0f, 250f);
+
+    private readonly ITestOutputHelper output;
+
+    public WindowTests(ITestOutputHelper output) { this.output = output; }
+
+    [Fact]
+    public void DrawsALitBoxATexturedQuadAndALabel()
+    {
+        Process xvfb = null;
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } && !StartXvfb(out xvfb, out string why))
+        {
+            output.WriteLine("skipped: no X display and " + why);
+            return;
+        }
+        try
+        {
+            using var temp = new TempFolder();
+            string shot = temp.File("frame.png");
+            var engine = NewEngine();
+            var options = new WindowOptions { Width = Width, Height = Height, QuitAfter = QuitAt, DataFolder = temp.path };
+            options.Screenshots.Add((ShotAt, shot));
+
+            int status = WindowRunner.Run(engine, options);
+            foreach (var line in engine.Record.log) output.WriteLine($"{line.at:F2} {line.text}");
+
+            Assert.Equal(0, status);
+            Assert.True(File.Exists(shot), "no screenshot written");
+            var cam = engine.Scene.MainCamera;
+            var img = RL.LoadImage(shot);
+            try
+            {
+                Assert.Equal(Width, img.Width);
+                Assert.Equal(Height, img.Height);
+                CheckPicture(img, cam, engine.ScreenSize);
+            }
+            finally { RL.UnloadImage(img); }
+        }
+        finally
+        {
+            if (xvfb != null) { try { xvfb.Kill(); xvfb.WaitForExit(2000); } catch (Exception) { } xvfb.Dispose(); }
+        }
+    }
+
+    private void CheckPicture(Raylib_cs.Image img, Camera cam, Vector2 screen)
+    {
+        // Not blank and not one colour.
+        var seen = new HashSet<int>();
+        for (int y = 0; y < Height; y += 8)
+            for (int x = 0; x < Width; x += 8)
+            {
+                var c = RL.GetImageColor(img, x, y);
+                seen.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        Assert.True(seen.Count > 20, $"only {seen.Count} colours in the frame");
+
+        // The box stands where the engine's camera says, with faces toward the moon brighter
+        // than the face turned away (moonlight travels along +z, a little down and to the left).
+        float front = Brightness(img, cam, screen, new Vector3(0f, 0f, -BoxSize.Z * 0.5f));
+        float left = Brightness(img, cam, screen, new Vector3(-BoxSize.X * 0.5f, 0f, 0f));
+        float top = Brightness(img, cam, screen, new Vector3(0f, BoxSize.Y * 0.5f, 0f));
+        float sky = Brightness(img, 2, 2);
+        output.WriteLine($"front {front:F3} left {left:F3} top {top:F3} sky {sky:F3}");
+        Assert.True(left > sky + 0.05f, "the shaded face is missing");
+        Assert.True(front > left + 0.15f, "the lit front face is no brighter than the shaded side");
+        Assert.True(top > left + 0.1f, "the lit top is no brighter than the shaded side");
+
+        // The checkered quad shows both its dark and its light cells.
+        var q = cam.WorldToScreenPoint(QuadCentre);
+        int dark = 0, light = 0;
+        for (int dy = -12; dy <= 12; dy += 3)
+            for (int dx = -12; dx <= 12; dx += 3)
+            {
+                float b = Brightness(img, (int)q.X + dx, (int)(screen.Y - q.Y) + dy);
+                if (b < 0.2f) dark++;
+                if (b > 0.8f) light++;
+            }
+        Assert.True(dark > 5 && light > 5, $"texture cells: {dark} dark, {light} light");
+
+        // The label: white letters with a dark edge around the canvas point it was put at.
+        var l = Canvas.ToScreen(LabelAt, screen);
+        int white = 0, edge = 0;
+        for (int dy = -14; dy <= 14; dy++)
+            for (int dx = -100; dx <= 100; dx += 2)
+            {
+                float b = Brightness(img, (int)l.X + dx, (int)(screen.Y - l.Y) + dy);
+                if (b > 0.9f) white++;
+                if (b < 0.03f) edge++;
+            }
+        Assert.True(white > 30 && edge > 30, $"label pixels: {white} white, {edge} dark");
+    }
+
+    private static float Brightness(Raylib_cs.Image img, Camera cam, Vector2 screen, Vector3 world)
+    {
+        var p = cam.WorldToScreenPoint(world);
+        return Brightness(img, (int)p.X, (int)(screen.Y - p.Y));
+    }
+
+    private static float Brightness(Raylib_cs.Image img, int x, int y)
+    {
+        var c = RL.GetImageColor(img, Math.Clamp(x, 0, img.Width - 1), Math.Clamp(y, 0, img.Height - 1));
+        return (0.3f * c.R + 0.59f * c.G + 0.11f * c.B) / 255f;
+    }
+
+    private static Engine NewEngine()
+    {
+        var services = new Services { Preferences = new MemoryPreferences() };
+        var engine = new Engine(services, 1, new RunRecord(true));
+        engine.RegisterScene("window", BuildScene);
+        engine.LoadSceneNow("window");
+        return engine;
+    }
+
+    private static void BuildScene(Scene scene)
+    {
+        scene.environment.fogStart = 500f;
+        scene.environment.fogEnd = 900f;
+        var camGo = scene.CreateObject("camera");
+        camGo.transform.LocalPosition = new Vector3(-3.5f, 3f, -5.5f);
+        camGo.transform.LookAt(new Vector3(0.6f, 0.3f, 0f));
+        camGo.AddComponent<Camera>().clearColor = new Platform.Color(0.02f, 0.03f, 0.08f, 1f);
+
+        var box = scene.CreateObject("box").AddComponent<MeshRenderer>();
+        box.mesh = Box(BoxSize);
+        box.material = new Material(new Platform.Color(0.85f, 0.9f, 1f)) { specular = 0f };
+
+        var quad = scene.CreateObject("quad");
+        quad.transform.LocalPosition = QuadCentre;
+        quad.transform.LookAt(QuadCentre * 2f - camGo.transform.LocalPosition);
+        var qr = quad.AddComponent<MeshRenderer>();
+        qr.mesh = Quad(1.6f);
+        qr.material = new Material(Platform.Color.White) { mainTexture = Checker(), unlit = true };
+
+        var canvas = scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var label = scene.CreateObject("label", canvas.transform);
+        label.transform.LocalPosition = new Vector3(LabelAt.X, LabelAt.Y, 0f);
+        var text = label.AddComponent<Label>();
+        text.size = new Vector2(600f, 100f);
+        text.fontSize = 80f;
+        text.text = "VARNOTH";
+    }
+
+    /// A box around the origin, faces wound clockwise seen from outside.
+    private static Mesh Box(Vector3 size)
+    {
+        var h = size * 0.5f;
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var t = new List<int>();
+        void Face(Vector3 normal, Vector3 right, Vector3 up)
+        {
+            int i = v.Count;
+            Vector3 c = normal * h;
+            Vector3 r = right * h, u = up * h;
+            v.Add(c - r + u); v.Add(c + r + u); v.Add(c + r - u); v.Add(c - r - u);
+            for (int k = 0; k < 4; k++) n.Add(normal);
+            t.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
+        }
+        // Seen from outside each face, right x up points inward in this left-handed frame.
+        Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        Face(-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        Face(-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        return new Mesh("box") { vertices = v.ToArray(), normals = n.ToArray(), triangles = t.ToArray() };
+    }
+
+    /// A square in the x-y plane facing -z.
+    private static Mesh Quad(float side)
+    {
+        float h = side * 0.5f;
+        return new Mesh("quad")
+        {
+            vertices = new[] { new Vector3(-h, h, 0), new Vector3(h, h, 0), new Vector3(h, -h, 0), new Vector3(-h, -h, 0) },
+            normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            uvs = new[] { new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0) },
+            triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+    }
+
+    private static Texture Checker()
+    {
+        const int cells = 4, cell = 8;
+        var tex = new Texture("checker", cells * cell, cells * cell) { smooth = false };
+        for (int y = 0; y < tex.height; y++)
+            for (int x = 0; x < tex.width; x++)
+                tex.SetPixel(x, y, ((x / cell + y / cell) & 1) == 0 ? Platform.Color.White : Platform.Color.Black);
+        return tex;
+    }
+
+    // Xvfb on the first free display number; DISPLAY is set for raylib's native side too.
+    private static bool StartXvfb(out Process xvfb, out string why)
+    {
+        xvfb = null;
+        for (int d = 97; d < 110; d++)
+        {
+            if (File.Exists($"/tmp/.X{d}-lock")) continue;
+            try
+            {
+                var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+                foreach (var a in new[] { $":{d}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+                xvfb = Process.Start(psi);
+            }
+            catch (Exception e)
+            {
+                why = "Xvfb could not start: " + e.Message;
+                return false;
+            }
+            for (int i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{d}") && !xvfb.HasExited; i++) Thread.Sleep(100);
+            if (xvfb.HasExited || !File.Exists($"/tmp/.X11-unix/X{d}"))
+            {
+                why = "Xvfb did not come up";
+                return false;
+            }
+            setenv("DISPLAY", $":{d}", 1);
+            Environment.SetEnvironmentVariable("DISPLAY", $":{d}");
+            why = null;
+            return true;
+        }
+        why = "no free display number";
+        return false;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int setenv(string name, string value, int overwrite);
+}
