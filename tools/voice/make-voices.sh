@@ -35,6 +35,9 @@ windDb=-34
 declare -A minLen=([preIce]=2.5 [postIce]=2.0 [lookout]=0.8)
 declare -A maxLen=([preIce]=5.0 [postIce]=4.0 [lookout]=3.0)
 
+# repeatable noise and dither, so unchanged lines give unchanged files
+sox() { command sox -R "$@"; }
+
 for tool in espeak-ng sox soxi; do
   command -v "$tool" >/dev/null || { echo "missing $tool (apt-get install -y espeak-ng sox libsox-fmt-all)" >&2; exit 1; }
 done
