@@ -56,6 +56,7 @@ public static class Launcher
                 status = ExitOk;
             }
             else status = WindowedRun.Run(engine, cl, desktop, player);
+            player?.Flush();
 
             return Finish(engine, desktop, cl, stderr, status);
         }

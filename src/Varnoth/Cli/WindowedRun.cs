@@ -1,3 +1,4 @@
+using Varnoth.Backend;
 using Varnoth.Platform;
 using Varnoth.Scripting;
 
@@ -9,7 +10,17 @@ public static class WindowedRun
 {
     public static int Run(Engine engine, CommandLine cl, DesktopServices desktop, ScriptPlayer player)
     {
-        // The window backend is not in the build yet.
-        throw new BadInputException("this build has no window yet; use --headless --seconds S");
+        var options = new WindowOptions
+        {
+            Width = cl.Width,
+            Height = cl.Height,
+            Fullscreen = cl.Fullscreen,
+            QuitAfter = cl.QuitAfter,
+            DataFolder = desktop.folder,
+            Sensor = desktop.sensor,
+            BeforeFrame = player == null ? null : player.Tick,
+        };
+        options.Screenshots.AddRange(cl.Screenshots);
+        return WindowRunner.Run(engine, options);
     }
 }

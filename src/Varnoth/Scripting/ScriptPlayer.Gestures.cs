@@ -23,7 +23,7 @@ public sealed partial class ScriptPlayer
     private void Begin(GestureKind kind, Vector2 origin, int moves, float total, float radius, string what)
     {
         int finger = FreeFinger();
-        if (finger < 0) { engine.Log("script: no free finger for " + what); return; }
+        if (finger < 0) { Log("script: no free finger for " + what); return; }
         ref var g = ref gestures[finger];
         g.kind = kind;
         g.origin = origin;

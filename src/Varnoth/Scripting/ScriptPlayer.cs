@@ -27,6 +27,7 @@ public sealed partial class ScriptPlayer
     private readonly Gesture[] gestures = new Gesture[FingerCount];
     private readonly bool[] rawDown = new bool[FingerCount];
     private readonly long[] liftedAtTick = new long[FingerCount];
+    private readonly List<string> pendingLog = new();
     private int next;
     private long tick;
 
@@ -52,12 +53,23 @@ public sealed partial class ScriptPlayer
     /// Before a frame of the given length.
     public void Tick(float upcomingDelta)
     {
+        Flush();
         tick++;
         AdvanceGestures();
         double frameTime = engine.Time.NowPrecise + upcomingDelta;
         while (next < steps.Count && steps[next].at <= frameTime + DueSlack)
             Run(steps[next++]);
     }
+
+    /// Writes the step's log lines now that their frame has run, so they carry its time.
+    public void Flush()
+    {
+        if (pendingLog.Count == 0) return;
+        foreach (string line in pendingLog) engine.Log(line);
+        pendingLog.Clear();
+    }
+
+    private void Log(string line) => pendingLog.Add(line);
 
     private void Run(ScriptStep step)
     {
@@ -71,7 +83,7 @@ public sealed partial class ScriptPlayer
             case ScriptAction.SwipeWheel: StartWheel(scene, step, turning: false); break;
             case ScriptAction.Tilt:
                 if (sensor != null) sensor.SetFixedZ(step.amount);
-                else engine.Log("script: no tilt sensor for tilt");
+                else Log("script: no tilt sensor for tilt");
                 break;
             case ScriptAction.TouchDown:
                 engine.Input.FingerDown(step.finger, new Vector2(step.x, step.y));
@@ -91,7 +103,7 @@ public sealed partial class ScriptPlayer
     private void Press(Scene scene, string operation)
     {
         var control = ScreenTargets.FindControl(scene, operation);
-        if (control == null) { engine.Log("script: no control for " + operation); return; }
+        if (control == null) { Log("script: no control for " + operation); return; }
         Begin(GestureKind.Still, ScreenTargets.ControlCentre(control, engine.ScreenSize), 0, 0f, 0f, "press");
     }
 
@@ -99,7 +111,7 @@ public sealed partial class ScriptPlayer
     {
         var camera = scene.MainCamera;
         var target = camera == null ? null : ScreenTargets.FindTapTarget(scene, camera, prefix);
-        if (target == null) { engine.Log("script: nothing to tap for " + prefix); return; }
+        if (target == null) { Log("script: nothing to tap for " + prefix); return; }
         Begin(GestureKind.Still, ScreenTargets.OnScreen(target, camera), 0, 0f, 0f, "tap");
     }
 
@@ -108,7 +120,7 @@ public sealed partial class ScriptPlayer
         string what = turning ? "turnWheel" : "swipeWheel";
         var camera = scene.MainCamera;
         var wheel = camera == null ? null : ScreenTargets.FindWheel(scene);
-        if (wheel == null) { engine.Log("script: no wheel for " + what); return; }
+        if (wheel == null) { Log("script: no wheel for " + what); return; }
         ScreenTargets.WheelOnScreen(wheel, camera, out var hub, out var centre, out float halfHeight);
         int moves = (int)Math.Round((double)step.seconds * fps, MidpointRounding.AwayFromZero);
         if (turning) Begin(GestureKind.Turn, hub, moves, step.amount, TurnRadiusShare * halfHeight, what);
