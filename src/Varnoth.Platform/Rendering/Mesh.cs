@@ -10,6 +10,7 @@ public sealed class Mesh
     public readonly string name;
     public Vector3[] vertices;
     public Vector3[] normals;
+    /// (0, 0) is the top-left of the picture, where its row 0 is.
     public Vector2[] uvs;
     /// Per-vertex tint multiplied with the material colour; null means white.
     public Color[] colors;

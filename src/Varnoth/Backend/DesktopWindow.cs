@@ -83,7 +83,7 @@ public sealed class DesktopWindow
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), Title);
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
         windowOpen = RL.IsWindowReady();
         if (!windowOpen)
         {
@@ -92,7 +92,7 @@ public sealed class DesktopWindow
         }
         // Esc belongs to the game.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(MinWidth, MinHeight);
+        RL.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
         raylibShots.Set();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
 

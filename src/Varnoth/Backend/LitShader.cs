@@ -25,9 +25,8 @@ out vec4 fragColor;
 out vec3 fragNormal;
 void main()
 {
-    vec2 uv = vertexTexCoord * texTransform.xy + texTransform.zw;
-    // Texture rows start at the top; uv v runs up the picture.
-    fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+    // uv (0, 0) is the picture's top-left, its row 0, which is also where the upload puts it.
+    fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
     fragColor = vertexColor;
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
     fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
