@@ -74,6 +74,29 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void AnUnexpectedFaultGivesOneLineTheStackInTheLogAndStatusOne()
+    {
+        int calls = 0;
+        string data = temp.File("fatal-data"), report = temp.File("fatal.json");
+        var run = ProgramHarness.Run(engine =>
+        {
+            FixtureScenes.Register(engine);
+            // The first call only lists the scenes; the second is the run's own.
+            if (++calls == 2) throw new InvalidOperationException("boom");
+        }, "--headless", "--seconds", "1", "--scene", FixtureScenes.First, "--data-dir", data, "--report", report);
+
+        Assert.Equal(1, run.status);
+        string line = Assert.Single(run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("varnoth: unexpected error: InvalidOperationException: boom (details in ", line);
+        string log = File.ReadAllText(Path.Combine(data, "varnoth.log"));
+        Assert.Contains("fatal: unexpected error: InvalidOperationException: boom", log);
+        Assert.Contains("   at ", log);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("fatal: unexpected error: InvalidOperationException: boom",
+                     Assert.Single(doc.RootElement.GetProperty("errors").EnumerateArray()).GetString());
+    }
+
+    [Fact]
     public void BenchPrintsFrameTimeAllocationsAndCollections()
     {
         var run = ProgramHarness.Run(FixtureScenes.Register,

@@ -32,6 +32,11 @@ public static class Launcher
             stderr.WriteLine("varnoth: " + e.Message);
             return ExitBadInput;
         }
+        catch (Exception e)
+        {
+            stderr.WriteLine("varnoth: unexpected error before the start: " + e.GetType().Name + ": " + e.Message);
+            return ExitErrors;
+        }
 
         var record = new RunRecord(cl.ReportPath != null);
         DesktopServices desktop = null;
@@ -55,7 +60,11 @@ public static class Launcher
                 bench?.Print(stdout);
                 status = ExitOk;
             }
-            else status = WindowedRun.Run(engine, cl, desktop, player);
+            else
+            {
+                status = WindowedRun.Run(engine, cl, desktop, player);
+                if (status != ExitOk) stderr.WriteLine("varnoth: the window could not run; see " + LogPath(folder));
+            }
             player?.Flush();
 
             return Finish(engine, desktop, cl, stderr, status);
@@ -64,7 +73,7 @@ public static class Launcher
         {
             string line = "unexpected error: " + e.GetType().Name + ": " + e.Message;
             desktop?.log.Write(engine?.Time.Now ?? 0f, "fatal: " + line + "\n" + e.StackTrace);
-            stderr.WriteLine("varnoth: " + line + (desktop != null ? " (details in " + Path.Combine(folder, FileLog.FileName) + ")" : ""));
+            stderr.WriteLine("varnoth: " + line + (desktop != null ? " (details in " + LogPath(folder) + ")" : ""));
             record.AddError("fatal: " + line);
             if (engine != null)
             {
@@ -98,6 +107,8 @@ public static class Launcher
         if (engine.Record.errors.Count > 0) status = Math.Max(status, ExitErrors);
         return status;
     }
+
+    private static string LogPath(string folder) => Path.Combine(folder, FileLog.FileName);
 
     private static void CheckScene(string scene, Action<Engine> registerScenes)
     {
