@@ -1,0 +1,210 @@
+using System.Numerics;
+using Varnoth.Platform;
+
+namespace Varnoth.Game.Content;
+
+/// Flat and enclosing surfaces: quads, the sea, the sky, the wake, the hint arrows.
+internal static class SurfaceMeshes
+{
+    // Sea
+    public const float SeaHalfWidth = 700f;
+    public const float SeaNear = -60f;
+    public const float SeaFar = 900f;
+    public const float SeaTile = 40f;
+    private const int SeaColumns = 28;
+    private const int SeaRows = 40;
+
+    // Sky
+    public const float SkyRadius = 950f;
+    public const float SkyHeight = 520f;
+    public const float SkyBelow = 140f;
+    public const int SkyRepeats = 4;
+    private const int SkySegments = 48;
+
+    // Wake
+    public const float WakeLength = 30f;
+    private const float WakeHeadWidth = 2.4f;
+    private const float WakeTailWidth = 9f;
+    private const int WakeSections = 16;
+    private const float WakeRepeats = 3f;
+
+    // Hint arrows
+    private static readonly Color ArrowColour = new(1f, 0.88f, 0.42f);
+
+    public static Mesh Quad()
+    {
+        var b = new MeshBuilder();
+        b.Quad(new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0),
+            new Vector3(-0.5f, -0.5f, 0), new Vector2(0, 1), new Vector2(1, 0));
+        return b.Build("Quad");
+    }
+
+    /// Rows get denser toward the viewer so fog and light stay smooth near the ship.
+    public static Mesh SeaPlane()
+    {
+        var b = new MeshBuilder();
+        var zs = new float[SeaRows + 1];
+        for (int r = 0; r <= SeaRows; r++)
+        {
+            float t = r / (float)SeaRows;
+            zs[r] = SeaNear + (SeaFar - SeaNear) * t * t;
+        }
+        int first = b.VertexCount;
+        for (int r = 0; r <= SeaRows; r++)
+        {
+            for (int c = 0; c <= SeaColumns; c++)
+            {
+                float x = -SeaHalfWidth + 2f * SeaHalfWidth * c / SeaColumns;
+                float z = zs[r];
+                // Far water darkens toward the horizon; the fog finishes the job.
+                float depth = Math.Clamp((z - 40f) / 400f, 0f, 1f);
+                var col = Color.Lerp(Color.White, new Color(0.7f, 0.75f, 0.85f), depth);
+                b.Vertex(new Vector3(x, 0, z), Vector3.UnitY, new Vector2(x / SeaTile, z / SeaTile), col);
+            }
+        }
+        int w = SeaColumns + 1;
+        for (int r = 0; r < SeaRows; r++)
+            for (int c = 0; c < SeaColumns; c++)
+            {
+                int a = first + r * w + c;
+                // Seen from above: near-left, far-left, far-right, near-right is clockwise.
+                b.QuadIndices(a, a + w, a + w + 1, a + 1);
+            }
+        return b.Build("SeaPlane");
+    }
+
+    /// An open cylinder seen from inside with a cap over it; u wraps round SkyRepeats times,
+    /// v runs from 1 at the top of the wall (the picture's top row) down to 0 at its bottom.
+    public static Mesh SkyDome()
+    {
+        var b = new MeshBuilder();
+        float[] ys = { SkyHeight, SkyHeight * 0.55f, SkyHeight * 0.25f, SkyHeight * 0.08f, 0f, -SkyBelow };
+        int first = b.VertexCount;
+        for (int r = 0; r < ys.Length; r++)
+        {
+            float v = VOfHeight(ys[r]);
+            for (int s = 0; s <= SkySegments; s++)
+            {
+                float t = s / (float)SkySegments;
+                float a = t * MathF.PI * 2f;
+                var p = new Vector3(MathF.Sin(a) * SkyRadius, ys[r], -MathF.Cos(a) * SkyRadius);
+                var n = -Vector3.Normalize(new Vector3(p.X, 0, p.Z));
+                b.Vertex(p, n, new Vector2(t * SkyRepeats, v), Color.White);
+            }
+        }
+        int w = SkySegments + 1;
+        for (int r = 0; r + 1 < ys.Length; r++)
+            for (int s = 0; s < SkySegments; s++)
+            {
+                int a = first + r * w + s;
+                // From inside, going round in +angle runs right to left.
+                b.QuadIndices(a, a + w, a + w + 1, a + 1);
+            }
+        // The cap takes the darkest top row of the sky picture.
+        int centre = b.Vertex(new Vector3(0, SkyHeight * 1.25f, 0), -Vector3.UnitY, new Vector2(0.5f, 0.99f), Color.White);
+        int ring = b.VertexCount;
+        for (int s = 0; s <= SkySegments; s++)
+        {
+            float a = s / (float)SkySegments * MathF.PI * 2f;
+            var p = new Vector3(MathF.Sin(a) * SkyRadius, SkyHeight, -MathF.Cos(a) * SkyRadius);
+            b.Vertex(p, -Vector3.UnitY, new Vector2(s / (float)SkySegments * SkyRepeats, 0.99f), Color.White);
+        }
+        for (int s = 0; s < SkySegments; s++) b.Triangle(centre, ring + s, ring + s + 1);
+        return b.Build("SkyDome");
+    }
+
+    /// The horizon's place on the sky picture, as a fraction of its height from the top.
+    public const float HorizonRow = 0.86f;
+
+    private static float VOfHeight(float y) =>
+        1f - (y >= 0 ? HorizonRow * (1f - y / SkyHeight) : HorizonRow + (1f - HorizonRow) * (-y / SkyBelow));
+
+    /// Foam trail lying on the water, head at the origin, running back along -x; u runs
+    /// along the trail, falling toward the tail so a growing offset carries the foam away
+    /// from the ship; v across. Vertex alpha fades the edges and tail.
+    public static Mesh Wake()
+    {
+        var b = new MeshBuilder();
+        int first = b.VertexCount;
+        const int across = 4;
+        for (int s = 0; s <= WakeSections; s++)
+        {
+            float t = s / (float)WakeSections;
+            float x = -WakeLength * t;
+            float half = 0.5f * (WakeHeadWidth + (WakeTailWidth - WakeHeadWidth) * MathF.Sqrt(t));
+            float fade = (1f - t) * (1f - t) * MathF.Min(1f, t * 12f + 0.35f);
+            for (int k = 0; k <= across; k++)
+            {
+                float q = k / (float)across;
+                float z = -half + 2f * half * q;
+                float edge = 1f - MathF.Pow(MathF.Abs(q * 2f - 1f), 3f);
+                var col = new Color(1, 1, 1, fade * edge);
+                b.Vertex(new Vector3(x, 0.03f, z), Vector3.UnitY, new Vector2((1f - t) * WakeRepeats, q), col);
+            }
+        }
+        int w = across + 1;
+        for (int s = 0; s < WakeSections; s++)
+            for (int k = 0; k < across; k++)
+            {
+                int a = first + s * w + k;
+                // Seen from above, the trail runs toward -x and across toward +z.
+                b.QuadIndices(a, a + w, a + w + 1, a + 1);
+            }
+        return b.Build("Wake");
+    }
+
+    /// Two curved arrows chasing each other round a circle of radius 1 in the x-y plane,
+    /// drawn on both faces so a half turn about y still shows them.
+    public static Mesh Arrows()
+    {
+        var b = new MeshBuilder();
+        const float radius = 1f, width = 0.16f, head = 0.34f;
+        const int steps = 18;
+        for (int arrow = 0; arrow < 2; arrow++)
+        {
+            float start = arrow * 180f + 20f;
+            float end = start + 125f;
+            var front = new MeshBuilder { color = ArrowColour };
+            for (int i = 0; i < steps; i++)
+            {
+                float a0 = (start + (end - start) * i / steps) * Angles.Deg2Rad;
+                float a1 = (start + (end - start) * (i + 1) / steps) * Angles.Deg2Rad;
+                // Clockwise on screen: angle measured from +y toward +x.
+                float w0 = width * (0.55f + 0.45f * i / steps), w1 = width * (0.55f + 0.45f * (i + 1) / steps);
+                var o0 = Polar(a0, radius + w0); var i0 = Polar(a0, radius - w0);
+                var o1 = Polar(a1, radius + w1); var i1 = Polar(a1, radius - w1);
+                front.Quad(i0, o0, o1, i1, new Vector2(0, 0), new Vector2(1, 1));
+            }
+            float ae = end * Angles.Deg2Rad, tip = (end + 24f) * Angles.Deg2Rad;
+            front.FlatTriangle(Polar(ae, radius - head), Polar(ae, radius + head), Polar(tip, radius));
+            FixFacing(front, -Vector3.UnitZ);
+            b.Append(front);
+            b.Append(Mirrored(front));
+        }
+        return b.Build("Arrows");
+    }
+
+    private static Vector3 Polar(float angle, float r) => new(MathF.Sin(angle) * r, MathF.Cos(angle) * r, 0);
+
+    /// Flips any flat triangle whose winding does not face the wanted way.
+    private static void FixFacing(MeshBuilder m, Vector3 want)
+    {
+        for (int i = 0; i < m.triangles.Count; i += 3)
+        {
+            var n = MeshBuilder.FaceNormal(m.vertices[m.triangles[i]], m.vertices[m.triangles[i + 1]], m.vertices[m.triangles[i + 2]]);
+            if (Vector3.Dot(n, want) < 0) (m.triangles[i + 1], m.triangles[i + 2]) = (m.triangles[i + 2], m.triangles[i + 1]);
+        }
+        for (int i = 0; i < m.normals.Count; i++) m.normals[i] = want;
+    }
+
+    /// The back face of a flat piece: same corners, reversed winding and normals.
+    private static MeshBuilder Mirrored(MeshBuilder m)
+    {
+        var r = new MeshBuilder();
+        for (int i = 0; i < m.vertices.Count; i++)
+            r.Vertex(m.vertices[i], -m.normals[i], m.uvs[i], m.colors[i]);
+        for (int i = 0; i < m.triangles.Count; i += 3)
+            r.Triangle(m.triangles[i], m.triangles[i + 2], m.triangles[i + 1]);
+        return r;
+    }
+}

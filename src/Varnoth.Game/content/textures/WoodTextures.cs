@@ -1,0 +1,38 @@
+using Varnoth.Platform;
+
+namespace Varnoth.Game.Content;
+
+/// Varnished wood, alone and as part of the ship atlas.
+internal static class WoodTextures
+{
+    private const int Size = 256;
+    private static readonly Color DarkGrain = new(0.3f, 0.16f, 0.08f);
+    private static readonly Color LightGrain = new(0.66f, 0.42f, 0.22f);
+
+    /// Grain running along u; repeats both ways.
+    public static Texture Wood()
+    {
+        var r = new Raster(Size, Size);
+        r.Each((x, y, _) => Grain(x, y));
+        return r.ToTexture("Wood", repeat: true);
+    }
+
+    public static Texture ShipAtlasTexture()
+    {
+        var r = new Raster(ShipAtlas.Size, ShipAtlas.Size);
+        int woodEnd = (int)(ShipAtlas.WoodBottom * ShipAtlas.Size);
+        r.Each((x, y, _) => y < woodEnd + 4 ? Grain(x, y) : Color.White);
+        return r.ToTexture("ShipAtlas");
+    }
+
+    private static Color Grain(int x, int y)
+    {
+        float warp = PictureNoise.Fractal(x, y, Size, Size, 2, 6, 3, 31) * 9f;
+        float rings = 0.5f + 0.5f * MathF.Sin(y / (float)Size * MathF.PI * 2f * 9f + warp);
+        float streak = PictureNoise.Fractal(x, y, Size, Size, 4, 48, 3, 32);
+        float t = Math.Clamp(0.25f + 0.45f * rings * rings + 0.45f * (streak - 0.35f), 0f, 1f);
+        var c = Color.Lerp(DarkGrain, LightGrain, t);
+        c.a = 1f;
+        return c;
+    }
+}
