@@ -50,7 +50,7 @@ public static class Launcher
             script?.ApplyPrefs(desktop.services.Preferences);
             engine.LoadSceneNow(scene);
 
-            int fps = cl.Headless ? cl.Fps : CommandLine.DefaultFps;
+            int fps = cl.Headless ? cl.Fps : 0;
             var player = script == null ? null : new ScriptPlayer(engine, script, desktop.sensor, fps);
             int status;
             if (cl.Headless)

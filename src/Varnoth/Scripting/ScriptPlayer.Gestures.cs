@@ -84,11 +84,4 @@ public sealed partial class ScriptPlayer
         }
         return -1;
     }
-
-    private bool AnyGesture()
-    {
-        for (int f = 0; f < FingerCount; f++)
-            if (gestures[f].kind != GestureKind.None) return true;
-        return false;
-    }
 }

@@ -16,6 +16,10 @@ public sealed partial class ScriptPlayer
     public const float TurnRadiusShare = 0.4f;
     public const float TurnStartAngle = 90f;
 
+    // Timing: a window's rate before it has drawn a frame, and the most a gesture counts on.
+    public const int DefaultWindowFps = 60;
+    public const int MaxWindowFps = 1000;
+
     // Timing: a step is due in the frame whose game time reaches its "at", give or take the
     // rounding of summed frame times.
     private const double DueSlack = 1e-6;
@@ -31,7 +35,8 @@ public sealed partial class ScriptPlayer
     private int next;
     private long tick;
 
-    /// fps: the frames per second that turn a gesture's seconds into a number of frames.
+    /// fps: the frames per second that turn a gesture's seconds into a number of frames; 0
+    /// for a window, whose rate is read from its last frame when the gesture starts.
     public ScriptPlayer(Engine engine, Script script, VirtualOrientationSensor sensor, int fps)
     {
         this.engine = engine;
@@ -41,13 +46,21 @@ public sealed partial class ScriptPlayer
         Array.Fill(liftedAtTick, -1);
     }
 
-    public bool Finished => next >= steps.Count && !AnyGesture();
+    private double FrameRate
+    {
+        get
+        {
+            if (fps > 0) return fps;
+            float dt = engine.Time.DeltaTime;
+            return dt > 0f ? Math.Min(MaxWindowFps, 1.0 / dt) : DefaultWindowFps;
+        }
+    }
 
     /// Before a frame whose length is not known yet: the last frame's length stands in.
     public void Tick()
     {
         float dt = engine.Time.DeltaTime;
-        Tick(dt > 0f ? dt : 1f / fps);
+        Tick(dt > 0f ? dt : (float)(1.0 / FrameRate));
     }
 
     /// Before a frame of the given length.
@@ -122,7 +135,7 @@ public sealed partial class ScriptPlayer
         var wheel = camera == null ? null : ScreenTargets.FindWheel(scene);
         if (wheel == null) { Log("script: no wheel for " + what); return; }
         ScreenTargets.WheelOnScreen(wheel, camera, out var hub, out var centre, out float halfHeight);
-        int moves = (int)Math.Round((double)step.seconds * fps, MidpointRounding.AwayFromZero);
+        int moves = (int)Math.Round((double)step.seconds * FrameRate, MidpointRounding.AwayFromZero);
         if (turning) Begin(GestureKind.Turn, hub, moves, step.amount, TurnRadiusShare * halfHeight, what);
         else Begin(GestureKind.Swipe, centre, moves, step.amount, 0f, what);
     }
