@@ -1,0 +1,211 @@
+using System.Numerics;
+using Varnoth.Platform;
+using Varnoth.Platform.Tweening;
+
+namespace Varnoth.Game;
+
+/// Panel slides, the main buttons, the tutorial pictures and the input blocker.
+public sealed partial class MainMenu
+{
+    // Panels: local x on and off screen, in canvas units
+    private const float PanelOnX = 0f;
+    private const float PanelOffX = -1250f;
+    private const float SlideSeconds = 0.5f;
+    private const float SlideInDelay = 0.5f;
+    // The bottom row folds flat rather than sliding
+    private static readonly Vector3 BottomRowFolded = new(1f, 0f, 1f);
+    private const float FoldSeconds = 0.25f;
+    // Tutorial pictures: world x on and off screen
+    private const float PictureOnX = 0f;
+    private const float PictureOffX = -27f;
+
+    private bool ClassicChosen =>
+        this.Store().GetString(SettingKeys.PlayMode, SettingKeys.Classic) == SettingKeys.Classic;
+
+    public void ShowSetupWithMM() => ShowSetup(true);
+
+    public void HideSetupWithMM() => HideSetup(true);
+
+    public void ShowSetup(bool hideMM)
+    {
+        ButtonBlockerOn();
+        if (hideMM) HideMainMenuButtons(true);
+        if (ClassicChosen)
+        {
+            SlideIn(classicSetup, nameof(HideButtonBlocker));
+            UpdateDifficulty(true);
+            UpdateClassicTutorial(true);
+            UpdateInputMethod(true);
+        }
+        else
+        {
+            SlideIn(enduranceSetup, nameof(HideButtonBlocker));
+            UpdateEnduranceTutorial(true);
+            UpdateEnduranceInputMethod(true);
+        }
+    }
+
+    public void HideSetup(bool showMM)
+    {
+        ButtonBlockerOn();
+        if (ClassicChosen) SlideOut(classicSetup, nameof(HideClassicSetup));
+        else SlideOut(enduranceSetup, nameof(HideEnduranceSetup));
+        if (showMM) ShowMainMenuButtons(true);
+    }
+
+    public void SwitchSetupChoice()
+    {
+        HideSetup(false);
+        var store = this.Store();
+        store.SetString(SettingKeys.PlayMode, ClassicChosen ? SettingKeys.Endurance : SettingKeys.Classic);
+        ShowSetup(false);
+    }
+
+    public void ShowSettingsGroup()
+    {
+        ButtonBlockerOn();
+        HideMainMenuButtons(false);
+        ShowMusicLabel();
+        SlideIn(settingsGroup, nameof(HideButtonBlocker));
+    }
+
+    public void HideSettingsGroup()
+    {
+        ButtonBlockerOn();
+        SlideOut(settingsGroup, nameof(HideButtonBlocker));
+        ShowMainMenuButtons(false);
+    }
+
+    public void ShowCredits()
+    {
+        ButtonBlockerOn();
+        SlideOut(settingsGroup, null);
+        SlideIn(creditsGroup, nameof(HideButtonBlocker));
+    }
+
+    public void HideCredits()
+    {
+        ButtonBlockerOn();
+        SlideOut(creditsGroup, null);
+        MoveOn(settingsGroup, nameof(HideButtonBlocker));
+    }
+
+    public void CreditsOff() => creditsGroup.SetActive(false);
+
+    public void ShowUpgradeMenu()
+    {
+        ButtonBlockerOn();
+        HideMainMenuButtons(true);
+        SlideIn(upgradeMenu, nameof(HideButtonBlocker));
+        FillShopLabels();
+    }
+
+    public void HideUpgradeMenu()
+    {
+        SlideOut(upgradeMenu, nameof(TurnOffUpgradeMenu));
+        ShowMainMenuButtons(true);
+    }
+
+    public void ShowClassicTutorial()
+    {
+        ButtonBlockerOn();
+        HideMainMenuButtons(true);
+        var picture = ClassicTutorialPicture();
+        picture.SetActive(true);
+        MovePicture(picture, PictureOnX, nameof(HideButtonBlocker), true);
+    }
+
+    public void HideClassicTutorial()
+    {
+        ShowMainMenuButtons(true);
+        MovePicture(ClassicTutorialPicture(), PictureOffX, nameof(TurnOffTutorialImages), false);
+    }
+
+    public void ShowEnduranceTutorial()
+    {
+        ButtonBlockerOn();
+        HideMainMenuButtons(true);
+        enduranceTutorial.SetActive(true);
+        // No completion: the blocker stays up while this picture is shown.
+        MovePicture(enduranceTutorial, PictureOnX, null, true);
+    }
+
+    public void HideEnduranceTutorial()
+    {
+        ShowMainMenuButtons(true);
+        MovePicture(enduranceTutorial, PictureOffX, nameof(TurnOffTutorialImages), false);
+    }
+
+    public void HideMainMenuButtons(bool includeLogo)
+    {
+        if (includeLogo)
+            Tweens.MoveLocalX(vnkLogo.transform, PanelOffX, SlideSeconds).SetEase(Ease.InBack);
+        Tweens.MoveLocalX(mainButtonGroup.transform, PanelOffX, SlideSeconds).SetEase(Ease.InBack);
+        Tweens.Scale(bottomButtonGroup.transform, BottomRowFolded, FoldSeconds).SetEase(Ease.InBack);
+    }
+
+    public void ShowMainMenuButtons(bool includeLogo)
+    {
+        ButtonBlockerOn();
+        if (includeLogo)
+            Tweens.MoveLocalX(vnkLogo.transform, PanelOnX, SlideSeconds).SetEase(Ease.OutBack)
+                .SetDelay(SlideInDelay).OnComplete(this, nameof(HideButtonBlocker));
+        Tweens.MoveLocalX(mainButtonGroup.transform, PanelOnX, SlideSeconds).SetEase(Ease.OutBack).SetDelay(SlideInDelay);
+        Tweens.Scale(bottomButtonGroup.transform, Vector3.One, FoldSeconds).SetEase(Ease.OutBack).SetDelay(SlideInDelay);
+    }
+
+    public void HideButtonBlocker() => buttonBlocker.SetActive(false);
+
+    public void HideClassicSetup()
+    {
+        classicSetup.SetActive(false);
+        HideButtonBlocker();
+    }
+
+    public void HideEnduranceSetup()
+    {
+        enduranceSetup.SetActive(false);
+        HideButtonBlocker();
+    }
+
+    public void TurnOffUpgradeMenu() => upgradeMenu.SetActive(false);
+
+    public void TurnOffTutorialImages()
+    {
+        classicTurningTutorial.SetActive(false);
+        classicSwipingTutorial.SetActive(false);
+        enduranceTutorial.SetActive(false);
+    }
+
+    private void ButtonBlockerOn() => buttonBlocker.SetActive(true);
+
+    private GameObject ClassicTutorialPicture() =>
+        this.Store().GetInt(SettingKeys.ClassicInput, 0) == 1 ? classicSwipingTutorial : classicTurningTutorial;
+
+    private void SlideIn(GameObject panel, string completion)
+    {
+        panel.SetActive(true);
+        panel.transform.LocalPosition = new Vector3(PanelOffX, 0f, 0f);
+        MoveOn(panel, completion);
+    }
+
+    private void MoveOn(GameObject panel, string completion)
+    {
+        var tween = Tweens.MoveLocalX(panel.transform, PanelOnX, SlideSeconds).SetEase(Ease.OutBack).SetDelay(SlideInDelay);
+        if (completion != null) tween.OnComplete(this, completion);
+    }
+
+    private void SlideOut(GameObject panel, string completion)
+    {
+        var tween = Tweens.MoveLocalX(panel.transform, PanelOffX, SlideSeconds).SetEase(Ease.InBack);
+        if (completion != null) tween.OnComplete(this, completion);
+    }
+
+    private void MovePicture(GameObject picture, float x, string completion, bool comingIn)
+    {
+        var tween = Tweens.MoveX(picture.transform, x, SlideSeconds);
+        if (comingIn) tween.SetEase(Ease.OutBack).SetDelay(SlideInDelay);
+        else tween.SetEase(Ease.InBack);
+        if (completion != null) tween.OnComplete(this, completion);
+    }
+}
