@@ -1,11 +1,76 @@
+using System.Numerics;
+using Varnoth.Game.Content;
 using Varnoth.Platform;
 
 namespace Varnoth.Game;
 
+/// "03 endurance": the bridge view down the ice channel. The run itself is not charted yet;
+/// the scene holds the controller, its wheel group and a way on to the game-over scene.
 public static class EnduranceScene
 {
+    // Where things stand
+    private static readonly Vector3 CameraPosition = new(0f, 11.6f, -3.5f);
+    private static readonly Vector3 CameraAngles = new(9f, 0f, 0f);
+    private const float DeckHeight = 8f;
+    private const float ChannelHalfWidth = 16f;
+    private const int WallPieces = 10;
+    private const float WallSpacing = 22f;
+    private const float FirstWallZ = 30f;
+
     public static void Build(Scene scene)
     {
-        SceneKit.Camera(scene);
+        SceneKit.Camera(scene, CameraPosition, CameraAngles, 60f);
+        Scenery.StarSky(scene, "stars");
+        var moon = Scenery.Moon(scene, "moon");
+        moon.transform.LocalPosition = new Vector3(-140f, 190f, 700f);
+        moon.transform.LocalScale = new Vector3(60f, 60f, 1f);
+        Scenery.Sea(scene, "ocean");
+        for (int i = 0; i < WallPieces; i++)
+        {
+            float z = FirstWallZ + i * WallSpacing;
+            var right = Scenery.IceWall(scene, $"iceRight{i}");
+            right.transform.LocalPosition = new Vector3(ChannelHalfWidth + (i % 3) * 1.5f, 0f, z);
+            var left = Scenery.IceWall(scene, $"iceLeft{i}");
+            left.transform.LocalPosition = new Vector3(-ChannelHalfWidth - ((i + 1) % 3) * 1.5f, 0f, z);
+            left.transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        }
+        var deck = Scenery.BowDeck(scene, "bow");
+        deck.transform.LocalPosition = new Vector3(0f, DeckHeight, 0f);
+
+        var timer = scene.CreateObject("timer").AddComponent<Timer>();
+        var input = scene.CreateObject("input").AddComponent<InputPlayer>();
+        var gc = scene.CreateObject("GameController").AddComponent<GameController>();
+        gc.timer = timer;
+        gc.input = input;
+        gc.turningGroup = EmptyGroup(scene, "turningGroup", out gc.steeringTurning);
+        gc.swipingGroup = EmptyGroup(scene, "swipingGroup", out gc.steeringSwiping);
+        gc.enduranceGroup = scene.CreateObject("enduranceGroup");
+        var wheel = Scenery.Wheel(scene, "wheelEndurance", gc.enduranceGroup.transform);
+        wheel.transform.LocalPosition = new Vector3(0f, 9.9f, -1.2f);
+        wheel.transform.LocalScale = new Vector3(0.55f, 0.55f, 0.55f);
+        gc.steeringEndurance = wheel.AddComponent<Steering>();
+        gc.steeringEndurance.gc = gc;
+        gc.enduranceGroup.SetActive(false);
+
+        var canvas = SceneKit.Canvas(scene);
+        var note = scene.CreateObject("voyageNote", canvas.transform).AddComponent<Label>();
+        note.transform.LocalPosition = new Vector3(0f, 250f, 0f);
+        note.size = new Vector2(1000f, 140f);
+        note.fontSize = 40f;
+        note.text = "Endurance voyage\nThe ice channel is still being charted.";
+        var placeholder = canvas.AddComponent<EndurancePlaceholder>();
+        placeholder.gc = gc;
+        SceneKit.Button(scene, canvas.transform, "endVoyage", "End the voyage", placeholder,
+            nameof(EndurancePlaceholder.EndVoyage), new Vector2(440f, -300f));
+
+        gc.blackSprite = SceneKit.BlackOverlay(scene);
+    }
+
+    private static GameObject EmptyGroup(Scene scene, string name, out Steering steering)
+    {
+        var group = scene.CreateObject(name);
+        steering = scene.CreateObject(name + "Wheel", group.transform).AddComponent<Steering>();
+        group.SetActive(false);
+        return group;
     }
 }
