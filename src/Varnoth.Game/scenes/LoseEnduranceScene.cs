@@ -1,11 +1,158 @@
+using System.Numerics;
+using Varnoth.Game.Content;
 using Varnoth.Platform;
 
 namespace Varnoth.Game;
 
+/// "06 loseEndurance": the battered liner afloat with a few boats out, the run's distance,
+/// the record and the coins, the upgrade shop, and the way back.
 public static class LoseEnduranceScene
 {
+    // Camera: low over the water, the liner filling the middle of the picture
+    private static readonly Vector3 CameraPosition = new(0f, 8.2f, 27f);
+    private static readonly Vector3 CameraEuler = new(4f, 0f, 0f);
+    private const float CameraFov = 50f;
+    // Sea and moon
+    private const float LinerHang = 0.2f;
+    private const float SeaLevel = 4.758f - LinerHang;
+    private static readonly Vector3 MoonPosition = new(320f, 250f, 800f);
+    private const float MoonSize = 140f;
+    // The liner, where her sinking starts
+    private static readonly Vector3 LinerPosition = new(0.1f, 4.758f, 52.918f);
+    private const float LinerYaw = 20f;
+    private const float LinerScale = 0.62f;
+    // Lifeboats: position on the water, heading, rates and swings
+    private const float BoatScale = 0.9f;
+    private static readonly Vector3[] BoatPositions = { new(-5.5f, SeaLevel, 42.5f), new(6.2f, SeaLevel, 40f) };
+    private static readonly float[] BoatHeadings = { 60f, 125f };
+    private static readonly float[] BoatHeaveRates = { 1.25f, 1.1f };
+    private static readonly float[] BoatRockRates = { 1.15f, 0.95f };
+    private const float BoatHeave = 0.07f;
+    private const float BoatRock = 0.09f;
+    // Figures: a caption over each number
+    private const float CaptionSize = 26f;
+    private const float NumberSize = 50f;
+    // Result panel: four figures across the top, three buttons along the bottom
+    private const float ResultPanelY = 262f;
+    private const float ResultPanelWidth = 1000f;
+    private const float ResultPanelHeight = 170f;
+    private const float ColumnGap = 240f;
+    private const float CaptionY = 40f;
+    private const float NumberY = -22f;
+    private const float ButtonY = -300f;
+    private const float ButtonGap = 330f;
+    private const float ButtonWidth = 290f;
+    private const float ButtonHeight = 86f;
+    private const float ButtonFont = 32f;
+    // Upgrade panel: the balance on top, a column per power-up, a way back
+    private const float ShopPanelY = 20f;
+    private const float ShopPanelWidth = 760f;
+    private const float ShopPanelHeight = 560f;
+    private const float ShopTitleY = 235f;
+    private const float ShopTitleSize = 38f;
+    private const float CoinLabelY = 160f;
+    private const float CoinLabelSize = 28f;
+    private const float ShopColumnX = 185f;
+    private const float LevelLabelY = 10f;
+    private const float LevelLabelSize = 28f;
+    private const float UpgradeButtonY = -150f;
+    private const float UpgradeButtonWidth = 250f;
+    private const float UpgradeButtonHeight = 80f;
+    private const float BackButtonY = -320f;
+    // The pop-up after each purchase attempt
+    private const float MessageY = 100f;
+    private const float MessageWidth = 430f;
+    private const float MessageHeight = 250f;
+    private const float MessageSize = 36f;
+
     public static void Build(Scene scene)
     {
-        SceneKit.Camera(scene);
+        var stage = new ResultStage(scene);
+        stage.Night(CameraPosition, CameraEuler, CameraFov, SeaLevel, MoonPosition, MoonSize);
+        var screen = scene.CreateObject("EnduranceLost").AddComponent<EnduranceLost>();
+        screen.upgradeCost = UpgradeTable.Cost;
+
+        var liner = stage.Liner(LinerPosition, LinerYaw, LinerScale, LinerHang);
+        var sinking = liner.AddComponent<VarnothSinking>();
+        sinking.wake = stage.Wake(LinerPosition, LinerYaw, LinerScale, SeaLevel);
+        sinking.myAudio = stage.SinkingSound(liner);
+        sinking.enduranceLoseScript = screen;
+        screen.varnothScript = sinking;
+        for (int i = 0; i < BoatPositions.Length; i++)
+            stage.Lifeboat("lifeboat" + i, BoatPositions[i], BoatHeadings[i], BoatScale,
+                BoatHeaveRates[i], BoatRockRates[i], BoatHeave, BoatRock);
+        stage.SeaSound();
+
+        var shopAudio = scene.CreateObject("shopAudio").AddComponent<AudioSource>();
+        screen.shopAudio = shopAudio;
+        screen.purchaseClip = Sounds.Purchase;
+        screen.refusedClip = Sounds.Refused;
+
+        var canvas = SceneKit.Canvas(scene).transform;
+        var menu = ResultPanel(stage, canvas, screen, out var shop);
+        var back = UpgradePanel(stage, canvas, screen);
+        // In front of both panels; off until the upgrade button puts it up for the slide.
+        var blocker = stage.Blocker("buttonBlocker", canvas);
+        blocker.SetActive(false);
+        screen.buttonBlocker = blocker;
+        shop.gameObject.AddComponent<BlockerOnPress>().buttonBlocker = blocker;
+        Message(stage, canvas, screen);
+        scene.CreateObject("ResultKeys").AddComponent<ResultKeys>().backButtons = new[] { back, menu };
+
+        screen.blackImage = stage.FadeSprite("blackImage");
+        screen.blackImage.color = Color.Clear;
+    }
+
+    private static PressArea ResultPanel(ResultStage stage, Transform canvas, EnduranceLost screen, out PressArea shop)
+    {
+        var gui = stage.Group("enduranceGUI", canvas);
+        screen.enduranceGUI = gui;
+        var panel = stage.Panel("resultPanel", gui.transform, 0f, ResultPanelY, ResultPanelWidth, ResultPanelHeight).transform;
+        screen.distanceText = Column(stage, panel, -1.5f * ColumnGap, "distance", "distanceText");
+        screen.recordText = Column(stage, panel, -0.5f * ColumnGap, "record", "recordText");
+        screen.coinsText = Column(stage, panel, 0.5f * ColumnGap, "coins this run", "coinsText");
+        screen.coinsTotalText = Column(stage, panel, 1.5f * ColumnGap, "coin balance", "coinsTotalText");
+
+        var menu = stage.Button("mainMenuButton", gui.transform, -ButtonGap, ButtonY, ButtonWidth, ButtonHeight,
+            "main menu", ButtonFont, screen, nameof(EnduranceLost.LoadMainMenu));
+        shop = stage.Button("upgradeButton", gui.transform, 0f, ButtonY, ButtonWidth, ButtonHeight,
+            "upgrades", ButtonFont, screen, nameof(EnduranceLost.ShowUpgradeMenu));
+        stage.Button("replayButton", gui.transform, ButtonGap, ButtonY, ButtonWidth, ButtonHeight,
+            "play again", ButtonFont, screen, nameof(EnduranceLost.ReplayGame), primary: true);
+        return menu;
+    }
+
+    private static PressArea UpgradePanel(ResultStage stage, Transform canvas, EnduranceLost screen)
+    {
+        var gui = stage.Group("upgradeGUI", canvas, -1250f);
+        screen.upgradeGUI = gui;
+        var panel = stage.Panel("shopPanel", gui.transform, 0f, ShopPanelY, ShopPanelWidth, ShopPanelHeight).transform;
+        stage.Text("shopTitle", panel, 0f, ShopTitleY, "UPGRADES", ShopTitleSize, ShopPanelWidth, ResultStage.Gold, bold: true);
+        screen.upgradingText = stage.Text("upgradingText", panel, 0f, CoinLabelY, "", CoinLabelSize, ShopPanelWidth, ResultStage.PaleGold);
+        screen.upgradeAutoPilotText = stage.Text("upgradeAutoPilotText", panel, -ShopColumnX, LevelLabelY, "", LevelLabelSize, 330f);
+        screen.upgradeCannonText = stage.Text("upgradeCannonText", panel, ShopColumnX, LevelLabelY, "", LevelLabelSize, 330f);
+        stage.Button("upgradeAutopilotButton", panel, -ShopColumnX, UpgradeButtonY, UpgradeButtonWidth, UpgradeButtonHeight,
+            "upgrade", ButtonFont, screen, nameof(EnduranceLost.UpgradeAutopilot), primary: true);
+        stage.Button("upgradeCannonButton", panel, ShopColumnX, UpgradeButtonY, UpgradeButtonWidth, UpgradeButtonHeight,
+            "upgrade", ButtonFont, screen, nameof(EnduranceLost.UpgradeCannon), primary: true);
+        var back = stage.Button("shopBackButton", gui.transform, 0f, BackButtonY, ButtonWidth, ButtonHeight,
+            "back", ButtonFont, screen, nameof(EnduranceLost.HideUpgradeMenu));
+        gui.SetActive(false);
+        return back;
+    }
+
+    private static void Message(ResultStage stage, Transform canvas, EnduranceLost screen)
+    {
+        // Over the labels, clear of the upgrade buttons: a second attempt may follow at once.
+        var box = stage.Panel("purchaseMessage", canvas, 0f, MessageY, MessageWidth, MessageHeight);
+        screen.purchaseMessage = box.gameObject;
+        screen.purchaseMessageText = stage.Text("purchaseMessageText", box.transform, 0f, 0f, "", MessageSize, MessageWidth - 30f, bold: true);
+        box.gameObject.SetActive(false);
+    }
+
+    private static Label Column(ResultStage stage, Transform panel, float x, string caption, string name)
+    {
+        stage.Text(name + " caption", panel, x, CaptionY, caption, CaptionSize, ColumnGap, ResultStage.PaleGold);
+        return stage.Text(name, panel, x, NumberY, "0", NumberSize, ColumnGap, bold: true);
     }
 }
