@@ -6,13 +6,17 @@ namespace Varnoth.Backend;
 
 /// Turns the engine's audio state into sound. Sources keep their own state; each frame this
 /// follows it: a new play restarts the sound, a stop or a disabled source silences it,
-/// volume and pitch follow, loops restart, and one-shots go out through a small voice pool.
-public sealed unsafe class AudioOutput
+/// volume and pitch follow, loops stream without a gap, and one-shots go out through a
+/// small pool of voices so they overlap.
+public sealed class AudioOutput
 {
     private const int OneShotVoices = 4;
+    // Frames per stream buffer (two are queued): enough to ride out a slow frame.
+    private const int StreamBufferFrames = 8192;
     // Clips stay loaded for this many scene loads after their last use, so a click that
     // starts a scene change still rings out.
     private const int KeepScenes = 1;
+    private const float MinPitch = 0.05f, MaxPitch = 8f;
 
     private bool ready;
     private readonly Action<string> log;
@@ -20,6 +24,7 @@ public sealed unsafe class AudioOutput
     private readonly Dictionary<AudioSource, SourceVoice> voicesBySource = new();
     private readonly List<SourceVoice> voices = new(64);
     private readonly List<AudioClip> scanned = new(64);
+    private readonly HashSet<AudioClip> looped = new();
     private readonly List<int> stale = new();
     private readonly ClipScanner scanner = new();
     private long frame;
@@ -27,13 +32,12 @@ public sealed unsafe class AudioOutput
 
     public AudioOutput(Action<string> log) { this.log = log; }
 
-    public bool Ready => ready;
-
     public void Open()
     {
         RL.InitAudioDevice();
         ready = RL.IsAudioDeviceReady();
-        if (!ready) log("audio: no sound device, running silent");
+        if (!ready) { log("audio: no sound device, running silent"); return; }
+        RL.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
     }
 
     /// A scene loaded: the old scene's sounds end, the new scene's clips load.
@@ -44,14 +48,19 @@ public sealed unsafe class AudioOutput
         foreach (var v in voices) Release(v);
         voices.Clear();
         voicesBySource.Clear();
+
+        looped.Clear();
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is AudioSource s && s.loop && s.clip != null) looped.Add(s.clip);
         scanner.Collect(scene, scanned);
-        foreach (var c in scanned) Clip(c);
+        foreach (var c in scanned) Clip(c, looped.Contains(c));
         scanned.Clear();
 
         stale.Clear();
         foreach (var kv in clips)
             if (kv.Value.generation < generation - KeepScenes) stale.Add(kv.Key);
-        foreach (int id in stale) { Unload(clips[id]); clips.Remove(id); }
+        foreach (int id in stale) { ClipLoader.Unload(clips[id]); clips.Remove(id); }
     }
 
     public void Sync(List<AudioSource> sources)
@@ -75,7 +84,7 @@ public sealed unsafe class AudioOutput
     {
         if (!voicesBySource.TryGetValue(src, out var v))
         {
-            v = new SourceVoice { source = src, version = 0 };
+            v = new SourceVoice { source = src };
             voicesBySource[src] = v;
             voices.Add(v);
         }
@@ -89,52 +98,84 @@ public sealed unsafe class AudioOutput
         }
         else if (v.playing && !shouldPlay && (src.loop || !src.IsActiveAndEnabled)) Stop(v);
 
-        if (v.playing)
-        {
-            float volume = Math.Clamp(src.volume, 0f, 1f), pitch = Math.Clamp(src.pitch, 0.05f, 8f);
-            if (volume != v.volume) { v.volume = volume; RL.SetSoundVolume(v.alias, volume); }
-            if (pitch != v.pitch) { v.pitch = pitch; RL.SetSoundPitch(v.alias, pitch); }
-            if (!RL.IsSoundPlaying(v.alias))
-            {
-                if (src.loop && shouldPlay) RL.PlaySound(v.alias);
-                else v.playing = false;
-            }
-        }
+        if (v.playing) Follow(v, src, shouldPlay);
 
         while (src.TryTakeOneShot(out var clip, out float scale))
             OneShot(clip, src.volume * scale, src.pitch);
     }
 
+    private void Follow(SourceVoice v, AudioSource src, bool shouldPlay)
+    {
+        float volume = Math.Clamp(src.volume, 0f, 1f), pitch = Math.Clamp(src.pitch, MinPitch, MaxPitch);
+        if (v.streaming)
+        {
+            v.stream.Looping = src.loop;
+            if (volume != v.volume) { v.volume = volume; RL.SetMusicVolume(v.stream, volume); }
+            if (pitch != v.pitch) { v.pitch = pitch; RL.SetMusicPitch(v.stream, pitch); }
+            RL.UpdateMusicStream(v.stream);
+            if (!RL.IsMusicStreamPlaying(v.stream)) v.playing = false;
+            return;
+        }
+        if (volume != v.volume) { v.volume = volume; RL.SetSoundVolume(v.alias, volume); }
+        if (pitch != v.pitch) { v.pitch = pitch; RL.SetSoundPitch(v.alias, pitch); }
+        if (!RL.IsSoundPlaying(v.alias))
+        {
+            // A source that turned looping while playing a plain sound starts it again.
+            if (src.loop && shouldPlay) RL.PlaySound(v.alias);
+            else v.playing = false;
+        }
+    }
+
     private void Start(SourceVoice v, AudioSource src)
     {
-        var c = Clip(src.clip);
-        if (c == null) { Stop(v); return; }
-        if (!v.hasAlias || v.clipId != src.clip.id)
-        {
-            if (v.hasAlias) RL.UnloadSoundAlias(v.alias);
-            v.alias = RL.LoadSoundAlias(c.sound);
-            v.hasAlias = true;
-            v.clipId = src.clip.id;
-            v.volume = v.pitch = -1f;
-        }
-        RL.StopSound(v.alias);
+        Stop(v);
+        var c = Clip(src.clip, src.loop);
+        if (c == null) return;
+        if (v.clipId != src.clip.id) { Release(v); v.clipId = src.clip.id; }
         v.volume = Math.Clamp(src.volume, 0f, 1f);
-        v.pitch = Math.Clamp(src.pitch, 0.05f, 8f);
-        RL.SetSoundVolume(v.alias, v.volume);
-        RL.SetSoundPitch(v.alias, v.pitch);
-        RL.PlaySound(v.alias);
+        v.pitch = Math.Clamp(src.pitch, MinPitch, MaxPitch);
+        if (src.loop && OpenStream(v, c, src.clip))
+        {
+            RL.StopMusicStream(v.stream);
+            RL.SetMusicVolume(v.stream, v.volume);
+            RL.SetMusicPitch(v.stream, v.pitch);
+            RL.PlayMusicStream(v.stream);
+            v.streaming = true;
+        }
+        else
+        {
+            if (!v.hasAlias) { v.alias = RL.LoadSoundAlias(c.sound); v.hasAlias = true; }
+            RL.StopSound(v.alias);
+            RL.SetSoundVolume(v.alias, v.volume);
+            RL.SetSoundPitch(v.alias, v.pitch);
+            RL.PlaySound(v.alias);
+            v.streaming = false;
+        }
         v.playing = true;
+    }
+
+    private static bool OpenStream(SourceVoice v, ClipSound c, AudioClip clip)
+    {
+        if (v.hasStream) return true;
+        ClipLoader.EnsureEncoded(c, clip);
+        if (!ClipLoader.OpenStream(c, out v.stream)) return false;
+        v.hasStream = true;
+        return true;
     }
 
     private static void Stop(SourceVoice v)
     {
-        if (v.hasAlias && v.playing) RL.StopSound(v.alias);
+        if (v.playing)
+        {
+            if (v.streaming) RL.StopMusicStream(v.stream);
+            else if (v.hasAlias) RL.StopSound(v.alias);
+        }
         v.playing = false;
     }
 
     private void OneShot(AudioClip clip, float volume, float pitch)
     {
-        var c = Clip(clip);
+        var c = Clip(clip, false);
         if (c == null) return;
         if (c.voices == null)
         {
@@ -145,12 +186,12 @@ public sealed unsafe class AudioOutput
         c.nextVoice = (c.nextVoice + 1) % OneShotVoices;
         RL.StopSound(s);
         RL.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
-        RL.SetSoundPitch(s, Math.Clamp(pitch, 0.05f, 8f));
+        RL.SetSoundPitch(s, Math.Clamp(pitch, MinPitch, MaxPitch));
         RL.PlaySound(s);
     }
 
     /// The loaded sound of a clip, loading it on first need; null if it cannot play.
-    private ClipSound Clip(AudioClip clip)
+    private ClipSound Clip(AudioClip clip, bool forLoop)
     {
         if (clip == null) return null;
         if (clips.TryGetValue(clip.id, out var c))
@@ -160,60 +201,19 @@ public sealed unsafe class AudioOutput
         }
         c = new ClipSound { generation = generation };
         clips[clip.id] = c;
-        try
-        {
-            c.sound = clip.synthesize != null ? FromSamples(clip) : FromFile(clip);
-            c.loaded = c.sound.FrameCount > 0;
-        }
-        catch (Exception e)
-        {
-            log($"audio: clip {clip.name} failed: {e.Message}");
-            return null;
-        }
+        try { ClipLoader.Load(c, clip, forLoop); }
+        catch (Exception e) { log($"audio: clip {clip.name} failed: {e.Message}"); }
         if (!c.loaded) log($"audio: clip {clip.name} could not be loaded");
         return c.loaded ? c : null;
     }
 
-    private static Sound FromSamples(AudioClip clip)
-    {
-        var samples = clip.synthesize();
-        if (samples == null || samples.Length == 0) return default;
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-            pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* p = pcm)
-        {
-            // raylib converts into its own buffer, so the pinned array may go afterwards.
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)Math.Max(1, clip.sampleRate), SampleSize = 16, Channels = 1, Data = p };
-            return RL.LoadSoundFromWave(wave);
-        }
-    }
-
-    private static Sound FromFile(AudioClip clip)
-    {
-        if (string.IsNullOrEmpty(clip.filePath)) return default;
-        string path = Path.IsPathRooted(clip.filePath) ? clip.filePath : Path.Combine(AppContext.BaseDirectory, clip.filePath);
-        return File.Exists(path) ? RL.LoadSound(path) : default;
-    }
-
     private static void Release(SourceVoice v)
     {
-        if (v.hasAlias)
-        {
-            RL.StopSound(v.alias);
-            RL.UnloadSoundAlias(v.alias);
-        }
-        v.hasAlias = false;
-        v.playing = false;
-    }
-
-    private static void Unload(ClipSound c)
-    {
-        if (c.voices != null)
-            foreach (var s in c.voices) { RL.StopSound(s); RL.UnloadSoundAlias(s); }
-        c.voices = null;
-        if (c.loaded) RL.UnloadSound(c.sound);
-        c.loaded = false;
+        Stop(v);
+        if (v.hasAlias) RL.UnloadSoundAlias(v.alias);
+        if (v.hasStream) RL.UnloadMusicStream(v.stream);
+        v.hasAlias = v.hasStream = v.streaming = false;
+        v.clipId = 0;
     }
 
     public void Close()
@@ -222,7 +222,7 @@ public sealed unsafe class AudioOutput
         foreach (var v in voices) Release(v);
         voices.Clear();
         voicesBySource.Clear();
-        foreach (var c in clips.Values) Unload(c);
+        foreach (var c in clips.Values) ClipLoader.Unload(c);
         clips.Clear();
         RL.CloseAudioDevice();
         ready = false;

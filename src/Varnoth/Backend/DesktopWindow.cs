@@ -82,13 +82,14 @@ public sealed class DesktopWindow
     private bool Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
-        windowOpen = RL.IsWindowReady();
-        if (!windowOpen)
+        bool multisample = !GpuProbe.SoftwareRequested;
+        if (!OpenWindow(multisample)) return false;
+        if (multisample && GpuProbe.CurrentIsSoftware())
         {
-            log("window: could not open a window (is there a display?)");
-            return false;
+            // Found out only once a context exists: open again without it.
+            RL.CloseWindow();
+            log("render: software renderer, multisampling off");
+            if (!OpenWindow(false)) return false;
         }
         // Esc belongs to the game.
         RL.SetExitKey(KeyboardKey.Null);
@@ -103,6 +104,17 @@ public sealed class DesktopWindow
         audio.Open();
         UpdateScreen();
         return true;
+    }
+
+    private bool OpenWindow(bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
+        windowOpen = RL.IsWindowReady();
+        if (!windowOpen) log("window: could not open a window (is there a display?)");
+        return windowOpen;
     }
 
     private void Loop()
