@@ -56,7 +56,7 @@ public sealed class WindowTests
         }
         finally
         {
-            if (xvfb != null) { try { xvfb.Kill(); xvfb.WaitForExit(2000); } catch (Exception) { } xvfb.Dispose(); }
+            if (xvfb != null) Stop(xvfb);
         }
     }
 
@@ -208,38 +208,52 @@ public sealed class WindowTests
         return tex;
     }
 
-    // Xvfb on the first free display number; DISPLAY is set for raylib's native side too.
+    // Xvfb picks a free display itself and names it once it is ready to take clients.
     private static bool StartXvfb(out Process xvfb, out string why)
     {
         xvfb = null;
-        for (int d = 97; d < 110; d++)
+        try
         {
-            if (File.Exists($"/tmp/.X{d}-lock")) continue;
-            try
-            {
-                var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var a in new[] { $":{d}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-                xvfb = Process.Start(psi);
-            }
-            catch (Exception e)
-            {
-                why = "Xvfb could not start: " + e.Message;
-                return false;
-            }
-            for (int i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{d}") && !xvfb.HasExited; i++) Thread.Sleep(100);
-            if (xvfb.HasExited || !File.Exists($"/tmp/.X11-unix/X{d}"))
-            {
-                why = "Xvfb did not come up";
-                return false;
-            }
-            setenv("DISPLAY", $":{d}", 1);
-            Environment.SetEnvironmentVariable("DISPLAY", $":{d}");
-            why = null;
-            return true;
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            xvfb = Process.Start(psi);
         }
-        why = "no free display number";
-        return false;
+        catch (Exception e)
+        {
+            why = "Xvfb could not start: " + e.Message;
+            return false;
+        }
+        xvfb.BeginErrorReadLine();
+        var line = xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int display))
+        {
+            Stop(xvfb);
+            xvfb = null;
+            why = "Xvfb did not come up";
+            return false;
+        }
+        setenv("DISPLAY", $":{display}", 1);
+        Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
+        why = null;
+        return true;
     }
+
+    // A terminated X server removes its lock and socket; a killed one leaves them behind.
+    private static void Stop(Process xvfb)
+    {
+        try
+        {
+            if (!xvfb.HasExited) kill(xvfb.Id, SigTerm);
+            if (!xvfb.WaitForExit(3000)) xvfb.Kill();
+        }
+        catch (Exception) { }
+        xvfb.Dispose();
+    }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);

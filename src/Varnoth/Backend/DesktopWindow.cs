@@ -12,6 +12,7 @@ public sealed class DesktopWindow
 {
     private const string Title = "Varnoth";
     private const int MinWidth = 320, MinHeight = 180;
+    private const int OpenAttempts = 3, OpenRetryMs = 250;
     // The same fault is logged a few times, not every frame.
     private const int MaxErrorLines = 20;
 
@@ -88,6 +89,7 @@ public sealed class DesktopWindow
         {
             // Found out only once a context exists: open again without it.
             RL.CloseWindow();
+            windowOpen = false;
             log("render: software renderer, multisampling off");
             if (!OpenWindow(false)) return false;
         }
@@ -111,8 +113,13 @@ public sealed class DesktopWindow
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
-        windowOpen = RL.IsWindowReady();
+        for (int attempt = 0; attempt < OpenAttempts && !windowOpen; attempt++)
+        {
+            // A busy X server now and then refuses a connection; a moment later it takes it.
+            if (attempt > 0) Thread.Sleep(OpenRetryMs);
+            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
+            windowOpen = RL.IsWindowReady();
+        }
         if (!windowOpen) log("window: could not open a window (is there a display?)");
         return windowOpen;
     }
