@@ -37,14 +37,17 @@ public sealed class TutorialImages : Component
         else mmScript.HideEnduranceTutorial();
     }
 
-    // The quad is one unit square before scale; its corners give the rectangle on screen.
+    // The front face of the picture's collider gives the rectangle on screen.
     private void FollowPicture()
     {
         var cam = MainCamera;
         if (pressArea == null || cam == null) return;
+        var box = GetComponent<BoxCollider>();
+        Vector3 half = box != null ? box.size * 0.5f : new Vector3(0.5f, 0.5f, 0f);
+        Vector3 centre = box != null ? box.center : Vector3.Zero;
         Vector2 screen = Engine.ScreenSize;
-        Vector3 a = cam.WorldToScreenPoint(transform.TransformPoint(new Vector3(-0.5f, -0.5f, 0f)));
-        Vector3 b = cam.WorldToScreenPoint(transform.TransformPoint(new Vector3(0.5f, 0.5f, 0f)));
+        Vector3 a = cam.WorldToScreenPoint(transform.TransformPoint(centre + new Vector3(-half.X, -half.Y, 0f)));
+        Vector3 b = cam.WorldToScreenPoint(transform.TransformPoint(centre + new Vector3(half.X, half.Y, 0f)));
         Vector2 lo = Canvas.FromScreen(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), screen);
         Vector2 hi = Canvas.FromScreen(new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)), screen);
         pressArea.transform.LocalPosition = new Vector3((lo.X + hi.X) * 0.5f, (lo.Y + hi.Y) * 0.5f, 0f);
