@@ -124,7 +124,7 @@ public class MeshTests
         var q = Meshes.Quad;
         Assert.All(q.normals, n => Assert.Equal(-Vector3.UnitZ, n));
         for (int i = 0; i < q.vertices.Length; i++)
-            Assert.Equal(q.vertices[i].Y > 0 ? 1f : 0f, q.uvs[i].Y);
+            Assert.Equal(q.vertices[i].Y > 0 ? 0f : 1f, q.uvs[i].Y);
     }
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

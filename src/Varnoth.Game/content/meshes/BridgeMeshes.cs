@@ -105,12 +105,17 @@ internal static class BridgeMeshes
         b.Push(new Vector3(0, 0, 0.1f), new Vector3(90, 0, 0));
         b.Cylinder(0.065f, 0f, 0.35f, 10);
         b.Pop();
-        // Head box with a brass cap.
+        // Head: a turned drum round the axle, brass-banded, that the column carries.
+        b.Push(new Vector3(0, 0, 0.36f), new Vector3(90, 0, 0));
         b.color = Varnish;
-        b.Box(new Vector3(0, -0.05f, z), new Vector3(0.56f, 0.6f, 0.5f), ShipAtlas.WoodFrom(0.2f), ShipAtlas.WoodTo(0.45f, 0.5f));
+        Vector2[] drum = { new(0, 0), new(0.22f, 0), new(0.27f, 0.06f), new(0.27f, 0.46f), new(0.22f, 0.52f), new(0, 0.52f) };
+        b.Lathe(drum, 18, ShipAtlas.WoodFrom(0.2f), ShipAtlas.WoodTo(0.45f));
         b.color = Brass;
-        b.Box(new Vector3(0, 0.27f, z), new Vector3(0.62f, 0.05f, 0.56f));
-        b.Box(new Vector3(0, -0.36f, z), new Vector3(0.6f, 0.04f, 0.54f));
+        Vector2[] band = { new(0.272f, 0.1f), new(0.285f, 0.12f), new(0.285f, 0.17f), new(0.272f, 0.19f) };
+        b.Lathe(band, 18);
+        Vector2[] cap = { new(0, -0.02f), new(0.14f, -0.02f), new(0.14f, 0.01f), new(0, 0.01f) };
+        b.Lathe(cap, 14);
+        b.Pop();
         // Turned column.
         b.Push(new Vector3(0, 0, z));
         b.color = Varnish;
@@ -149,10 +154,14 @@ internal static class BridgeMeshes
         foreach (float x in new[] { -0.54f, 0.54f })
             b.Box(new Vector3(x, 0, 0f), new Vector3(0.07f, top - sill, 0.12f), ShipAtlas.WoodFrom(0.1f), ShipAtlas.WoodTo(0.2f, 0.3f));
         b.Box(new Vector3(0, top + 0.03f, -0.03f), new Vector3(2 * hw + 0.1f, 0.1f, 0.2f), ShipAtlas.WoodFrom(0.7f), ShipAtlas.WoodTo(0.8f));
-        // Brass window catches on the sash rail.
-        b.color = Brass;
-        foreach (float x in new[] { -1.08f, 0f, 1.08f })
-            b.Box(new Vector3(x, sill + 0.07f, -0.08f), new Vector3(0.1f, 0.04f, 0.04f));
+        // Raised panels on the walls either side, so the panelling reads as joinery.
+        b.color = new Color(0.68f, 0.52f, 0.42f);
+        foreach (int side in new[] { -1, 1 })
+            for (int row = 0; row < 2; row++)
+            {
+                float cy = row == 0 ? 0.3f : -0.35f;
+                b.Box(new Vector3(side * (hw + outer) * 0.5f, cy, -0.03f), new Vector3((outer - hw) * 0.7f, 0.5f, 0.04f), ShipAtlas.WoodFrom(0.6f), ShipAtlas.WoodTo(0.8f, 0.4f));
+            }
 
         // Console: sill, a sloping desk top, and its front down to the floor.
         b.color = Varnish;
@@ -170,8 +179,12 @@ internal static class BridgeMeshes
         b.Cylinder(0.035f, 0f, 2 * outer, 8);
         b.Pop();
         // Engine telegraphs at either end of the console.
-        foreach (float x in new[] { -2.05f, 2.05f })
-            Telegraph(b, new Vector3(x, deskFront + 0.02f, deskZ + 0.25f));
+        foreach (float x in new[] { -1.3f, 1.3f })
+        {
+            b.Push(new Vector3(x, sill - 0.12f, -0.35f), default, new Vector3(0.55f));
+            Telegraph(b, Vector3.Zero);
+            b.Pop();
+        }
         return b.Build("BridgeFrame");
     }
 

@@ -32,7 +32,7 @@ public static class Meshes
     public const int ClassicIceberg = 0;
 
     /// Unit quad in the x-y plane facing -z (toward a camera looking +z); shows a picture
-    /// upright (UV v runs up the picture, as the renderer samples it).
+    /// upright, UV (0, 0) at its top-left.
     public static Mesh Quad => quad.Value;
     /// The sea at y = 0: x +-700, z from -60 to 900, one texture tile per 40 units.
     public static Mesh SeaPlane => seaPlane.Value;

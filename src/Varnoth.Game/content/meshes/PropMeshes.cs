@@ -198,7 +198,7 @@ internal static class PropMeshes
                 var right = Vector3.Cross(n, up);
                 var o = n * h;
                 OutwardQuad(b, o + (up - right) * i, o + (up + right) * i, o + (right - up) * i, o - (up + right) * i,
-                    new Vector2(0, 1), new Vector2(1, 0));
+                    new Vector2(0, 0), new Vector2(1, 1));
             }
         // Edges: between each pair of faces.
         for (int a1 = 0; a1 < 3; a1++)

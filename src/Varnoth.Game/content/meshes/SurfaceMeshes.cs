@@ -35,7 +35,7 @@ internal static class SurfaceMeshes
     {
         var b = new MeshBuilder();
         b.Quad(new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0),
-            new Vector3(-0.5f, -0.5f, 0), new Vector2(0, 1), new Vector2(1, 0));
+            new Vector3(-0.5f, -0.5f, 0), Vector2.Zero, Vector2.One);
         return b.Build("Quad");
     }
 
@@ -74,7 +74,7 @@ internal static class SurfaceMeshes
     }
 
     /// An open cylinder seen from inside with a cap over it; u wraps round SkyRepeats times,
-    /// v runs from 1 at the top of the wall (the picture's top row) down to 0 at its bottom.
+    /// v runs from 0 at the top of the wall (the picture's top row) down to 1 at its bottom.
     public static Mesh SkyDome()
     {
         var b = new MeshBuilder();
@@ -101,13 +101,13 @@ internal static class SurfaceMeshes
                 b.QuadIndices(a, a + w, a + w + 1, a + 1);
             }
         // The cap takes the darkest top row of the sky picture.
-        int centre = b.Vertex(new Vector3(0, SkyHeight * 1.25f, 0), -Vector3.UnitY, new Vector2(0.5f, 0.99f), Color.White);
+        int centre = b.Vertex(new Vector3(0, SkyHeight * 1.25f, 0), -Vector3.UnitY, new Vector2(0.5f, 0.01f), Color.White);
         int ring = b.VertexCount;
         for (int s = 0; s <= SkySegments; s++)
         {
             float a = s / (float)SkySegments * MathF.PI * 2f;
             var p = new Vector3(MathF.Sin(a) * SkyRadius, SkyHeight, -MathF.Cos(a) * SkyRadius);
-            b.Vertex(p, -Vector3.UnitY, new Vector2(s / (float)SkySegments * SkyRepeats, 0.99f), Color.White);
+            b.Vertex(p, -Vector3.UnitY, new Vector2(s / (float)SkySegments * SkyRepeats, 0.01f), Color.White);
         }
         for (int s = 0; s < SkySegments; s++) b.Triangle(centre, ring + s, ring + s + 1);
         return b.Build("SkyDome");
@@ -117,7 +117,7 @@ internal static class SurfaceMeshes
     public const float HorizonRow = 0.86f;
 
     private static float VOfHeight(float y) =>
-        1f - (y >= 0 ? HorizonRow * (1f - y / SkyHeight) : HorizonRow + (1f - HorizonRow) * (-y / SkyBelow));
+        y >= 0 ? HorizonRow * (1f - y / SkyHeight) : HorizonRow + (1f - HorizonRow) * (-y / SkyBelow);
 
     /// Foam trail lying on the water, head at the origin, running back along -x; u runs
     /// along the trail, falling toward the tail so a growing offset carries the foam away
@@ -132,7 +132,7 @@ internal static class SurfaceMeshes
             float t = s / (float)WakeSections;
             float x = -WakeLength * t;
             float half = 0.5f * (WakeHeadWidth + (WakeTailWidth - WakeHeadWidth) * MathF.Sqrt(t));
-            float fade = (1f - t) * (1f - t) * MathF.Min(1f, t * 12f + 0.35f);
+            float fade = MathF.Pow(1f - t, 1.6f) * MathF.Min(1f, t * 10f + 0.5f);
             for (int k = 0; k <= across; k++)
             {
                 float q = k / (float)across;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Varnoth.Game.Content;
 
 /// Repeating value noise: a lattice of hashed values smoothly blended, wrapping at a period
@@ -16,6 +17,7 @@ public static class PictureNoise
     }
 
     /// Noise in [0, 1] at (x, y) in lattice cells, repeating every (px, py) cells.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int px, int py, int seed)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -28,6 +30,7 @@ public static class PictureNoise
 
     /// Octaves of noise over a picture of the given size, u and v in pixels; the coarsest
     /// octave has (cellsX, cellsY) cells across the picture.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float u, float v, int width, int height, int cellsX, int cellsY, int octaves, int seed)
     {
         float sum = 0f, amp = 1f, norm = 0f;

@@ -73,18 +73,36 @@ internal static class PictureParts
         p.Polygon(head, c);
     }
 
-    /// A fingertip pressing the picture, with ripples where it touches.
+    private static readonly Color Skin = new(0.98f, 0.84f, 0.7f);
+    private static readonly Color SkinLight = new(1f, 0.93f, 0.84f);
+    private static readonly Color Sleeve = new(0.2f, 0.32f, 0.6f);
+
+    /// A hand coming in from the lower right, its index fingertip pressing at (x, y), with
+    /// ripples where it touches; size is about the fingertip's radius.
     public static void Finger(Raster p, float x, float y, float size)
     {
-        p.Ring(x, y, size * 1.55f, size * 0.12f, new Color(1f, 1f, 1f, 0.45f));
-        p.Ring(x, y, size * 2.1f, size * 0.09f, new Color(1f, 1f, 1f, 0.25f));
-        // The finger comes in from the lower right.
-        var shaftEnd = new Vector2(x + size * 1.5f, y + size * 2.6f);
-        p.Line(x, y, shaftEnd.X, shaftEnd.Y, size * 1.6f + 6f, Edge);
-        p.Line(x, y, shaftEnd.X, shaftEnd.Y, size * 1.6f, new Color(0.98f, 0.86f, 0.74f));
-        p.Circle(x, y, size * 0.8f + 3f, Edge);
-        p.Circle(x, y, size * 0.8f, new Color(1f, 0.9f, 0.8f));
-        p.Circle(x - size * 0.1f, y - size * 0.25f, size * 0.35f, new Color(1f, 0.97f, 0.93f));
+        p.Ring(x, y, size * 1.6f, size * 0.14f, new Color(1f, 1f, 1f, 0.55f));
+        p.Ring(x, y, size * 2.2f, size * 0.1f, new Color(1f, 1f, 1f, 0.3f));
+        var tip = new Vector2(x, y);
+        var d = Vector2.Normalize(new Vector2(-0.42f, -0.9f));
+        var side = new Vector2(-d.Y, d.X);
+        var knuckle = tip - d * (3.1f * size);
+        // (from, to, width, colour) for each rounded piece, palm to fingertip.
+        var parts = new (Vector2 a, Vector2 b, float w, Color c)[]
+        {
+            (knuckle - d * (2.6f * size), knuckle - d * (4.6f * size), 2.9f * size, Sleeve),
+            (knuckle - d * (0.6f * size) + side * (0.3f * size), knuckle - d * (2.5f * size), 3.3f * size, Skin),
+            (knuckle + side * (0.9f * size) - d * (0.2f * size), knuckle + side * (2.0f * size) - d * (1.1f * size), 1.35f * size, Skin),
+            (knuckle - side * (1.5f * size) - d * (1.6f * size), knuckle - side * (1.9f * size) + d * (0.1f * size), 1.2f * size, Skin),
+            (tip, knuckle, 1.55f * size, Skin),
+        };
+        foreach (var (a, b, w, _) in parts) p.Line(a.X, a.Y, b.X, b.Y, w + 6f, Edge);
+        foreach (var (a, b, w, c) in parts) p.Line(a.X, a.Y, b.X, b.Y, w, c);
+        // Fold lines of the curled fingers and the nail.
+        var f0 = knuckle + side * (0.7f * size) - d * (0.9f * size);
+        p.Line(f0.X, f0.Y, f0.X + side.X * 1.4f * size, f0.Y + side.Y * 1.4f * size, 2f, new Color(0.55f, 0.35f, 0.25f));
+        var nail = tip - d * (0.55f * size);
+        p.Line(nail.X, nail.Y, nail.X - d.X * 0.5f * size, nail.Y - d.Y * 0.5f * size, 0.8f * size, SkinLight);
     }
 
     /// A small iceberg standing on a line of water.

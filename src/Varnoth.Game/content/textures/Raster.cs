@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Varnoth.Platform;
 
@@ -46,6 +47,7 @@ public sealed class Raster
     }
 
     /// Paints c over the pixel with the given coverage.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Color c, float coverage)
     {
         float a = Math.Clamp(c.a * coverage, 0f, 1f);
@@ -69,6 +71,7 @@ public sealed class Raster
     }
 
     /// Fills a shape inside the box (pixels), shading each pixel by position.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Func<float, float, Color> shade)
     {
         int ix0 = (int)MathF.Floor(x0) - 1, iy0 = (int)MathF.Floor(y0) - 1;
@@ -88,6 +91,7 @@ public sealed class Raster
         Fill(x0, y0, x1, y1, sdf, (_, _) => c);
 
     /// Every pixel in turn, for backgrounds and whole-picture passes.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Each(Func<int, int, Color, Color> f)
     {
         for (int y = 0; y < height; y++)
@@ -113,6 +117,34 @@ public sealed class Raster
         float h = thickness * 0.5f;
         Fill(MathF.Min(x0, x1) - h, MathF.Min(y0, y1) - h, MathF.Max(x0, x1) + h, MathF.Max(y0, y1) + h,
             (x, y) => Sdf.Segment(x, y, x0, y0, x1, y1) - h, c);
+    }
+
+    /// One continuous stroke through the points, its width changing from point to point, so
+    /// a tapered curve paints every pixel once (no darker joints where pieces overlap).
+    public void Stroke(Vector2[] points, float[] widths, Color c)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue, wmax = 0f;
+        for (int i = 0; i < points.Length; i++)
+        {
+            x0 = MathF.Min(x0, points[i].X); y0 = MathF.Min(y0, points[i].Y);
+            x1 = MathF.Max(x1, points[i].X); y1 = MathF.Max(y1, points[i].Y);
+            wmax = MathF.Max(wmax, widths[i]);
+        }
+        float h = wmax * 0.5f;
+        Fill(x0 - h, y0 - h, x1 + h, y1 + h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+        {
+            float best = float.MaxValue;
+            for (int i = 0; i + 1 < points.Length; i++)
+            {
+                // Pieces whose box lies farther than the best so far cannot win.
+                float bx = MathF.Max(MathF.Max(MathF.Min(points[i].X, points[i + 1].X) - x, x - MathF.Max(points[i].X, points[i + 1].X)), 0f);
+                float by = MathF.Max(MathF.Max(MathF.Min(points[i].Y, points[i + 1].Y) - y, y - MathF.Max(points[i].Y, points[i + 1].Y)), 0f);
+                if (bx + by - h > best) continue;
+                float d = Sdf.Segment(x, y, points[i].X, points[i].Y, points[i + 1].X, points[i + 1].Y, out float t);
+                best = MathF.Min(best, d - 0.5f * (widths[i] + (widths[i + 1] - widths[i]) * t));
+            }
+            return best;
+        }, c);
     }
 
     /// A thick arc round (cx, cy); angles in degrees clockwise from straight up.
@@ -146,6 +178,7 @@ public sealed class Raster
     }
 
     /// A soft round light whose strength falls off to nothing at radius r.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Glow(float cx, float cy, float r, Color c, float power = 2f)
     {
         int ix0 = (int)(cx - r) - 1, iy0 = (int)(cy - r) - 1, ix1 = (int)(cx + r) + 1, iy1 = (int)(cy + r) + 1;
@@ -175,6 +208,7 @@ public sealed class Raster
 
     /// Clear pixels take the colour of their painted neighbours, so smooth filtering at a
     /// shape's edge fades its own colour out instead of darkening toward black.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BleedIntoClear()
     {
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Varnoth.Game.Content;
@@ -7,11 +8,16 @@ public static class Sdf
 {
     public static float Circle(float dx, float dy, float r) => MathF.Sqrt(dx * dx + dy * dy) - r;
 
-    public static float Segment(float x, float y, float x0, float y0, float x1, float y1)
+    public static float Segment(float x, float y, float x0, float y0, float x1, float y1) =>
+        Segment(x, y, x0, y0, x1, y1, out _);
+
+    /// Distance to a segment, and how far along it (0..1) the nearest point lies.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float Segment(float x, float y, float x0, float y0, float x1, float y1, out float t)
     {
         float vx = x1 - x0, vy = y1 - y0, wx = x - x0, wy = y - y0;
         float len2 = vx * vx + vy * vy;
-        float t = len2 > 0f ? Math.Clamp((wx * vx + wy * vy) / len2, 0f, 1f) : 0f;
+        t = len2 > 0f ? Math.Clamp((wx * vx + wy * vy) / len2, 0f, 1f) : 0f;
         float dx = wx - vx * t, dy = wy - vy * t;
         return MathF.Sqrt(dx * dx + dy * dy);
     }
@@ -47,19 +53,34 @@ public static class Sdf
     }
 
     /// Polygons with holes by the even-odd rule.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(float x, float y, Vector2[][] contours)
     {
-        float d = float.MaxValue;
+        float best = float.MaxValue;
         bool inside = false;
         foreach (var poly in contours)
         {
             for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
             {
                 Vector2 a = poly[j], b = poly[i];
-                d = MathF.Min(d, Segment(x, y, a.X, a.Y, b.X, b.Y));
                 if ((b.Y > y) != (a.Y > y) && x < (a.X - b.X) * (y - b.Y) / (a.Y - b.Y) + b.X) inside = !inside;
+                // An edge whose box is farther than the best so far cannot be nearer.
+                float bx = MathF.Max(MathF.Max(MathF.Min(a.X, b.X) - x, x - MathF.Max(a.X, b.X)), 0f);
+                float by = MathF.Max(MathF.Max(MathF.Min(a.Y, b.Y) - y, y - MathF.Max(a.Y, b.Y)), 0f);
+                if (bx * bx + by * by >= best) continue;
+                best = MathF.Min(best, SegmentSquared(x, y, a.X, a.Y, b.X, b.Y));
             }
         }
+        float d = MathF.Sqrt(best);
         return inside ? -d : d;
+    }
+
+    private static float SegmentSquared(float x, float y, float x0, float y0, float x1, float y1)
+    {
+        float vx = x1 - x0, vy = y1 - y0, wx = x - x0, wy = y - y0;
+        float len2 = vx * vx + vy * vy;
+        float t = len2 > 0f ? Math.Clamp((wx * vx + wy * vy) / len2, 0f, 1f) : 0f;
+        float dx = wx - vx * t, dy = wy - vy * t;
+        return dx * dx + dy * dy;
     }
 }

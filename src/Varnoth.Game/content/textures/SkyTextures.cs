@@ -35,7 +35,7 @@ internal static class SkyTextures
             else c = Color.Lerp(HorizonGlow, BelowHorizon, Math.Clamp((y - horizon) / 14f, 0f, 1f));
             // The faint band of the galaxy swings across the sky and wraps round.
             float band = BandStrength(x, y);
-            float cloud = PictureNoise.Fractal(x, y, SkyWidth, SkyHeight, 16, 4, 5, 77);
+            float cloud = band > 0.01f ? PictureNoise.Fractal(x, y, SkyWidth, SkyHeight, 16, 4, 5, 77) : 0f;
             float glow = band * (0.35f + 0.65f * cloud * cloud) * 0.11f * HazeFade(v);
             return new Color(c.r + 0.5f * glow, c.g + 0.58f * glow, c.b + 0.8f * glow, 1f);
         });
@@ -63,9 +63,9 @@ internal static class SkyTextures
             if (bright > 0.72f)
             {
                 r.Glow(x, y, 5f + 6f * bright, new Color(col.r * 0.7f, col.g * 0.8f, 1f, 0.18f * bright), 2.2f);
-                if (bright > 0.86f)
+                if (bright > 0.93f)
                 {
-                    float len = 7f + 7f * bright;
+                    float len = 4f + 6f * bright;
                     r.Line(x - len, y, x + len, y, 0.7f, new Color(0.85f, 0.9f, 1f, 0.35f));
                     r.Line(x, y - len, x, y + len, 0.7f, new Color(0.85f, 0.9f, 1f, 0.35f));
                 }

@@ -14,10 +14,11 @@ internal static class TutorialTextures
     public static Texture Turning()
     {
         var r = new Raster(Size, Size);
-        PictureParts.Wheel(r, C, C + 6f, 78f, 12f);
-        PictureParts.CurvedArrow(r, C, C + 6f, 134f, 13f, 300f, 60f + 360f, ArrowColour);
-        var touch = new Vector2(C, C + 6f) + Sdf.Polar(35f, 96f);
-        PictureParts.Finger(r, touch.X, touch.Y, 15f);
+        var hub = new Vector2(C - 4f, C - 4f);
+        PictureParts.Wheel(r, hub.X, hub.Y, 74f, 12f);
+        PictureParts.CurvedArrow(r, hub.X, hub.Y, 132f, 13f, 280f, 80f + 360f, ArrowColour);
+        var touch = hub + Sdf.Polar(62f, 66f);
+        PictureParts.Finger(r, touch.X, touch.Y, 13f);
         return r.ToTexture("TutorialTurning");
     }
 
@@ -34,8 +35,8 @@ internal static class TutorialTextures
             r.Line(x0, y, x1, y, 5f, new Color(1f, 1f, 1f, 0.85f));
         }
         PictureParts.Wheel(r, centre.X, centre.Y, 74f, 30f);
-        PictureParts.StraightArrow(r, new Vector2(70f, Size - 48f), new Vector2(Size - 26f, Size - 48f), 14f, ArrowColour);
-        PictureParts.Finger(r, 110f, Size - 96f, 15f);
+        PictureParts.StraightArrow(r, new Vector2(40f, Size - 34f), new Vector2(Size - 20f, Size - 34f), 13f, ArrowColour);
+        PictureParts.Finger(r, centre.X - 40f, centre.Y + 58f, 12f);
         return r.ToTexture("TutorialSwiping");
     }
 
@@ -58,7 +59,7 @@ internal static class TutorialTextures
         PictureParts.Iceberg(r, centre.X - 44f, centre.Y + 14f, 26f);
         PictureParts.Coin(r, centre.X + 14f, centre.Y - 10f, 16f);
         PictureParts.Crate(r, centre.X + 58f, centre.Y + 4f, 16f, IconTextures.CannonRed);
-        PictureParts.Finger(r, centre.X - 48f, centre.Y - 4f, 13f);
+        PictureParts.Finger(r, centre.X - 36f, centre.Y + 6f, 10f);
         return r.ToTexture("TutorialTilt");
     }
 

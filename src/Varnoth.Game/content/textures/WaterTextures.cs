@@ -26,9 +26,10 @@ internal static class WaterTextures
         var r = new Raster(SeaSize, SeaSize) { wrapX = true, wrapY = true };
         r.Each((x, y, _) =>
         {
-            float n = PictureNoise.Fractal(x, y, SeaSize, SeaSize, 3, 9, 5, 11);
-            float fine = PictureNoise.Fractal(x, y, SeaSize, SeaSize, 12, 36, 3, 12);
-            float t = Math.Clamp(n * 1.3f - 0.25f + 0.25f * (fine - 0.5f), 0f, 1f);
+            float swell = PictureNoise.Fractal(x, y, SeaSize, SeaSize, 2, 5, 3, 10);
+            float n = PictureNoise.Fractal(x, y, SeaSize, SeaSize, 3, 9, 4, 11);
+            float fine = PictureNoise.Fractal(x, y, SeaSize, SeaSize, 12, 36, 2, 12);
+            float t = Math.Clamp(n * 1.1f - 0.3f + 0.9f * (swell - 0.5f) + 0.25f * (fine - 0.5f), 0f, 1f);
             var c = Color.Lerp(Deep, Swell, t * t);
             c.a = 1f;
             return c;
@@ -49,9 +50,10 @@ internal static class WaterTextures
         for (int i = 0; i < Glints; i++)
         {
             var (gx, gy) = i < glintSpots.Count ? glintSpots[i] : ((float)rng.NextDouble() * SeaSize, (float)rng.NextDouble() * SeaSize);
-            float w = 1.5f + 3.5f * (float)rng.NextDouble();
-            float a = 0.5f + 0.5f * (float)rng.NextDouble();
-            r.Line(gx - w, gy, gx + w, gy, 1.3f, new Color(Glint.r, Glint.g, Glint.b, a));
+            float w = 1f + 3f * (float)rng.NextDouble();
+            float a = 0.4f + 0.6f * (float)rng.NextDouble();
+            r.Stroke(new[] { new System.Numerics.Vector2(gx - w, gy), new System.Numerics.Vector2(gx, gy), new System.Numerics.Vector2(gx + w, gy) },
+                new[] { 0.2f, 1.6f, 0.2f }, new Color(Glint.r, Glint.g, Glint.b, a));
         }
         return r.ToTexture("Sea", repeat: true);
     }
@@ -59,15 +61,16 @@ internal static class WaterTextures
     /// A gently arched crest line with tapering ends.
     private static void WaveStroke(Raster r, float cx, float cy, float len, float arch, float thick, Color c)
     {
-        const int parts = 6;
-        for (int k = 0; k < parts; k++)
+        const int parts = 8;
+        var pts = new System.Numerics.Vector2[parts + 1];
+        var widths = new float[parts + 1];
+        for (int k = 0; k <= parts; k++)
         {
-            float t0 = k / (float)parts, t1 = (k + 1) / (float)parts;
-            float x0 = cx - len * 0.5f + len * t0, x1 = cx - len * 0.5f + len * t1;
-            float y0 = cy - arch * MathF.Sin(t0 * MathF.PI), y1 = cy - arch * MathF.Sin(t1 * MathF.PI);
-            float w = thick * MathF.Sin((t0 + t1) * 0.5f * MathF.PI);
-            r.Line(x0, y0, x1, y1, MathF.Max(0.6f, w), c);
+            float t = k / (float)parts;
+            pts[k] = new System.Numerics.Vector2(cx - len * 0.5f + len * t, cy - arch * MathF.Sin(t * MathF.PI));
+            widths[k] = 0.3f + thick * MathF.Pow(MathF.Max(0f, MathF.Sin(t * MathF.PI)), 0.7f);
         }
+        r.Stroke(pts, widths, c);
     }
 
     /// White foam streaks on clear, stretched along u so the wake's scrolling reads as flow.
@@ -82,10 +85,10 @@ internal static class WaterTextures
             return new Color(0.86f, 0.93f, 1f, a * 0.9f);
         });
         var rng = new Random(23);
-        for (int i = 0; i < 220; i++)
+        for (int i = 0; i < 90; i++)
         {
             float x = (float)rng.NextDouble() * FoamWidth, y = (float)rng.NextDouble() * FoamHeight;
-            r.Ring(x, y, 0.8f + 2.2f * (float)rng.NextDouble(), 0.9f, new Color(0.92f, 0.97f, 1f, 0.7f));
+            r.Circle(x, y, 0.6f + 1.4f * (float)rng.NextDouble(), new Color(0.95f, 0.98f, 1f, 0.6f));
         }
         return r.ToTexture("Foam", repeat: true);
     }

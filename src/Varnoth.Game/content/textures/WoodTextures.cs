@@ -27,10 +27,12 @@ internal static class WoodTextures
 
     private static Color Grain(int x, int y)
     {
-        float warp = PictureNoise.Fractal(x, y, Size, Size, 2, 6, 3, 31) * 9f;
-        float rings = 0.5f + 0.5f * MathF.Sin(y / (float)Size * MathF.PI * 2f * 9f + warp);
-        float streak = PictureNoise.Fractal(x, y, Size, Size, 4, 48, 3, 32);
-        float t = Math.Clamp(0.25f + 0.45f * rings * rings + 0.45f * (streak - 0.35f), 0f, 1f);
+        // Long growth rings bent a little by knots, fine pores streaked along the grain.
+        float warp = PictureNoise.Fractal(x, y, Size, Size, 2, 4, 3, 31) * 7f;
+        float rings = 0.5f + 0.5f * MathF.Sin(y / (float)Size * MathF.PI * 2f * 22f + warp);
+        float streak = PictureNoise.Fractal(x, y, Size, Size, 2, 64, 3, 32);
+        float pores = PictureNoise.Fractal(x, y, Size, Size, 32, 128, 1, 33);
+        float t = Math.Clamp(0.2f + 0.4f * MathF.Pow(rings, 3f) + 0.5f * (streak - 0.3f) + 0.15f * (pores - 0.5f), 0f, 1f);
         var c = Color.Lerp(DarkGrain, LightGrain, t);
         c.a = 1f;
         return c;
