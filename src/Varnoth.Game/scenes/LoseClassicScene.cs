@@ -15,12 +15,12 @@ public static class LoseClassicScene
     // Sea and moon
     private const float LinerHang = 0.2f;
     private const float SeaLevel = 4.758f - LinerHang;
-    private static readonly Vector3 MoonPosition = new(-300f, 260f, 800f);
-    private const float MoonSize = 140f;
+    private static readonly Vector3 MoonPosition = new(500f, 150f, 800f);
+    private const float MoonSize = 110f;
     // The liner, where her sinking starts
     private static readonly Vector3 LinerPosition = new(0.1f, 4.758f, 52.918f);
     private const float LinerYaw = -18f;
-    private const float LinerScale = 0.62f;
+    private const float LinerScale = 0.7f;
     // Lifeboats in the order they are shown: position on the water, heading, rates and swings
     private const float BoatScale = 0.9f;
     private static readonly Vector3[] BoatPositions =

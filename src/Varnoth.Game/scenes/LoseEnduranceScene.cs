@@ -15,12 +15,12 @@ public static class LoseEnduranceScene
     // Sea and moon
     private const float LinerHang = 0.2f;
     private const float SeaLevel = 4.758f - LinerHang;
-    private static readonly Vector3 MoonPosition = new(320f, 250f, 800f);
-    private const float MoonSize = 140f;
+    private static readonly Vector3 MoonPosition = new(-480f, 67f, 800f);
+    private const float MoonSize = 110f;
     // The liner, where her sinking starts
     private static readonly Vector3 LinerPosition = new(0.1f, 4.758f, 52.918f);
     private const float LinerYaw = 20f;
-    private const float LinerScale = 0.62f;
+    private const float LinerScale = 0.7f;
     // Lifeboats: position on the water, heading, rates and swings
     private const float BoatScale = 0.9f;
     private static readonly Vector3[] BoatPositions = { new(-5.5f, SeaLevel, 42.5f), new(6.2f, SeaLevel, 40f) };
@@ -44,26 +44,29 @@ public static class LoseEnduranceScene
     private const float ButtonWidth = 290f;
     private const float ButtonHeight = 86f;
     private const float ButtonFont = 32f;
-    // Upgrade panel: the balance on top, a column per power-up, a way back
-    private const float ShopPanelY = 20f;
+    // Upgrade panel: the balance on top, a column per power-up with its badge, a way back
+    private const float ShopPanelY = 35f;
     private const float ShopPanelWidth = 760f;
-    private const float ShopPanelHeight = 560f;
-    private const float ShopTitleY = 235f;
+    private const float ShopPanelHeight = 600f;
+    private const float ShopTitleY = 255f;
     private const float ShopTitleSize = 38f;
-    private const float CoinLabelY = 160f;
+    private const float CoinLabelY = 193f;
     private const float CoinLabelSize = 28f;
     private const float ShopColumnX = 185f;
-    private const float LevelLabelY = 10f;
-    private const float LevelLabelSize = 28f;
-    private const float UpgradeButtonY = -150f;
+    private const float BadgeY = 103f;
+    private const float BadgeSize = 84f;
+    private const float LevelLabelY = -22f;
+    private const float LevelLabelSize = 27f;
+    private const float UpgradeButtonY = -180f;
     private const float UpgradeButtonWidth = 250f;
     private const float UpgradeButtonHeight = 80f;
     private const float BackButtonY = -320f;
-    // The pop-up after each purchase attempt
-    private const float MessageY = 100f;
+    // The pop-up after each purchase attempt; its texts end in a blank line
+    private const float MessageY = 70f;
     private const float MessageWidth = 430f;
     private const float MessageHeight = 250f;
     private const float MessageSize = 36f;
+    private static readonly Color MessageFill = new(0.07f, 0.14f, 0.3f, 1f);
 
     public static void Build(Scene scene)
     {
@@ -129,6 +132,8 @@ public static class LoseEnduranceScene
         var panel = stage.Panel("shopPanel", gui.transform, 0f, ShopPanelY, ShopPanelWidth, ShopPanelHeight).transform;
         stage.Text("shopTitle", panel, 0f, ShopTitleY, "UPGRADES", ShopTitleSize, ShopPanelWidth, ResultStage.Gold, bold: true);
         screen.upgradingText = stage.Text("upgradingText", panel, 0f, CoinLabelY, "", CoinLabelSize, ShopPanelWidth, ResultStage.PaleGold);
+        Badge(stage, panel, -ShopColumnX, Textures.AutopilotCrateIcon, "autopilotBadge");
+        Badge(stage, panel, ShopColumnX, Textures.CannonCrateIcon, "cannonBadge");
         screen.upgradeAutoPilotText = stage.Text("upgradeAutoPilotText", panel, -ShopColumnX, LevelLabelY, "", LevelLabelSize, 330f);
         screen.upgradeCannonText = stage.Text("upgradeCannonText", panel, ShopColumnX, LevelLabelY, "", LevelLabelSize, 330f);
         stage.Button("upgradeAutopilotButton", panel, -ShopColumnX, UpgradeButtonY, UpgradeButtonWidth, UpgradeButtonHeight,
@@ -145,9 +150,18 @@ public static class LoseEnduranceScene
     {
         // Over the labels, clear of the upgrade buttons: a second attempt may follow at once.
         var box = stage.Panel("purchaseMessage", canvas, 0f, MessageY, MessageWidth, MessageHeight);
+        box.color = MessageFill;
         screen.purchaseMessage = box.gameObject;
-        screen.purchaseMessageText = stage.Text("purchaseMessageText", box.transform, 0f, 0f, "", MessageSize, MessageWidth - 30f, bold: true);
+        screen.purchaseMessageText = stage.Text("purchaseMessageText", box.transform, 0f, -MessageSize * 0.55f, "",
+            MessageSize, MessageWidth - 30f, bold: true);
         box.gameObject.SetActive(false);
+    }
+
+    private static void Badge(ResultStage stage, Transform panel, float x, Texture icon, string name)
+    {
+        var badge = stage.Group(name, panel, x, BadgeY).AddComponent<UiSprite>();
+        badge.texture = icon;
+        badge.size = new Vector2(BadgeSize, BadgeSize);
     }
 
     private static Label Column(ResultStage stage, Transform panel, float x, string caption, string name)

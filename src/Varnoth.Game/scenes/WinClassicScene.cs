@@ -8,31 +8,32 @@ namespace Varnoth.Game;
 /// fireworks over the water, the score and a note on one of the people saved.
 public static class WinClassicScene
 {
-    // Camera: high enough that the iceberg's last place lies just under the horizon and
-    // the bursts (depth 30, heights 41 to 44.8) stand above it
+    // Camera: high enough that the iceberg's last place lies just under the horizon, so it
+    // seems to fall away over the sea, and the bursts (depth 30, heights 41 to 44.8) stand
+    // well above the water
     private static readonly Vector3 CameraPosition = new(-3f, 41f, -2f);
     private static readonly Vector3 CameraEuler = new(8f, 0f, 0f);
     private const float CameraFov = 60f;
     // Sea and moon
-    private const float SeaLevel = 35f;
-    private static readonly Vector3 MoonPosition = new(-420f, SeaLevel + 300f, 760f);
-    private const float MoonSize = 150f;
+    private const float SeaLevel = 29f;
+    private static readonly Vector3 MoonPosition = new(-60f, SeaLevel + 190f, 760f);
+    private const float MoonSize = 120f;
     // The liner steaming on, riding the swell the way the boats do
     private const float LinerHang = 0.2f;
-    private static readonly Vector3 LinerPosition = new(-1f, SeaLevel + LinerHang, 50f);
+    private static readonly Vector3 LinerPosition = new(2f, SeaLevel + LinerHang, 42f);
     private const float LinerYaw = -160f;
-    private const float LinerScale = 1f;
+    private const float LinerScale = 1.5f;
     private const float LinerHeaveRate = 1.5f;
     private const float LinerRockRate = 1f;
     private const float LinerHeave = 0.06f;
     private const float LinerRock = 0.03f;
     // The iceberg where the screen opens; it shrinks away toward its last place
-    private static readonly Vector3 IcebergStart = new(9f, SeaLevel, 24f);
+    private static readonly Vector3 IcebergStart = new(10f, SeaLevel, 20f);
     private const float IcebergScale = 0.45f;
     private const float IcebergYaw = 25f;
     // Fireworks: three bursts from one point, each its own colour
-    private const int SparksPerBurst = 90;
-    private const int SparkPool = 300;
+    private const int SparksPerBurst = 130;
+    private const int SparkPool = 400;
     private static readonly Color[] SparkStart =
     {
         new(1f, 0.82f, 0.38f, 1f), new(1f, 0.38f, 0.5f, 1f), new(0.75f, 0.88f, 1f, 1f),
@@ -43,9 +44,9 @@ public static class WinClassicScene
     };
     private static readonly float[] SparkSpeedMin = { 6.5f, 4.5f, 8f };
     private static readonly float[] SparkSpeedMax = { 8.5f, 6.5f, 10f };
-    private static readonly float[] SparkSize = { 1.0f, 0.85f, 0.6f };
-    private const float SparkLifeMin = 1.3f;
-    private const float SparkLifeMax = 2.0f;
+    private static readonly float[] SparkSize = { 1.9f, 1.6f, 1.1f };
+    private const float SparkLifeMin = 1.8f;
+    private const float SparkLifeMax = 2.6f;
     private const float SparkGravity = 2.2f;
     private const float SparkDrag = 1.1f;
     private const float BurstVolume = 0.8f;
