@@ -20,6 +20,7 @@ public sealed partial class ResultStage
     private const float CaptionInset = 16f;
     // The fade picture: black, so a white tint shows it and the tint's alpha fades it
     private const int FadePixels = 4;
+    private static readonly Lazy<Texture> fadeBlack = new(FadeBlack);
 
     public GameObject Group(string name, Transform parent, float x = 0f, float y = 0f)
     {
@@ -85,10 +86,15 @@ public sealed partial class ResultStage
     public UiSprite FadeSprite(string name)
     {
         var sprite = SceneKit.BlackOverlay(scene, name);
+        sprite.texture = fadeBlack.Value;
+        return sprite;
+    }
+
+    private static Texture FadeBlack()
+    {
         var black = new Texture("fadeBlack", FadePixels, FadePixels);
         for (int y = 0; y < FadePixels; y++)
             for (int x = 0; x < FadePixels; x++) black.SetPixel(x, y, Color.Black);
-        sprite.texture = black;
-        return sprite;
+        return black;
     }
 }

@@ -50,10 +50,11 @@ public static class WinClassicScene
     private const float SparkGravity = 2.2f;
     private const float SparkDrag = 1.1f;
     private const float BurstVolume = 0.8f;
-    // Layout: the score and the note on a panel at the left, the buttons at the bottom right
-    private const float PanelX = -405f;
+    // Layout: the score and the note on a panel at the left, the buttons at the bottom right,
+    // all within the width of a 16:10 window
+    private const float PanelX = -372f;
     private const float PanelY = 10f;
-    private const float PanelWidth = 470f;
+    private const float PanelWidth = 446f;
     private const float PanelHeight = 600f;
     private const float TitleY = 248f;
     private const float TitleSize = 40f;
@@ -64,9 +65,9 @@ public static class WinClassicScene
     private const float NoteY = -92f;
     private const float NoteSize = 27f;
     private const float ButtonY = -300f;
-    private const float MenuButtonX = 195f;
-    private const float ReplayButtonX = 505f;
-    private const float ButtonWidth = 280f;
+    private const float MenuButtonX = 185f;
+    private const float ReplayButtonX = 462f;
+    private const float ButtonWidth = 262f;
     private const float ButtonHeight = 86f;
     private const float ButtonFont = 32f;
 
