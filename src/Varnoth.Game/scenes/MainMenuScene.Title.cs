@@ -122,7 +122,7 @@ public static partial class MainMenuScene
 
             var area = scene.CreateObject(name + " press", pressCanvas).AddComponent<PressArea>();
             area.target = tutorial;
-            area.operation = nameof(TutorialImages.PictureTapped);
+            area.operation = classic ? nameof(TutorialImages.HideClassicTutorial) : nameof(TutorialImages.HideEnduranceTutorial);
             area.gameObject.SetActive(false);
             tutorial.pressArea = area;
             go.SetActive(false);

@@ -11,7 +11,7 @@ public sealed class TutorialImages : Component
     public MainMenu mmScript;
     public bool classicTutorial;
     public AudioSource myAudio;
-    /// The press area that tracks the picture; its operation is PictureTapped.
+    /// The press area that tracks the picture on screen.
     public PressArea pressArea;
 
     protected override void OnEnable()
@@ -29,6 +29,11 @@ public sealed class TutorialImages : Component
     protected override void Update() => FollowPicture();
 
     protected override void OnPressBegan() => PictureTapped();
+
+    // The picture's press area calls the one named after the menu operation the press
+    // leads to, so scripts and tests press a picture by that name.
+    public void HideClassicTutorial() => PictureTapped();
+    public void HideEnduranceTutorial() => PictureTapped();
 
     public void PictureTapped()
     {

@@ -63,7 +63,7 @@ public class MenuBlockerTests
         Assert.True(w.Menu.buttonBlocker.ActiveSelf);
         Assert.Equal(0f, w.Menu.enduranceTutorial.transform.Position.X, 3);
 
-        w.Press("PictureTapped");
+        w.Press("HideEnduranceTutorial");
         w.Run(0.55f);
         Assert.False(w.Menu.enduranceTutorial.ActiveSelf);
         Assert.True(w.Menu.buttonBlocker.ActiveSelf);
@@ -92,7 +92,7 @@ public class MenuBlockerTests
         Assert.True(shown.ActiveSelf);
         Assert.Equal(0f, shown.transform.Position.X, 3);
 
-        w.Press("PictureTapped");
+        w.Press("HideClassicTutorial");
         w.Run(1.1f);
         Assert.False(shown.ActiveSelf);
         Assert.Equal(-27f, shown.transform.Position.X, 3);
