@@ -29,6 +29,9 @@ public static class LoseEnduranceScene
     private static readonly float[] BoatRockRates = { 1.15f, 0.95f };
     private const float BoatHeave = 0.07f;
     private const float BoatRock = 0.09f;
+    // The game over leaves the picture about five-eighths black; the screen lifts it
+    private const float OpeningDark = 0.625f;
+    private const float OpeningFadeSeconds = 1.5f;
     // Figures: a caption over each number
     private const float CaptionSize = 26f;
     private const float NumberSize = 50f;
@@ -103,7 +106,12 @@ public static class LoseEnduranceScene
         scene.CreateObject("ResultKeys").AddComponent<ResultKeys>().backButtons = new[] { back, menu };
 
         screen.blackImage = stage.FadeSprite("blackImage");
-        screen.blackImage.color = Color.Clear;
+        screen.blackImage.color = new Color(0f, 0f, 0f, OpeningDark);
+        var fade = scene.CreateObject("fadeIn").AddComponent<ScreenFadeIn>();
+        fade.target = screen;
+        fade.setterName = nameof(EnduranceLost.UpdateCameraFade);
+        fade.from = OpeningDark;
+        fade.seconds = OpeningFadeSeconds;
     }
 
     private static PressArea ResultPanel(ResultStage stage, Transform canvas, EnduranceLost screen, out PressArea shop)

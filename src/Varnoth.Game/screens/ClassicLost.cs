@@ -14,6 +14,7 @@ public sealed class ClassicLost : Component
     private const int ThreeBoats = 891;
     private const int TwoBoats = 446;
     private const int OneBoat = 1;
+    private const int LifeboatCount = 5;
 
     public VarnothSinking varnothScript;
     public UiSprite blackImage;
@@ -51,7 +52,7 @@ public sealed class ClassicLost : Component
 
     public void UpdateLifeboats()
     {
-        for (int i = 0; i < 5; i++) lifeboats[i].SetActive(false);
+        for (int i = 0; i < LifeboatCount; i++) lifeboats[i].SetActive(false);
         int shown = peopleSaved >= FiveBoats ? 5
             : peopleSaved >= ThreeBoats ? 3
             : peopleSaved >= TwoBoats ? 2

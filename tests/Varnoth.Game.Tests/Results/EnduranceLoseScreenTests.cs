@@ -40,6 +40,16 @@ public class EnduranceLoseScreenTests
     }
 
     [Fact]
+    public void The_screen_opens_under_the_black_the_game_left_and_lifts_it()
+    {
+        var f = ResultFixture.Load(SceneNames.LoseEndurance);
+        var black = f.Find<EnduranceLost>().blackImage;
+        Assert.Equal(0.625f, black.color.a);
+        f.Run(1.55f);
+        Assert.Equal(0f, black.color.a, 3);
+    }
+
+    [Fact]
     public void The_shop_slides_in_behind_the_blocker_and_the_blocker_goes_when_it_is_in()
     {
         var f = WithRun(0);
