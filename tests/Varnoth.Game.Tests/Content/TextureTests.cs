@@ -19,6 +19,7 @@ public class TextureTests
         ["Needle"] = (() => Textures.Needle, 32, 128, false),
         ["CannonCrateIcon"] = (() => Textures.CannonCrateIcon, 128, 128, false),
         ["AutopilotCrateIcon"] = (() => Textures.AutopilotCrateIcon, 128, 128, false),
+        ["CoinIcon"] = (() => Textures.CoinIcon, 128, 128, false),
         ["CannonCrate"] = (() => Textures.CannonCrate, 256, 256, false),
         ["AutopilotCrate"] = (() => Textures.AutopilotCrate, 256, 256, false),
         ["Shadow"] = (() => Textures.Shadow, 128, 64, false),

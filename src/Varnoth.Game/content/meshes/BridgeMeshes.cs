@@ -11,7 +11,7 @@ internal static class BridgeMeshes
     public const float RimOuter = 1.0f;
     public const float HandleTip = 1.44f;
     private const int Spokes = 8;
-    private const int RimSegments = 40;
+    private const int RimSegments = 36;
 
     // Bow deck
     public const float DeckHalfBeam = 5.25f;
@@ -69,10 +69,9 @@ internal static class BridgeMeshes
 
         Vector2[] spoke =
         {
-            new(0, 0.12f), new(0.05f, 0.12f), new(0.05f, 0.3f), new(0.068f, 0.36f), new(0.058f, 0.55f),
-            new(0.047f, 0.84f), new(0.047f, 0.99f), new(0.072f, 1.02f), new(0.072f, 1.06f), new(0.04f, 1.09f),
-            new(0.066f, 1.16f), new(0.078f, 1.24f), new(0.06f, 1.32f), new(0.044f, 1.36f), new(0.062f, 1.39f),
-            new(0.05f, 1.43f), new(0, HandleTip),
+            new(0, 0.12f), new(0.05f, 0.12f), new(0.05f, 0.3f), new(0.066f, 0.42f), new(0.047f, 0.84f),
+            new(0.047f, 0.99f), new(0.072f, 1.03f), new(0.04f, 1.09f), new(0.078f, 1.22f), new(0.044f, 1.35f),
+            new(0.062f, 1.39f), new(0.05f, 1.43f), new(0, HandleTip),
         };
         for (int k = 0; k < Spokes; k++)
         {
@@ -82,7 +81,7 @@ internal static class BridgeMeshes
             // The king spoke (straight up) wears a brass band, as sailors mark the midships turn.
             b.color = k == 0 ? Polished : Varnish;
             float band = 0.05f + 0.08f * k;
-            b.Lathe(spoke, 9, ShipAtlas.WoodFrom(band), ShipAtlas.WoodTo(band + 0.06f), alongU: true);
+            b.Lathe(spoke, 8, ShipAtlas.WoodFrom(band), ShipAtlas.WoodTo(band + 0.06f), alongU: true);
             if (k == 0)
             {
                 b.color = Brass;
@@ -122,7 +121,7 @@ internal static class BridgeMeshes
         Vector2[] column =
         {
             new(0.2f, -2.38f), new(0.27f, -2.3f), new(0.25f, -2.05f), new(0.19f, -1.6f), new(0.17f, -1.1f),
-            new(0.22f, -0.95f), new(0.22f, -0.85f), new(0.18f, -0.78f), new(0.18f, -0.38f),
+            new(0.22f, -0.95f), new(0.22f, -0.85f), new(0.18f, -0.78f), new(0.18f, -0.2f),
         };
         b.Lathe(column, 14, ShipAtlas.WoodFrom(0.6f), ShipAtlas.WoodTo(0.9f), alongU: true);
         b.color = Brass;

@@ -52,6 +52,15 @@ internal static class IconTextures
         PictureParts.Wheel(r, cx, cy + 6 * k, 24f * k, 22.5f, 2.5f * k);
     }
 
+    /// A gold coin with a star, for purses and prices.
+    public static Texture CoinIcon()
+    {
+        var r = new Raster(IconSize, IconSize);
+        PictureParts.Coin(r, IconSize * 0.5f, IconSize * 0.5f, IconSize * 0.44f);
+        r.Arc(IconSize * 0.5f, IconSize * 0.5f, IconSize * 0.36f, 4f, 300f, 345f, new Color(1f, 1f, 0.9f, 0.7f));
+        return r.ToTexture("CoinIcon");
+    }
+
     public static Texture CannonCrate() => CrateFace("CannonCrate", CannonRed, DrawCannon);
 
     public static Texture AutopilotCrate() => CrateFace("AutopilotCrate", AutopilotTeal, DrawAutopilot);

@@ -19,6 +19,7 @@ public static class Textures
     private static readonly Lazy<Texture> needle = new(DialTextures.Needle);
     private static readonly Lazy<Texture> cannonCrateIcon = new(IconTextures.CannonCrateIcon);
     private static readonly Lazy<Texture> autopilotCrateIcon = new(IconTextures.AutopilotCrateIcon);
+    private static readonly Lazy<Texture> coinIcon = new(IconTextures.CoinIcon);
     private static readonly Lazy<Texture> cannonCrate = new(IconTextures.CannonCrate);
     private static readonly Lazy<Texture> autopilotCrate = new(IconTextures.AutopilotCrate);
     private static readonly Lazy<Texture> shadow = new(IconTextures.Shadow);
@@ -53,6 +54,8 @@ public static class Textures
     public static Texture CannonCrateIcon => cannonCrateIcon.Value;
     /// 128 x 128: blue badge with the wheel and a straight-ahead arrow.
     public static Texture AutopilotCrateIcon => autopilotCrateIcon.Value;
+    /// 128 x 128: a gold coin with a star.
+    public static Texture CoinIcon => coinIcon.Value;
     /// 256 x 256: a crate side with a red frame and the cannon badge, for Meshes.Crate.
     public static Texture CannonCrate => cannonCrate.Value;
     /// 256 x 256: a crate side with a blue frame and the autopilot badge, for Meshes.Crate.
