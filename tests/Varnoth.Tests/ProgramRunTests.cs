@@ -131,8 +131,10 @@ public sealed class ProgramRunTests : IDisposable
 
         Assert.Equal(reports[0], reports[1]);
         using var doc = JsonDocument.Parse(reports[0]);
-        var scenes = doc.RootElement.GetProperty("scenes");
-        Assert.Equal("01 mainMenu", scenes[0].GetProperty("name").GetString());
+        // Choosing classic loads the classic scene a quarter second later.
+        Assert.Equal(new[] { ("01 mainMenu", 0.0), ("02 classic", 4.25) },
+                     doc.RootElement.GetProperty("scenes").EnumerateArray().Select(s => (s.GetProperty("name").GetString(), s.GetProperty("at").GetDouble())));
+        Assert.Contains(doc.RootElement.GetProperty("analytics").EnumerateArray(), a => a.GetProperty("name").GetString() == "StartClassicEasyTurn");
         Assert.Equal(-1, doc.RootElement.GetProperty("prefs").GetProperty("int").GetProperty("difficulty").GetInt32());
         Assert.Equal("false", doc.RootElement.GetProperty("prefs").GetProperty("string").GetProperty("musicOn").GetString());
     }
