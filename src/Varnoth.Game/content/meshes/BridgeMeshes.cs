@@ -135,7 +135,7 @@ internal static class BridgeMeshes
 
     /// The bridge's window frame and console, in the x-y plane: the window opening is 3.2
     /// wide and 1.3 high round the origin, the console below it leans toward the viewer (-z).
-    /// Outer extent x +-2.7, y -1.6..1.3, so it fills the edges of any screen shape.
+    /// Outer extent x +-2.8, y -1.6..1.3, so it fills the edges of any screen shape.
     public static Mesh BridgeFrame()
     {
         var b = new MeshBuilder { plainUv = ShipAtlas.Plain };

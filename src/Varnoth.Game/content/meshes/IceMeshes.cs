@@ -37,9 +37,9 @@ internal static class IceMeshes
         }
     }
 
-    /// Variant 0 is the big classic berg (about 12 across, 9 high); 1..6 are endurance bergs
-    /// about 4 across and 2.5 to 3.5 high. Origin at the waterline centre; about a third
-    /// of a unit of ice shows below the waterline so bobbing never lifts the hem.
+    /// Variant 0 is the big classic berg (about 14 across, 10 high); 1..6 are endurance bergs
+    /// about 4.5 across and 2.2 to 3.9 high. Origin at the waterline centre; about 0.6 of ice
+    /// hangs below the waterline so bobbing never lifts the hem.
     public static Mesh Iceberg(int variant)
     {
         variant = ((variant % IcebergVariants) + IcebergVariants) % IcebergVariants;
@@ -187,7 +187,7 @@ internal static class IceMeshes
     }
 
     /// One piece of the channel wall, for the right-hand side: its inner cliff stands on the
-    /// origin plane x = 0 and the ice runs out to +x (about 6), up to about 4.5, and 17 along z
+    /// origin plane x = 0 and the ice runs out to +x (about 6), up to about 5, and 17 along z
     /// (centred), so neighbouring slots overlap. The left wall is the same piece turned round y.
     public static Mesh IceWallPiece()
     {

@@ -37,14 +37,15 @@ public static class Meshes
     /// The sea at y = 0: x +-700, z from -60 to 900, one texture tile per 40 units.
     public static Mesh SeaPlane => seaPlane.Value;
     /// A 360-degree sky wall of radius 950 seen from inside with a cap, from y = -140 up to
-    /// 520; the texture repeats 4 times round, the picture's top row at the top, and the row
-    /// 86% of the way down sits on the horizon (y = 0).
+    /// 520, capped up to 650; the texture repeats 4 times round, the picture's top row at the
+    /// top, and the row 86% of the way down sits on the horizon (y = 0). Keep the camera
+    /// within about 40 of its centre, inside the far clip of 1000.
     public static Mesh SkyDome => skyDome.Value;
     /// The forward deck seen from the bridge; origin at deck level on the centreline at the
     /// bridge front, stem at z = 24, beam 10.5, waterline at y = -7, foremast top at y = 19.
     public static Mesh BowDeck => bowDeck.Value;
     /// Bridge window frame and console; window opening 3.2 x 1.3 round the origin in the x-y
-    /// plane, console leaning toward the viewer (-z); outer extent x +-2.7, y -1.6..1.3.
+    /// plane, console leaning toward the viewer (-z); outer extent x +-2.8, y -1.6..1.3, z -0.75..0.12.
     public static Mesh BridgeFrame => bridgeFrame.Value;
     /// The ship's wheel facing -z, hub at the origin, rim radius 1, handle tips at 1.44.
     public static Mesh Wheel => wheel.Value;
@@ -59,10 +60,11 @@ public static class Meshes
     /// head and 9 at the tail; a growing u offset carries the foam away from the ship;
     /// vertex alpha fades edges and tail.
     public static Mesh Wake => wake.Value;
-    /// A lifeboat with people aboard: 2 long (bow +x), 0.75 across, origin at the waterline.
+    /// A lifeboat with people aboard: 2 long (bow +x), 0.75 across (oars out to 1.9), lantern
+    /// 0.85 up; origin at the waterline.
     public static Mesh Lifeboat => lifeboat.Value;
     /// One wall piece for the right side of the channel: inner cliff on x = 0, ice out to
-    /// x = 6.2, up to about 4.5, 17 long in z (centred). Turn it 180 degrees round y for the left.
+    /// x = 6.2, up to about 5, 17 long in z (centred). Turn it 180 degrees round y for the left.
     public static Mesh IceWallPiece => iceWallPiece.Value;
     /// A small ice shard about 0.6 across, centred on the origin.
     public static Mesh IceDebris => iceDebris.Value;
@@ -70,7 +72,8 @@ public static class Meshes
     public static Mesh Coin => coin.Value;
     /// Crate 1.4 on a side centred on the origin; each face maps the whole texture upright.
     public static Mesh Crate => crate.Value;
-    /// Bow gun on a carriage, barrel along +z, origin under the carriage; about 0.8 x 0.85 x 1.6.
+    /// Bow gun on a carriage, barrel along +z, origin under the carriage; about 0.75 wide,
+    /// 0.9 high, muzzle at z = 1.23, breech at -0.56.
     public static Mesh Cannon => cannon.Value;
     /// Iron ball of radius 0.25 round the origin.
     public static Mesh Cannonball => cannonball.Value;
@@ -78,8 +81,9 @@ public static class Meshes
     /// seen from -z, with both faces.
     public static Mesh Arrows => arrows.Value;
 
-    /// Iceberg variant 0..6 (others wrap): 0 is the big classic berg, about 12 across and 9
-    /// high; 1..6 about 4 across and 2 to 3.6 high. Origin at the waterline centre.
+    /// Iceberg variant 0..6 (others wrap): 0 is the big classic berg, about 14 across and 10
+    /// high; 1..6 about 4.5 across and 2.2 to 3.9 high. Origin at the waterline centre; about
+    /// 0.6 of ice hangs below it so bobbing never lifts the hem.
     public static Mesh Iceberg(int variant) => icebergs[Wrap(variant)].Value;
 
     /// The above-water part of an iceberg mirrored below the waterline, dim and fading, with
