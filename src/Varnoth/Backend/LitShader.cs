@@ -50,6 +50,8 @@ uniform vec2 fogRange;
 uniform vec4 emission;
 // x specular, y lit, z fog, w: 0 opaque, 1 blended, 2 additive
 uniform vec4 surface;
+// x double-sided, y mirrored transform (its outer faces reach here as back faces)
+uniform vec2 faces;
 out vec4 finalColor;
 void main()
 {
@@ -58,7 +60,8 @@ void main()
     if (surface.y > 0.5)
     {
         vec3 n = normalize(fragNormal);
-        if (!gl_FrontFacing) n = -n;
+        bool outer = gl_FrontFacing != (faces.y > 0.5);
+        if (faces.x > 0.5 && !outer) n = -n;
         vec3 l = -normalize(lightDir);
         float diffuse = max(dot(n, l), 0.0);
         vec3 v = normalize(viewPos - fragPosition);
@@ -81,10 +84,11 @@ void main()
     public Shader shader;
     public bool custom;
     private int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
-    private int locTexTransform, locEmission, locSurface;
+    private int locTexTransform, locEmission, locSurface, locFaces;
 
     // Last values sent, so unchanged uniforms cost nothing.
     private Vector4 lastTexTransform = new(float.NaN), lastEmission = new(float.NaN), lastSurface = new(float.NaN);
+    private Vector2 lastFaces = new(float.NaN);
 
     /// Compiles the shader; on failure logs once and uses raylib's default.
     public void Load(Action<string> log)
@@ -107,6 +111,7 @@ void main()
         locTexTransform = RL.GetShaderLocation(shader, "texTransform");
         locEmission = RL.GetShaderLocation(shader, "emission");
         locSurface = RL.GetShaderLocation(shader, "surface");
+        locFaces = RL.GetShaderLocation(shader, "faces");
     }
 
     /// Light and fog for the frame, in raylib's frame.
@@ -122,7 +127,7 @@ void main()
     }
 
     /// Per-surface values of one material.
-    public void SetMaterial(Platform.Material m)
+    public void SetMaterial(Platform.Material m, bool mirrored)
     {
         if (!custom) return;
         var tt = new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
@@ -132,6 +137,8 @@ void main()
         float mode = m.blend == Platform.BlendMode.Opaque ? 0f : (m.blend == Platform.BlendMode.Additive ? 2f : 1f);
         var sf = new Vector4(MathF.Max(0f, m.specular), m.unlit ? 0f : 1f, m.fog ? 1f : 0f, mode);
         if (sf != lastSurface) { lastSurface = sf; RL.SetShaderValue(shader, locSurface, sf, ShaderUniformDataType.Vec4); }
+        var fc = new Vector2(m.doubleSided ? 1f : 0f, mirrored ? 1f : 0f);
+        if (fc != lastFaces) { lastFaces = fc; RL.SetShaderValue(shader, locFaces, fc, ShaderUniformDataType.Vec2); }
     }
 
     public void Unload()

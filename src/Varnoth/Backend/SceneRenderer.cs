@@ -105,10 +105,14 @@ public sealed unsafe class SceneRenderer
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
+    // Which faces the rasteriser drops: none for double-sided surfaces, and the front ones
+    // for a mirrored transform, whose triangles turn their backs to the viewer.
+    private enum Cull : byte { Back, Front, None }
+
     private void DrawList(List<DrawItem> items, int generation)
     {
         var blend = Platform.BlendMode.Opaque;
-        bool culling = true;
+        var cull = Cull.Back;
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
@@ -118,18 +122,27 @@ public sealed unsafe class SceneRenderer
                 blend = m.blend;
                 RL.BeginBlendMode(blend == Platform.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             }
-            bool wantCulling = !m.doubleSided;
-            if (wantCulling != culling)
-            {
-                culling = wantCulling;
-                if (culling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
-            }
-            lit.SetMaterial(m);
+            bool mirrored = Mirrored(it.world);
+            var want = m.doubleSided ? Cull.None : (mirrored ? Cull.Front : Cull.Back);
+            if (want != cull) { SetCull(want); cull = want; }
+            lit.SetMaterial(m, mirrored);
             material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Get(m.mainTexture, generation);
             material.Maps[(int)MaterialMapIndex.Diffuse].Color = Handedness.Color(m.color);
             RL.DrawMesh(it.gpu.mesh, material, Handedness.WorldMatrix(it.world));
             DrawCalls++;
         }
-        if (!culling) Rlgl.EnableBackfaceCulling();
+        if (cull != Cull.Back) SetCull(Cull.Back);
+    }
+
+    private static bool Mirrored(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
+        - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
+        + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
+
+    private static void SetCull(Cull c)
+    {
+        if (c == Cull.None) { Rlgl.DisableBackfaceCulling(); return; }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(c == Cull.Front ? 0 : 1);
     }
 }
