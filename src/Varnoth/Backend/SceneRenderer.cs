@@ -57,16 +57,24 @@ public sealed unsafe class SceneRenderer
 
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
         RL.BeginMode3D(view.rl);
+        try
+        {
             lit.SetScene(scene.environment, view.rl.Position);
             DrawList(opaque, generation);
             Rlgl.DisableDepthMask();
                 DrawList(blended, generation);
                 DrawCalls += particles.Draw(lists.particles, view);
                 DrawCalls += worldText.Draw(lists.worldLabels, view);
+        }
+        finally
+        {
                 RL.EndBlendMode();
                 Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(1);
             Rlgl.EnableDepthMask();
-        RL.EndMode3D();
+            RL.EndMode3D();
+        }
         return true;
     }
 
