@@ -16,6 +16,8 @@ public static class Scenery
     private static readonly Color IceGlow = new(0.03f, 0.05f, 0.08f);
     private static readonly Color CoinGlow = new(0.18f, 0.12f, 0.02f);
     private static readonly Color CrateGlow = new(0.08f, 0.06f, 0.05f);
+    // The bridge's own lamps: the wheel and its frame read even with the moon behind them.
+    private static readonly Color LampGlow = new(0.12f, 0.085f, 0.05f);
 
     // Draw order among blended surfaces at the same distance: the sea first.
     private const int SeaQueue = -100;
@@ -61,15 +63,15 @@ public static class Scenery
 
     /// The bridge window frame and console round the window's centre (opening 3.2 x 1.3).
     public static GameObject BridgeFrame(Scene scene, string name, Transform parent = null) =>
-        Model(scene, name, parent, Meshes.BridgeFrame, Fittings(WoodSpecular));
+        Model(scene, name, parent, Meshes.BridgeFrame, Fittings(WoodSpecular, LampGlow * 0.6f));
 
     /// The wheel facing -z, hub at the origin, handles reaching radius 1.44.
     public static GameObject Wheel(Scene scene, string name, Transform parent = null) =>
-        Model(scene, name, parent, Meshes.Wheel, Fittings(BrassSpecular));
+        Model(scene, name, parent, Meshes.Wheel, Fittings(BrassSpecular, LampGlow));
 
     /// The wheel's pedestal; origin at the hub's axle, reaching down to y = -2.6 behind it.
     public static GameObject WheelColumn(Scene scene, string name, Transform parent = null) =>
-        Model(scene, name, parent, Meshes.WheelColumn, Fittings(BrassSpecular));
+        Model(scene, name, parent, Meshes.WheelColumn, Fittings(BrassSpecular, LampGlow));
 
     /// The liner: root at the waterline centre; child "model" (bow toward +x, 24 long; turn
     /// it round y to face the other way) holds "hull" and "lights", the windows glowing unlit.
@@ -142,6 +144,9 @@ public static class Scenery
         Model(scene, name, parent, Meshes.Arrows, new Material { blend = BlendMode.Transparent, unlit = true, fog = false });
 
     private static Material Fittings(float specular) => new() { mainTexture = Textures.ShipAtlas, specular = specular };
+
+    private static Material Fittings(float specular, Color glow) =>
+        new() { mainTexture = Textures.ShipAtlas, specular = specular, emission = new Color(glow.r, glow.g, glow.b, 0f) };
 
     private static Material IceMaterial() => new() { specular = IceSpecular, emission = IceGlow };
 

@@ -51,10 +51,12 @@ internal static class BridgeMeshes
             new(0.98f, 0.07f), new(0.84f, 0.07f), new(0.82f, 0.035f), new(0.82f, -0.035f), new(0.84f, -0.07f),
         };
         b.Lathe(rim, RimSegments, ShipAtlas.WoodFrom(0.1f), ShipAtlas.WoodTo(0.35f));
-        // Brass inlay ring on the rim's face.
+        // Brass inlay rings on both faces of the rim: the wheel may be seen from either side.
         b.color = Brass;
         Vector2[] inlay = { new(0.935f, 0.07f), new(0.935f, 0.078f), new(0.885f, 0.078f), new(0.885f, 0.07f) };
         b.Lathe(inlay, RimSegments);
+        Vector2[] backInlay = { new(0.885f, -0.07f), new(0.885f, -0.078f), new(0.935f, -0.078f), new(0.935f, -0.07f) };
+        b.Lathe(backInlay, RimSegments);
         // Nave: the wooden drum the spokes sit in.
         b.color = DarkWood;
         Vector2[] nave = { new(0, -0.1f), new(0.3f, -0.1f), new(0.31f, -0.06f), new(0.31f, 0.06f), new(0.3f, 0.1f), new(0, 0.1f) };
@@ -63,8 +65,8 @@ internal static class BridgeMeshes
         b.color = Brass;
         Vector2[] boss = { new(0.21f, 0.09f), new(0.21f, 0.14f), new(0.18f, 0.19f), new(0.1f, 0.225f), new(0, 0.235f) };
         b.Lathe(boss, 18);
-        Vector2[] backBoss = { new(0, -0.2f), new(0.18f, -0.19f), new(0.21f, -0.14f), new(0.21f, -0.09f) };
-        b.Lathe(backBoss, 14);
+        Vector2[] backBoss = { new(0, -0.235f), new(0.1f, -0.225f), new(0.18f, -0.19f), new(0.21f, -0.14f), new(0.21f, -0.09f) };
+        b.Lathe(backBoss, 18);
         b.Pop();
 
         Vector2[] spoke =
