@@ -34,10 +34,26 @@ public sealed class AudioOutput
 
     public void Open()
     {
+        // Probing a machine with no sound at all makes the ALSA library fill the terminal
+        // with errors; when there is plainly nothing to open, do not ask.
+        if (!SoundSystemPresent())
+        {
+            log("audio: no sound device, running silent");
+            return;
+        }
         RL.InitAudioDevice();
         ready = RL.IsAudioDeviceReady();
         if (!ready) { log("audio: no sound device, running silent"); return; }
         RL.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+    }
+
+    private static bool SoundSystemPresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        string runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (string.IsNullOrEmpty(runtime)) return false;
+        return File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"));
     }
 
     /// A scene loaded: the old scene's sounds end, the new scene's clips load.
