@@ -15,6 +15,9 @@ public sealed partial class ResultStage
     private const float FogEnd = 700f;
     // The liner's lit windows glow on their own
     private static readonly Color WindowGlow = new(1f, 0.86f, 0.5f, 1f);
+    // The water drifts slowly under the moon
+    private const float SeaDrift = -0.0003f;
+    private const float SeaScroll = 0.02f;
     // Sound levels
     private const float MusicVolume = 0.8f;
     private const float AmbienceVolume = 0.45f;
@@ -61,6 +64,11 @@ public sealed partial class ResultStage
         var sea = ocean.AddComponent<MeshRenderer>();
         sea.mesh = Meshes.SeaPlane;
         sea.material = new Material { mainTexture = Textures.Sea, specular = 0.6f };
+        var waves = ocean.AddComponent<OceanTitleScreen>();
+        waves.myRenderer = sea;
+        waves.movingIntoPlace = false;
+        waves.oceanSideDrift = SeaDrift;
+        waves.oceanSpeed = SeaScroll;
         return camera;
     }
 
