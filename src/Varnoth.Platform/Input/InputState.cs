@@ -17,7 +17,7 @@ public sealed class InputState
     private readonly List<Raw> deferred = new(8);
     private readonly bool[] beganThisFrame = new bool[MaxTouches];
 
-    /// The pointer: the mouse on the desktop, else the last finger 0 position.
+    /// The pointer: the mouse on the desktop, else the last finger 0 position, else a finger held down.
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     private Vector2 lastPointer;
@@ -113,6 +113,10 @@ public sealed class InputState
         if (f0 < 0)
             for (int i = 0; i < count; i++)
                 if (touches[i].fingerId == 0) { f0 = i; break; }
+        // With finger 0 up, a finger held elsewhere (a script's) is the pointer.
+        if (f0 < 0)
+            for (int i = 0; i < count; i++)
+                if (touches[i].phase != TouchPhase.Ended && touches[i].phase != TouchPhase.Cancelled) { f0 = i; break; }
         if (f0 >= 0) PointerPosition = touches[f0].position;
         else if (hover.HasValue) PointerPosition = hover.Value;
         hover = null;
