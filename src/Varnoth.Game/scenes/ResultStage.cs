@@ -15,9 +15,10 @@ public sealed partial class ResultStage
     private const float FogEnd = 700f;
     // The liner's lit windows glow on their own
     private static readonly Color WindowGlow = new(1f, 0.86f, 0.5f, 1f);
-    // The water drifts slowly under the moon
+    // The water drifts slowly under the moon, and the foam slides along the wake
     private const float SeaDrift = -0.0003f;
     private const float SeaScroll = 0.02f;
+    private const float FoamSlide = 0.004f;
     // Sound levels
     private const float MusicVolume = 0.8f;
     private const float AmbienceVolume = 0.45f;
@@ -101,6 +102,9 @@ public sealed partial class ResultStage
         var foam = wake.AddComponent<MeshRenderer>();
         foam.mesh = Meshes.Wake;
         foam.material = new Material { mainTexture = Textures.Foam, blend = BlendMode.Transparent, unlit = true, renderQueue = 5 };
+        var slide = wake.AddComponent<Wake>();
+        slide.myRenderer = foam;
+        slide.wakeSpeed = FoamSlide;
         return wake;
     }
 
