@@ -19,6 +19,8 @@ public static partial class ClassicScene
         var shipRotation = Quaternion.Inverse(roll.transform.LocalRotation) * HalfTurn;
         var view = scene.CreateObject("shipView", roll.transform).transform;
         view.LocalRotation = shipRotation;
+        // The lean's frame has its x axis up.
+        view.LocalPosition = new Vector3(V.EyeAboveAxis, 0f, 0f);
 
         var camera = SceneKit.Camera(scene, Vector3.Zero, new Vector3(V.CameraPitch, 0f, 0f), V.FieldOfView);
         camera.transform.SetParent(view, false);
@@ -35,7 +37,7 @@ public static partial class ClassicScene
         frame.transform.LocalScale = new Vector3(V.FrameScale);
 
         BuildBow(scene, gc, view);
-        BuildWheels(scene, gc, view);
+        BuildWheels(scene, gc, view, roll.transform);
         BuildWords(scene, gc, view);
         return (roll, view);
     }
@@ -53,7 +55,7 @@ public static partial class ClassicScene
         Scenery.BowDeck(scene, "bowDeck", rollNode.transform);
     }
 
-    private static void BuildWheels(Scene scene, GameController gc, Transform view)
+    private static void BuildWheels(Scene scene, GameController gc, Transform view, Transform roll)
     {
         var stand = scene.CreateObject("wheelStand", view);
         stand.transform.LocalPosition = V.HubPosition;
@@ -67,8 +69,10 @@ public static partial class ClassicScene
         gc.turningGroup = scene.CreateObject("turningGroup", column.transform);
         gc.turningGroup.transform.LocalRotation = HalfTurn;
         gc.steeringTurning = ClassicWheel(scene, gc.turningGroup.transform, "wheelTurning", modelTurned: true);
-        var touchMarker = scene.CreateObject("targetingTouch", gc.turningGroup.transform);
-        gc.steeringTurning.targetingTouch = touchMarker;
+        // The marker's frame turns as the wheel's does, about the lean's axis.
+        var touchMount = scene.CreateObject("targetingTouchMount", roll);
+        touchMount.transform.LocalEulerAngles = new Vector3(0f, 0f, -V.LeanRest);
+        gc.steeringTurning.targetingTouch = scene.CreateObject("targetingTouch", touchMount.transform);
         gc.turningGroup.SetActive(false);
 
         // Swiping: the wheel's frame is ship space, so a flick to the right, which sweeps

@@ -9,10 +9,16 @@ namespace Varnoth.Game;
 // of it leans with the ship.
 public static partial class ClassicScene
 {
-    // Bow foam, in ship space on the sea: trails back from the stem, splaying outward
-    private static readonly Vector3 StemOnWater = new(0f, 0f, V.BowPosition.Z + 24f);
-    private const float TrailSplay = 35f;
-    private static readonly Vector3 BowWaveScale = new(7f, 5f, 1f);
+    // Foam at the iceberg's foot, in the berg group's units (world axes, +z away from the ship)
+    private const float FoamSideOffset = 6f;
+    private const float FoamLift = 0.05f;
+    private const float FoamAhead = 2f;
+    private const float FoamTiling = 2f;
+    private const int FoamQueue = 10;
+    private const float TrailSplay = 20f;
+    private static readonly Vector3 TrailScale = new(1.2f, 1f, 1.6f);
+    private static readonly Vector3 FootFoamScale = new(11f, 1f, 8f);
+    private static readonly Color FootFoamColor = new(0.8f, 0.88f, 1f, 0.7f);
 
     private static void BuildWorld(Scene scene, GameController gc, Timer timer)
     {
@@ -31,7 +37,6 @@ public static partial class ClassicScene
         ambience.volume = V.SeaVolume;
         ambience.playOnAwake = true;
         ocean.myAudio = ambience;
-        BuildFoam(scene, sea.transform);
 
         var stars = Scenery.StarSky(scene, "stars");
         stars.transform.LocalRotation = HalfTurn;
@@ -72,25 +77,68 @@ public static partial class ClassicScene
         return t;
     }
 
-    private static void BuildFoam(Scene scene, Transform sea)
+    /// The sea breaking round the iceberg's foot and streaming past it toward the ship, in
+    /// the berg's own units, so it grows with the approach.
+    private static void BuildFoam(Scene scene, Transform berg)
     {
         foreach (float side in new[] { 1f, -1f })
         {
-            var trail = Scenery.Wake(scene, side > 0 ? "wakeStarboard" : "wakePort", sea);
-            trail.transform.LocalPosition = StemOnWater;
-            // The mesh runs back along -x; turn it to run aft and out to its side.
-            trail.transform.LocalEulerAngles = new Vector3(0f, side > 0 ? -90f - TrailSplay : -90f + TrailSplay, 0f);
+            var trail = Scenery.Wake(scene, side > 0 ? "wakeLeft" : "wakeRight", berg);
+            trail.transform.LocalPosition = new Vector3(side * FoamSideOffset, FoamLift, FoamAhead);
+            // The mesh runs back along -x; turn it to run toward the ship and a little out.
+            trail.transform.LocalEulerAngles = new Vector3(0f, 90f + side * TrailSplay, 0f);
+            trail.transform.LocalScale = TrailScale;
             var wake = trail.AddComponent<Wake>();
             wake.wakeSpeed = V.WakeSpeed;
             wake.myRenderer = trail.GetComponent<MeshRenderer>();
         }
-        var wave = Scenery.Sprite(scene, "bowWave", Textures.Foam, sea);
-        wave.transform.LocalPosition = StemOnWater + new Vector3(0f, 0.04f, 1.5f);
-        wave.transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        wave.transform.LocalScale = BowWaveScale;
-        var disc = wave.AddComponent<WakeDisc>();
-        disc.myRenderer = wave.GetComponent<MeshRenderer>();
-        disc.myRenderer.material.unlit = false;
+        var ring = scene.CreateObject("footFoam", berg);
+        ring.transform.LocalPosition = new Vector3(0f, FoamLift, 0f);
+        ring.transform.LocalScale = FootFoamScale;
+        var look = ring.AddComponent<MeshRenderer>();
+        look.mesh = FoamRing();
+        look.material = new Material
+        {
+            mainTexture = Textures.Foam, blend = BlendMode.Transparent, color = FootFoamColor, doubleSided = true,
+            renderQueue = FoamQueue, specular = 0f,
+        };
+        ring.AddComponent<WakeDisc>().myRenderer = look;
+    }
+
+    /// A flat ring on the water, clear at its inner and outer edge, its texture tiled across.
+    private static Mesh FoamRing()
+    {
+        float[] radii = { 0.5f, 0.78f, 1f };
+        float[] alpha = { 0f, 1f, 0f };
+        const int segments = 32;
+        var mesh = new Mesh("foamRing")
+        {
+            vertices = new Vector3[radii.Length * segments],
+            uvs = new Vector2[radii.Length * segments],
+            colors = new Color[radii.Length * segments],
+            triangles = new int[(radii.Length - 1) * segments * 6],
+        };
+        for (int r = 0; r < radii.Length; r++)
+            for (int k = 0; k < segments; k++)
+            {
+                float a = k * MathF.PI * 2f / segments;
+                var p = new Vector3(MathF.Cos(a) * radii[r], 0f, MathF.Sin(a) * radii[r]);
+                int i = r * segments + k;
+                mesh.vertices[i] = p;
+                mesh.uvs[i] = new Vector2(p.X * FoamTiling, p.Z * FoamTiling);
+                mesh.colors[i] = new Color(1f, 1f, 1f, alpha[r]);
+            }
+        int t = 0;
+        for (int r = 0; r + 1 < radii.Length; r++)
+            for (int k = 0; k < segments; k++)
+            {
+                int a = r * segments + k, b = r * segments + (k + 1) % segments;
+                int c = a + segments, d = b + segments;
+                mesh.triangles[t++] = a; mesh.triangles[t++] = c; mesh.triangles[t++] = b;
+                mesh.triangles[t++] = b; mesh.triangles[t++] = c; mesh.triangles[t++] = d;
+            }
+        mesh.RecalculateNormals();
+        return mesh;
     }
 
     private static void BuildIceberg(Scene scene, GameController gc, Timer timer)
@@ -118,6 +166,7 @@ public static partial class ClassicScene
         gc.singleIceberg.material.blend = BlendMode.Transparent;
         gc.singleIceberg.material.color = V.IcebergColor;
         gc.singleIcebergReflection = reflection.gameObject.GetComponent<MeshRenderer>();
+        BuildFoam(scene, berg.transform);
         berg.SetActive(false);
     }
 }

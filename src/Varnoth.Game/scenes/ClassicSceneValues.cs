@@ -14,18 +14,24 @@ public static class ClassicSceneValues
     public const float CameraPitch = 6f;
     public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(0.55f, -0.45f, 0.7f));
 
-    // The bridge leans round the camera's axis; it rests at 90 degrees about z.
+    // The bridge leans about the world z axis; at rest its frame is turned 90 degrees about z.
     public const float LeanRest = 90f;
 
-    // Bridge window frame and console, swaying with the bridge (ship space)
+    // The wheel's hub lies this far below the line of sight, 2 units from the camera.
+    public const float HubDrop = 22f;
+    public const float HubDistance = 2f;
+    public static readonly Vector3 HubPosition = new(0f, -HubDistance * MathF.Sin(HubDrop * Angles.Deg2Rad), HubDistance * MathF.Cos(HubDrop * Angles.Deg2Rad));
+    /// The turning marker stands on the world z axis (the lean's axis), and the camera this
+    /// far above it: then the point one unit along the ray through the hub lies on that axis,
+    /// so the marker reads the finger's angle round the hub, and the set-up's aim at the
+    /// pointer sample and the passes' aim at twice it agree.
+    public static readonly float EyeAboveAxis = MathF.Sin(HubDrop * Angles.Deg2Rad);
+
+    // Bridge window frame and console, swaying with the bridge about the eye's height (ship space)
     public static readonly Vector3 FramePosition = new(0f, 0.1f, 2.9f);
     public const float FrameScale = 1.25f;
-    public const float BridgeInitialOffset = 0f;
+    public static readonly float BridgeInitialOffset = EyeAboveAxis;
 
-    // The wheel. Its hub is exactly 2 units from the camera: the turning marker aims at twice
-    // the point one unit along the pointer's ray, so a marker at the hub reads the finger's
-    // angle round the hub as it shows on screen, bobbing and all.
-    public static readonly Vector3 HubPosition = new(0f, -2f * MathF.Sin(22f * Angles.Deg2Rad), 2f * MathF.Cos(22f * Angles.Deg2Rad));
     public const float WheelScale = 0.36f;
     /// The press area in the wheel's own units: the handles reach 1.44.
     public static readonly Vector2 WheelPressSize = new(3f, 3f);

@@ -23,7 +23,9 @@ public sealed partial class Steering
 
     private IEnumerator<Wait> SwipeWheelClassic()
     {
-        yield return Wait.NextFrame;
+        // A frame wait begun in the press's frame would resume within that same frame.
+        long pressFrame = Engine.Time.FrameCount;
+        do yield return Wait.NextFrame; while (Engine.Time.FrameCount == pressFrame);
 
         int passes = 0;
         float sum = 0f;

@@ -1,0 +1,134 @@
+using System.Globalization;
+using Varnoth.Game.Tests.Classic;
+
+namespace Varnoth.Game.Tests.Ship;
+
+public class SteeringSwipingTests
+{
+    private const string Swiping = """{ "prefs": { "int": {"difficulty": -1, "Classic Input": 1} }, "steps": [] }""";
+
+    private static (ClassicWorld world, Steering wheel, WheelFinger finger) AtTheGoSignal()
+    {
+        var w = new ClassicWorld(Swiping);
+        w.RunToGo();
+        var wheel = w.Controller.steeringSwiping;
+        return (w, wheel, new WheelFinger(w, wheel));
+    }
+
+    private static float LoggedAverage(ClassicWorld w)
+    {
+        var line = w.Record.log.Last(l => l.text.StartsWith("Touch distance:", StringComparison.Ordinal)).text;
+        return float.Parse(line.Substring("Touch distance:".Length), CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void After_a_flick_the_wheel_coasts_down_by_a_twentieth_a_step_and_its_sound_fades()
+    {
+        var (w, wheel, finger) = AtTheGoSignal();
+        finger.DownAcross(-40f);
+        for (int i = 0; i < 8; i++) finger.Slide(10f);
+        Assert.Equal(0.25f, wheel.myAudio.volume);
+        float released = wheel.totalDistance;
+        finger.Up();
+        float average = LoggedAverage(w);
+        Assert.True(average > 0f);
+
+        // Step by step the coast adds 0.95 of what it added the step before; the first step
+        // came in the frame of the release.
+        var steps = new List<float>();
+        long fixedSteps = w.engine.Time.FixedStepCount;
+        float last = wheel.totalDistance;
+        while (steps.Count < 6)
+        {
+            w.RunFrames(1);
+            if (w.engine.Time.FixedStepCount == fixedSteps + 1) steps.Add(wheel.totalDistance - last);
+            fixedSteps = w.engine.Time.FixedStepCount;
+            last = wheel.totalDistance;
+        }
+        for (int i = 1; i < steps.Count; i++) Assert.Equal(0.95f, steps[i] / steps[i - 1], 3);
+
+        // In all it adds 19 times the flick's average pass, and the sound fades away.
+        w.RunSeconds(9f);
+        Assert.Equal(19f * average, wheel.totalDistance - released, 19f * average * 0.001f);
+        Assert.True(wheel.myAudio.volume < 0.01f);
+    }
+
+    [Fact]
+    public void A_new_press_ends_the_coast()
+    {
+        var (_, wheel, finger) = AtTheGoSignal();
+        finger.DownAcross(-40f);
+        for (int i = 0; i < 8; i++) finger.Slide(10f);
+        finger.Up();
+        finger.Hold(3);
+        finger.DownAcross(0f);
+        finger.Hold(2);
+        float held = wheel.totalDistance;
+        finger.Hold(60);
+        Assert.Equal(held, wheel.totalDistance);
+    }
+
+    [Fact]
+    public void A_press_lifted_in_its_first_frame_logs_no_sweep_adds_nothing_and_fades_the_sound()
+    {
+        var (w, wheel, finger) = AtTheGoSignal();
+        finger.DownAcross(-20f);
+        finger.Up();
+        w.RunSeconds(1f);
+        float fading = wheel.myAudio.volume;
+        w.RunSeconds(4f);
+        Assert.Equal("Touch distance:0", w.Record.log.Last(l => l.text.StartsWith("Touch distance:", StringComparison.Ordinal)).text);
+        Assert.Equal(0f, wheel.totalDistance);
+        Assert.InRange(fading, 0.01f, 0.2f);
+        Assert.True(wheel.myAudio.volume < 0.01f);
+    }
+
+    [Fact]
+    public void Past_the_target_with_the_finger_down_it_wins_only_when_the_finger_lifts()
+    {
+        var (w, wheel, finger) = AtTheGoSignal();
+        var gc = w.Controller;
+        wheel.totalDistance = 299_000f;
+        finger.DownAcross(-40f);
+        for (int i = 0; i < 8; i++) finger.Slide(10f);
+        finger.Hold(30);
+        Assert.True(wheel.totalDistance > 300_000f);
+        Assert.False(gc.winner);
+        Assert.True(gc.gameActive);
+        finger.Up();
+        Assert.True(gc.winner);
+        Assert.True(gc.successText.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Clockwise_turns_and_right_swipes_steer_to_starboard_and_send_the_iceberg_left_on_screen(int input)
+    {
+        var w = new ClassicWorld($$"""{ "prefs": { "int": {"difficulty": -1, "Classic Input": {{input}}} }, "steps": [] }""");
+        w.RunToGo();
+        var gc = w.Controller;
+        var wheel = gc.steering;
+        var finger = new WheelFinger(w, wheel);
+        float wheelBefore = wheel.transform.EulerAngles.Z;
+        if (input == 0)
+        {
+            finger.DownAtAngle(90f);
+            for (int i = 0; i < 60; i++) finger.Turn(12f);
+        }
+        else
+        {
+            finger.DownAcross(-60f);
+            for (int i = 0; i < 12; i++) finger.Slide(10f);
+        }
+        finger.Up();
+        w.RunSeconds(4f);
+        Assert.True(wheel.totalDistance > 0f);
+        // The iceberg moved toward world +x, which the camera shows to the left.
+        var camera = w.engine.Scene.MainCamera;
+        var berg = gc.singleIcebergGroup.transform;
+        Assert.True(berg.Position.X > 0f);
+        var ahead = berg.Parent.Position;
+        Assert.True(camera.WorldToScreenPoint(ahead + System.Numerics.Vector3.UnitX).X < camera.WorldToScreenPoint(ahead).X);
+    }
+}
