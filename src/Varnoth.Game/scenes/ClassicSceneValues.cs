@@ -41,7 +41,7 @@ public static class ClassicSceneValues
 
     // The swipe marker stands this far beyond the plane it aims into (world z = 18), on the
     // camera's axis: the smaller, the more yaw a flick across the hub sweeps.
-    public const float SwipeMarkerDepth = 0.03f;
+    public const float SwipeMarkerDepth = 0.02f;
     public const float SwipeAimPlaneZ = 18f;
 
     // Sounds
