@@ -68,6 +68,17 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_damaged_level_past_the_table_shows_as_maxed_and_buys_nothing()
+    {
+        var w = InShop(100000, cannon: 9);
+        Assert.Equal("cannon\nhas been\nmaxed out!", w.Menu.upgradeCannonText.text);
+        w.Press("UpgradeCannon");
+        Assert.Equal("THE CANNON\nIS ALREADY\nFULLY UPGRADED!\n", w.Menu.purchaseMessageText.text);
+        Assert.Equal(100000, w.prefs.GetInt("coins", 0));
+        Assert.Empty(w.engine.Record.errors);
+    }
+
+    [Fact]
     public void Coins_equal_to_the_price_are_enough()
     {
         var w = InShop(UpgradeTable.Cost[2]);

@@ -1,0 +1,59 @@
+namespace Varnoth.Game;
+
+/// The shop's rules and texts, shared by the two screens that carry one (the main menu and
+/// the endurance game-over screen); each screen keeps its own labels, pop-up and prices.
+public static class UpgradeShop
+{
+    public const string CostInfix = "\nupgrade\ncost ";
+    public const string CoinPrefix = "upgrading\ncoins:";
+    public const string CoinsNeeded = "MORE\nCOINS\nNEEDED!\n";
+
+    public sealed record Item(string key, string levelPrefix, string maxedLabel, string maxedMessage,
+        string boughtPrefix, string eventPrefix);
+
+    public static readonly Item Autopilot = new(SettingKeys.AutoPilotDurationLevel,
+        "autopilot\nduration\nlevel: ", "autopilot\nhas been\nmaxed out!",
+        "THE AUTOPILOT\nIS ALREADY\nFULLY UPGRADED!\n", "autopilot\nupgraded\nto   level\n", "upgradeAutopilotLevel");
+
+    public static readonly Item Cannon = new(SettingKeys.CannonDurationLevel,
+        "cannon\nduration\nlevel: ", "cannon\nhas been\nmaxed out!",
+        "THE CANNON\nIS ALREADY\nFULLY UPGRADED!\n", "cannon\nupgraded\nto   level\n", "upgradeCannonLevel");
+
+    public enum Outcome { Maxed, TooFewCoins, Bought }
+
+    /// One purchase attempt: the stored values change only when it is bought. The pop-up
+    /// text comes back in message; reached is the new level when bought.
+    public static Outcome Purchase(SettingsStore store, Item item, int[] cost, out string message, out int reached)
+    {
+        reached = 0;
+        int level = store.GetInt(item.key, 1);
+        if (store.GetInt(item.key, 0) == UpgradeTable.TopLevel || !HasPrice(cost, level))
+        {
+            message = item.maxedMessage;
+            return Outcome.Maxed;
+        }
+        int coins = store.GetInt(SettingKeys.Coins, 0);
+        int price = cost[level + 1];
+        if (coins < price)
+        {
+            message = CoinsNeeded;
+            return Outcome.TooFewCoins;
+        }
+        reached = level + 1;
+        store.SetInt(SettingKeys.Coins, coins - price);
+        store.SetInt(item.key, reached);
+        message = item.boughtPrefix + Format.Number(reached) + "\n";
+        return Outcome.Bought;
+    }
+
+    /// The level and the price of the next one, or the maxed-out label at the top.
+    public static string LevelLabel(Item item, int level, int[] cost) =>
+        level == UpgradeTable.TopLevel || !HasPrice(cost, level)
+            ? item.maxedLabel
+            : item.levelPrefix + Format.Number(level) + CostInfix + Format.Number(cost[level + 1]);
+
+    public static string CoinLabel(SettingsStore store) => CoinPrefix + Format.Number(store.GetInt(SettingKeys.Coins, 0));
+
+    // A damaged store may hold a level past the table; it shows and acts as fully upgraded.
+    private static bool HasPrice(int[] cost, int level) => level + 1 >= 0 && level + 1 < cost.Length;
+}
