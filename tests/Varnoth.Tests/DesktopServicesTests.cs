@@ -10,19 +10,21 @@ public sealed class DesktopServicesTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    // links.json ships beside the program and must allow exactly the pages the menu opens.
+    // links.json ships beside the program and names every page the menu opens.
     [Theory]
-    [InlineData("moreGames", MainMenuScene.MoreGamesPage)]
-    [InlineData("social", MainMenuScene.SocialPage)]
-    [InlineData("privacy", MainMenuScene.PrivacyPage)]
-    [InlineData("creditsFilm", MainMenuScene.CreditsFilmPage)]
-    [InlineData("creditsSite", MainMenuScene.CreditsSitePage)]
-    public void EveryMenuPageIsInTheLinksAndAHeadlessBrowserOnlyLogsIt(string key, string page)
+    [InlineData(MainMenuScene.MoreGamesLink)]
+    [InlineData(MainMenuScene.SocialLink)]
+    [InlineData(MainMenuScene.PrivacyLink)]
+    [InlineData(MainMenuScene.CreditsFilmLink)]
+    [InlineData(MainMenuScene.CreditsSiteLink)]
+    public void EveryMenuPageIsInTheLinksAndAHeadlessBrowserOnlyLogsIt(string key)
     {
         var record = new RunRecord(true);
         using var desktop = DesktopServices.Create(temp.path, record, headless: true);
 
-        Assert.Equal(page, desktop.links.Get(key));
+        string page = desktop.links.Get(key);
+        Assert.StartsWith("https://", page);
+        Assert.Same(desktop.links.All, desktop.services.Links);
         Assert.True(desktop.services.Browser.Open(page));
         Assert.False(desktop.services.Browser.Open(page + "/elsewhere"));
         Assert.Equal(new[] { "browser: " + page, "browser: refused " + page + "/elsewhere" }, record.log.ConvertAll(l => l.text));

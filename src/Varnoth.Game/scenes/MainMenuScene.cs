@@ -7,13 +7,12 @@ namespace Varnoth.Game;
 /// the three tutorial pictures, the menu music and the desktop keys.
 public static partial class MainMenuScene
 {
-    // Web pages the menu opens; the links setting lists the same addresses under the keys
-    // "moreGames", "social", "privacy", "creditsFilm" and "creditsSite".
-    public const string MoreGamesPage = "https://itch.io/games/tag-arcade";
-    public const string SocialPage = "https://mastodon.social/tags/gamedev";
-    public const string PrivacyPage = "https://www.eff.org/issues/privacy";
-    public const string CreditsFilmPage = "https://www.raylib.com/";
-    public const string CreditsSitePage = "https://github.com/raylib-cs/raylib-cs";
+    // Keys of the web pages the menu opens; their addresses live in the links setting only.
+    public const string MoreGamesLink = "moreGames";
+    public const string SocialLink = "social";
+    public const string PrivacyLink = "privacy";
+    public const string CreditsFilmLink = "creditsFilm";
+    public const string CreditsSiteLink = "creditsSite";
 
     public static void Build(Scene scene) => new Builder(scene).Build();
 
@@ -25,6 +24,10 @@ public static partial class MainMenuScene
         private AudioSource clickSource;
 
         public Builder(Scene scene) { this.scene = scene; }
+
+        // A missing entry stays null, which the browser refuses with a log line.
+        private string Link(string key) =>
+            scene.Engine.Services.Links != null && scene.Engine.Services.Links.TryGetValue(key, out var address) ? address : null;
 
         public void Build()
         {
@@ -44,11 +47,11 @@ public static partial class MainMenuScene
             menu.startGameClip = Content.Sounds.Whoosh;
 
             menu.upgradeCost = UpgradeTable.Cost;
-            menu.moreGamesLink = MoreGamesPage;
-            menu.socialLink = SocialPage;
-            menu.privacyLink = PrivacyPage;
-            menu.creditsFilmLink = CreditsFilmPage;
-            menu.creditsSiteLink = CreditsSitePage;
+            menu.moreGamesLink = Link(MoreGamesLink);
+            menu.socialLink = Link(SocialLink);
+            menu.privacyLink = Link(PrivacyLink);
+            menu.creditsFilmLink = Link(CreditsFilmLink);
+            menu.creditsSiteLink = Link(CreditsSiteLink);
 
             TitlePicture();
             MenuMusic();

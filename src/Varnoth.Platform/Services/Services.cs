@@ -10,6 +10,8 @@ public sealed class Services
     public IOrientationSensor Orientation;
     public IDeviceInfo Device;
     public ILog Log;
+    /// The game's web pages by key, from its links setting; the browser opens no others.
+    public IReadOnlyDictionary<string, string> Links = new Dictionary<string, string>();
 }
 
 /// Typed values by key. A missing key reads as the caller's default.

@@ -40,6 +40,7 @@ public sealed class DesktopServices : IDisposable
             Browser = new DesktopBrowser(links, new RecordedLog(log, record), dryRun: headless, () => record.Now),
             Orientation = sensor,
             Device = new DesktopDeviceInfo(DeviceModel, DeviceDensity),
+            Links = links.All,
         };
         return new DesktopServices(folder, services, log, sensor, links);
     }

@@ -17,6 +17,15 @@ public sealed class MenuWorld
     public readonly List<string> opened = new();
     public readonly FakeOrientation sensor = new();
 
+    public static readonly Dictionary<string, string> Links = new()
+    {
+        ["moreGames"] = "https://games.example.org/",
+        ["social"] = "https://social.example.org/varnoth",
+        ["privacy"] = "https://varnoth.example.org/privacy",
+        ["creditsFilm"] = "https://film.example.org/credits",
+        ["creditsSite"] = "https://site.example.org/",
+    };
+
     private MenuWorld(Action<MemoryPreferences> setPrefs)
     {
         setPrefs?.Invoke(prefs);
@@ -27,6 +36,7 @@ public sealed class MenuWorld
             Analytics = new ListAnalytics(events),
             Browser = new ListBrowser(opened),
             Orientation = sensor,
+            Links = Links,
         };
         engine = new Engine(services, 1, new RunRecord(true));
         GameScenes.RegisterAll(engine);

@@ -45,13 +45,14 @@ public class ServicesAndLinksTests
     }
 
     [Theory]
-    [InlineData(null, "ShowMoreGames", MainMenuScene.MoreGamesPage)]
-    [InlineData(null, "GoToFacebook", MainMenuScene.SocialPage)]
-    [InlineData(null, "ShowPrivacyInfo", MainMenuScene.PrivacyPage)]
-    [InlineData("ShowCredits", "ShowIMDB", MainMenuScene.CreditsFilmPage)]
-    [InlineData("ShowCredits", "ShowQuon", MainMenuScene.CreditsSitePage)]
-    public void Each_link_opens_its_one_https_page(string panel, string operation, string address)
+    [InlineData(null, "ShowMoreGames", "moreGames")]
+    [InlineData(null, "GoToFacebook", "social")]
+    [InlineData(null, "ShowPrivacyInfo", "privacy")]
+    [InlineData("ShowCredits", "ShowIMDB", "creditsFilm")]
+    [InlineData("ShowCredits", "ShowQuon", "creditsSite")]
+    public void Each_link_opens_its_one_page_from_the_links_setting(string panel, string operation, string key)
     {
+        string address = MenuWorld.Links[key];
         var w = MenuWorld.Start();
         if (panel != null)
         {
