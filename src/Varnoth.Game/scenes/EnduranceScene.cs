@@ -53,15 +53,12 @@ public static class EnduranceScene
         gc.enduranceGroup.SetActive(false);
 
         var canvas = SceneKit.Canvas(scene);
-        var note = scene.CreateObject("voyageNote", canvas.transform).AddComponent<Label>();
-        note.transform.LocalPosition = new Vector3(0f, 250f, 0f);
-        note.size = new Vector2(1000f, 140f);
-        note.fontSize = 40f;
-        note.text = "Endurance voyage\nThe ice channel is still being charted.";
+        var kit = new UiKit(scene);
+        kit.Text("voyageNote", canvas.transform, 0f, 250f, "Endurance voyage\nThe ice channel is still being charted.", 40f, 1000f);
         var placeholder = canvas.AddComponent<EndurancePlaceholder>();
         placeholder.gc = gc;
-        SceneKit.Button(scene, canvas.transform, "endVoyage", "End the voyage", placeholder,
-            nameof(EndurancePlaceholder.EndVoyage), new Vector2(440f, -300f));
+        kit.Button("endVoyage", canvas.transform, 440f, -300f, 360f, 84f, "End the voyage", 34f, placeholder,
+            nameof(EndurancePlaceholder.EndVoyage));
 
         gc.blackSprite = SceneKit.BlackOverlay(scene);
     }

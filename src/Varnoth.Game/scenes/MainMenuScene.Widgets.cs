@@ -9,72 +9,22 @@ public static partial class MainMenuScene
 {
     private sealed partial class Builder
     {
-        private static readonly Color PanelFill = new(0.04f, 0.09f, 0.2f, 0.9f);
-        private static readonly Color ButtonFill = new(0.09f, 0.19f, 0.38f, 0.96f);
-        private static readonly Color PrimaryFill = new(0.62f, 0.42f, 0.1f, 0.97f);
-        private static readonly Color Gold = new(1f, 0.84f, 0.45f, 1f);
-        private static readonly Color PaleGold = new(1f, 0.93f, 0.72f, 1f);
-        private static readonly Color TextWhite = new(1f, 1f, 1f, 1f);
+        private static readonly Color Gold = UiKit.Gold;
+        private static readonly Color PaleGold = UiKit.PaleGold;
+        private static readonly Color TextWhite = UiKit.TextWhite;
         private static readonly Color Shade = new(0f, 0.01f, 0.04f, 0.6f);
-        private const float PanelCorner = 26f;
-        private const float PanelBorder = 4f;
-        private const float ButtonCorner = 18f;
-        private const float ButtonBorder = 3f;
 
-        private GameObject Group(string name, Transform parent, float x = 0f, float y = 0f)
-        {
-            var go = scene.CreateObject(name, parent);
-            go.transform.LocalPosition = new Vector3(x, y, 0f);
-            return go;
-        }
+        private GameObject Group(string name, Transform parent, float x = 0f, float y = 0f) => kit.Group(name, parent, x, y);
 
-        private UiSprite Box(string name, Transform parent, float x, float y, float w, float h)
-        {
-            var go = Group(name, parent, x, y);
-            var sprite = go.AddComponent<UiSprite>();
-            sprite.size = new Vector2(w, h);
-            sprite.color = PanelFill;
-            sprite.cornerRadius = PanelCorner;
-            sprite.borderWidth = PanelBorder;
-            sprite.borderColor = Gold;
-            return sprite;
-        }
+        private UiSprite Box(string name, Transform parent, float x, float y, float w, float h) => kit.Panel(name, parent, x, y, w, h);
 
         private Label Text(string name, Transform parent, float x, float y, string text,
-            float fontSize, float width = 600f, Color? color = null, bool bold = false, TextAlign align = TextAlign.Center)
-        {
-            var go = Group(name, parent, x, y);
-            var label = go.AddComponent<Label>();
-            label.text = text;
-            label.fontSize = fontSize;
-            label.size = new Vector2(width, fontSize * 1.2f);
-            label.color = color ?? TextWhite;
-            label.bold = bold;
-            label.align = align;
-            return label;
-        }
+            float fontSize, float width = 600f, Color? color = null, bool bold = false, TextAlign align = TextAlign.Center) =>
+            kit.Text(name, parent, x, y, text, fontSize, width, color, bold, align);
 
-        /// A button: rounded sprite, caption and press area on one object, calling the operation
-        /// of the target by name.
         private PressArea Button(string name, Transform parent, float x, float y, float w, float h,
-            string caption, float fontSize, Component target, string operation, object argument = null, bool primary = false)
-        {
-            var go = Group(name, parent, x, y);
-            var sprite = go.AddComponent<UiSprite>();
-            sprite.size = new Vector2(w, h);
-            sprite.color = primary ? PrimaryFill : ButtonFill;
-            sprite.cornerRadius = ButtonCorner;
-            sprite.borderWidth = ButtonBorder;
-            sprite.borderColor = Gold;
-            var area = go.AddComponent<PressArea>();
-            area.size = new Vector2(w, h);
-            area.target = target;
-            area.operation = operation;
-            area.argument = argument;
-            area.clickSound = clickSource;
-            if (caption != null) Text(name + " caption", go.transform, 0f, 0f, caption, fontSize, w - 16f, bold: true);
-            return area;
-        }
+            string caption, float fontSize, Component target, string operation, object argument = null, bool primary = false) =>
+            kit.Button(name, parent, x, y, w, h, caption, fontSize, target, operation, argument, primary);
 
         /// The label on a button, for switches whose caption the menu writes.
         private static Label Caption(PressArea button) => button.transform.GetChild(0).gameObject.GetComponent<Label>();
@@ -97,13 +47,6 @@ public static partial class MainMenuScene
             return area;
         }
 
-        /// A full-screen press area that takes presses and calls nothing.
-        private PressArea Blocker(string name, Transform parent)
-        {
-            var go = Group(name, parent);
-            var area = go.AddComponent<PressArea>();
-            area.size = new Vector2(Canvas.ReferenceWidth * 4f, Canvas.ReferenceHeight * 2f);
-            return area;
-        }
+        private PressArea Blocker(string name, Transform parent) => kit.Blocker(name, parent);
     }
 }

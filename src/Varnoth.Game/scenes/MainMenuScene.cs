@@ -22,6 +22,7 @@ public static partial class MainMenuScene
         private MainMenu menu;
         private MenuKeys keys;
         private AudioSource clickSource;
+        private UiKit kit;
 
         public Builder(Scene scene) { this.scene = scene; }
 
@@ -39,6 +40,7 @@ public static partial class MainMenuScene
             var audio = scene.CreateObject("menuAudio");
             clickSource = audio.AddComponent<AudioSource>();
             clickSource.clip = Content.Sounds.Click;
+            kit = new UiKit(scene, clickSource);
             menu.menuAudio = clickSource;
             menu.purchaseClip = Content.Sounds.Purchase;
             menu.refusedClip = Content.Sounds.Refused;

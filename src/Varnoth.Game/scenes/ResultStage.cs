@@ -26,6 +26,7 @@ public sealed partial class ResultStage
     public readonly Scene scene;
     /// Plays every button's click.
     public readonly AudioSource click;
+    private readonly UiKit kit;
 
     public ResultStage(Scene scene)
     {
@@ -33,6 +34,7 @@ public sealed partial class ResultStage
         var audio = scene.CreateObject("uiAudio");
         click = audio.AddComponent<AudioSource>();
         click.clip = Sounds.Click;
+        kit = new UiKit(scene, click);
     }
 
     /// Camera, sky, moon and sea; the moonlight falls from the moon.
