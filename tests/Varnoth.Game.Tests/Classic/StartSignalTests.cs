@@ -1,0 +1,52 @@
+using Varnoth.Game.Content;
+
+namespace Varnoth.Game.Tests.Classic;
+
+public class StartSignalTests
+{
+    [Fact]
+    public void The_ready_set_go_words_follow_the_captains_line_and_go_starts_the_run()
+    {
+        var w = new ClassicWorld();
+        var gc = w.Controller;
+        float length = VoiceLines.PreIce[0].length;
+        float Fixed(float t) => MathF.Ceiling(t / 0.02f - 1e-3f) * 0.02f;
+        float? ready = null, set = null;
+        Assert.False(gc.steering.myCollider.Enabled);
+        Assert.True(w.RunUntil(() =>
+        {
+            if (ready == null && gc.readyText.ActiveSelf) ready = w.Now;
+            if (set == null && gc.setText.ActiveSelf) set = w.Now;
+            return gc.gameActive;
+        }, 10f));
+
+        Assert.Equal(0.5f, ready.Value, 0.02f);
+        Assert.Equal(Fixed(0.5f + (length - 0.5f) / 2f), set.Value, 0.02f);
+        Assert.Equal(Fixed(0.5f + length), gc.startTime, 1e-3f);
+        Assert.True(gc.goText.ActiveSelf);
+        Assert.True(gc.steering.myCollider.Enabled);
+        Assert.True(gc.singleIcebergGroup.ActiveSelf);
+        Assert.False(w.engine.Tweens.IsTweening("wheelTurn"));
+
+        // The iceberg fades in over 2 s while it grows, and the words leave after 1.5 s more.
+        w.RunSeconds(1f);
+        Assert.InRange(gc.singleIceberg.material.color.a, 0.5f, 0.95f);
+        Assert.True(gc.mmMusic.ActiveSelf);
+        w.RunSeconds(1.5f);
+        Assert.Equal(1f, gc.singleIceberg.material.color.a, 3);
+        Assert.Equal(0.2f, gc.singleIcebergReflection.material.color.a, 3);
+        Assert.False(gc.mmMusic.ActiveSelf);
+        Assert.True(gc.gameplayMusic.ActiveSelf);
+        w.RunSeconds(0.5f);
+        Assert.False(gc.readyText.ActiveSelf || gc.setText.ActiveSelf || gc.goText.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_music_off_neither_tune_plays()
+    {
+        var w = new ClassicWorld("""{ "prefs": { "string": {"musicOn": "false"} }, "steps": [] }""");
+        w.RunToGo();
+        w.RunSeconds(3f);
+        Assert.DoesNotContain(w.Record.sounds, s => s.obj == "mmMusic" || s.obj == "gameplayMusic");
+    }
+}

@@ -1,0 +1,74 @@
+using Varnoth.Game.Tests.Classic;
+
+namespace Varnoth.Game.Tests.Ship;
+
+public class SteeringMonitorTests
+{
+    private const string Turning = """{ "prefs": { "int": {"difficulty": 0, "Classic Input": 0} }, "steps": [] }""";
+
+    [Fact]
+    public void An_untouched_wheel_makes_a_cool_customer_at_the_first_fixed_step_at_or_after_2_1s()
+    {
+        var w = new ClassicWorld(Turning);
+        var gc = w.Controller;
+        float go = w.RunToGo();
+        Assert.True(w.RunUntil(() => gc.coolCustomer, 3f));
+        float at = w.engine.Time.Now;
+        Assert.InRange(at - go, 2.1f - 1e-4f, 2.1f + 1f / 60f + 0.02f);
+    }
+
+    [Fact]
+    public void A_press_within_the_first_2_1s_spoils_the_cool_customer_for_good()
+    {
+        var w = new ClassicWorld(Turning);
+        var gc = w.Controller;
+        w.RunToGo();
+        w.RunSeconds(1f);
+        var finger = new WheelFinger(w, gc.steering);
+        finger.DownAtAngle(0f);
+        finger.Up();
+        w.RunSeconds(8f);
+        Assert.False(gc.coolCustomer);
+    }
+
+    [Fact]
+    public void Swinging_past_a_fifth_each_way_and_half_way_one_way_sets_the_swerve_flags()
+    {
+        var w = new ClassicWorld(Turning);
+        var gc = w.Controller;
+        w.RunToGo();
+        var wheel = gc.steering;
+        wheel.totalDistance = 0.21f * 24000f;
+        w.RunFrames(2);
+        Assert.True(gc.swirveRight);
+        Assert.False(gc.swirveLeft);
+        wheel.totalDistance = -0.5f * 24000f;
+        w.RunFrames(2);
+        Assert.True(gc.swirveLeft);
+        Assert.True(gc.fakeLeft);
+        Assert.False(gc.fakeRight);
+        wheel.totalDistance = 0f;
+        w.RunFrames(2);
+        // Only ever set, never cleared.
+        Assert.True(gc.swirveRight && gc.swirveLeft && gc.fakeLeft);
+    }
+
+    [Fact]
+    public void After_a_loss_the_clock_needle_stands_just_short_of_330_and_the_panel_has_left()
+    {
+        var w = new ClassicWorld(Turning);
+        var gc = w.Controller;
+        var wheel = gc.steering;
+        w.RunToGo();
+        wheel.totalDistance = 6000f;
+        Assert.True(w.RunUntil(() => !gc.gameActive, 16f));
+        w.RunSeconds(1f);
+        float clock = wheel.timerNeedle.transform.LocalEulerAngles.Z;
+        Assert.InRange(clock, 325f, 330f);
+        Assert.Equal(wheel.timerNeedle.transform.LocalRotation, wheel.timerNeedleShadow.transform.LocalRotation);
+        Assert.Equal(260f, wheel.classicGui.transform.LocalPosition.Y, 0.01f);
+        Assert.False(wheel.myCollider.Enabled);
+        Assert.Equal("cameraCrash", gc.cameraAnim.CurrentState);
+        Assert.True(gc.cameraAnim.Enabled);
+    }
+}
