@@ -86,6 +86,7 @@ public static class ClassicSceneValues
     public const float WordsScale = 0.16f;
     public static readonly Vector3 WordStartPosition = new(0f, 6f, 15f);
     public const float WordFontSize = 3.1f;
+    public const float SuccessFontSize = 2.1f;
     public static readonly Color ReadyColor = new(1f, 0.93f, 0.7f, 1f);
     public static readonly Color SetColor = new(1f, 0.8f, 0.35f, 1f);
     public static readonly Color GoColor = new(0.55f, 1f, 0.6f, 1f);
