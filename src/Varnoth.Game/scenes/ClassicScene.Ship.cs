@@ -79,6 +79,10 @@ public static partial class ClassicScene
         // the yaw up and the turn positive, spins the wheel clockwise as it shows.
         gc.swipingGroup = scene.CreateObject("swipingGroup", column.transform);
         gc.steeringSwiping = ClassicWheel(scene, gc.swipingGroup.transform, "wheelSwiping", modelTurned: false);
+        // It waits lined up with the world, as the rocking before the start turns it, so the
+        // rocking's first swing is not a half turn; the first flick brings it into ship space,
+        // where its two faces look alike.
+        gc.steeringSwiping.transform.LocalRotation = HalfTurn;
         var swipeMarker = scene.CreateObject("targetingSwipe", gc.swipingGroup.transform);
         Vector3 hub = gc.swipingGroup.transform.Position;
         swipeMarker.transform.Position = new Vector3(hub.X, hub.Y, V.SwipeAimPlaneZ + V.SwipeMarkerDepth);
