@@ -23,9 +23,7 @@ public sealed partial class Steering
 
     private IEnumerator<Wait> SwipeWheelClassic()
     {
-        // A frame wait begun in the press's frame would resume within that same frame.
-        long pressFrame = Engine.Time.FrameCount;
-        do yield return Wait.NextFrame; while (Engine.Time.FrameCount == pressFrame);
+        yield return Wait.NextFrame;
 
         int passes = 0;
         float sum = 0f;

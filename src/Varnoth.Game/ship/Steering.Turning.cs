@@ -63,9 +63,7 @@ public sealed partial class Steering
                 gc.PlayerWonClassic();
             }
             transform.LocalEulerAngles = new Vector3(0f, 0f, -a);
-            // Started by a press, a frame wait would resume within the press's own frame.
-            long frame = Engine.Time.FrameCount;
-            do yield return Wait.NextFrame; while (Engine.Time.FrameCount == frame);
+            yield return Wait.NextFrame;
         }
 
         if (myAudio != null) myAudio.volume = 0f;

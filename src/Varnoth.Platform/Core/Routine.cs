@@ -7,6 +7,8 @@ public sealed class Routine
     internal IEnumerator<Wait> body;
     internal WaitKind waitKind;
     internal double deadline;
+    // The frame it last waited in: frame and second waits resume in a later frame only.
+    internal long waitedInFrame;
     internal bool finished;
 
     public bool IsFinished => finished;

@@ -49,6 +49,7 @@ public sealed class RoutineRunner
         if (!more || r.finished) { r.finished = true; return; }
         var w = r.body.Current;
         r.waitKind = w.kind;
+        r.waitedInFrame = engine.Time.FrameCount;
         if (w.kind == WaitKind.Seconds) r.deadline = engine.Time.NowPrecise + w.seconds;
     }
 
@@ -58,12 +59,15 @@ public sealed class RoutineRunner
     {
         scratch.Clear();
         double now = engine.Time.NowPrecise;
+        long frame = engine.Time.FrameCount;
         foreach (var r in routines)
         {
             if (r.finished) continue;
+            // A routine started by a press or a per-frame step of this frame waits for the next.
+            bool laterFrame = r.waitedInFrame < frame;
             bool due = fixedStep
                 ? r.waitKind == WaitKind.FixedStep
-                : r.waitKind == WaitKind.Frame || (r.waitKind == WaitKind.Seconds && now >= r.deadline - 1e-7);
+                : laterFrame && (r.waitKind == WaitKind.Frame || (r.waitKind == WaitKind.Seconds && now >= r.deadline - 1e-7));
             if (due) scratch.Add(r);
         }
         foreach (var r in scratch)

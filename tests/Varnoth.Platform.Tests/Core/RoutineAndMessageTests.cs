@@ -48,6 +48,37 @@ public class RoutineAndMessageTests
         Assert.Equal(new[] { "0@0.000", "1@0.017", "2@0.033", "end" }, r.steps);
     }
 
+    private sealed class StartsOnUpdate : Component
+    {
+        public Runner runner;
+        public bool go;
+        protected override void Update()
+        {
+            if (!go) return;
+            go = false;
+            runner.StartRoutine(runner.Script(Wait.NextFrame, 2));
+        }
+    }
+
+    [Fact]
+    public void A_frame_wait_begun_in_a_per_frame_step_resumes_in_the_next_frame_not_the_same_one()
+    {
+        Runner r = null;
+        StartsOnUpdate starter = null;
+        var e = TestWorld.Create(s =>
+        {
+            r = s.CreateObject("r").AddComponent<Runner>();
+            starter = s.CreateObject("s").AddComponent<StartsOnUpdate>();
+            starter.runner = r;
+        });
+        e.Run(1f / 60f);
+        starter.go = true;
+        e.Run(1f / 60f);
+        Assert.Equal(new[] { "0@0.033" }, r.steps);
+        e.Run(1f / 60f);
+        Assert.Equal(new[] { "0@0.033", "1@0.050" }, r.steps);
+    }
+
     [Fact]
     public void Fixed_step_waits_resume_at_each_step_with_that_steps_time()
     {
