@@ -37,7 +37,7 @@ public sealed class WheelColumnBobbing : Component
     public void ZoomOut() =>
         Tweens.MoveY(transform, ZoomTarget(ZoomedOutY), ZoomSeconds).OnComplete(this, nameof(ExitAutoPilot));
 
-    public void ExitAutoPilot() => ZoomParts.ExitAutoPilot(gc);
+    public void ExitAutoPilot() => gc.wheelContactEndurance?.SetActive(true);
 
     private float ZoomTarget(float height) => ZoomBob * MathF.Sin(Rate * (Now + ZoomSeconds)) + height;
 }

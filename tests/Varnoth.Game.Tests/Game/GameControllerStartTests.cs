@@ -110,6 +110,17 @@ public class GameControllerStartTests
         Assert.Equal(held, Roll(), 3);
     }
 
+    [Fact]
+    public void The_travel_distance_grows_by_speed_times_0_002_every_fixed_step_in_both_modes()
+    {
+        foreach (var mode in new[] { "classic", "endurance" })
+        {
+            var f = ControllerFixture.Start(p => p.SetString("playMode", mode));
+            f.Run(1f);
+            Assert.Equal(50 * 7 * 0.002f, f.gc.travelDistance, 4);
+        }
+    }
+
     [Theory]
     [InlineData(nameof(GameController.LoadWinScreen), "05 winClassic")]
     [InlineData(nameof(GameController.LoadLoseScreen), "04 loseClassic")]
