@@ -40,8 +40,11 @@ public static class ClassicSceneValues
     public const float DesignerMoveSpeed = 0.8f;
 
     // The swipe marker stands this far beyond the plane it aims into (world z = 18), on the
-    // camera's axis: the smaller, the more yaw a flick across the hub sweeps.
-    public const float SwipeMarkerDepth = 0.02f;
+    // camera's axis: the smaller, the more yaw a flick across the hub sweeps. At 0.1 a brisk
+    // flick across the wheel (its width in a fifteenth of a second, every 0.6 s) wins with
+    // about 8, 5 and 3 s left on easy, normal and hard, and a flick begun off the middle still
+    // counts for something; nearer the plane only a flick through the middle would.
+    public const float SwipeMarkerDepth = 0.1f;
     public const float SwipeAimPlaneZ = 18f;
 
     // Sounds
