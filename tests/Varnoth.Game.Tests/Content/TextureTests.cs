@@ -99,14 +99,4 @@ public class TextureTests
         }
         return sum / (along * 3);
     }
-
-    /// Set VARNOTH_TEXTURE_DUMP to a folder to write every picture there as a PNG.
-    [Fact]
-    public void Pictures_can_be_dumped_for_a_look()
-    {
-        string dir = Environment.GetEnvironmentVariable("VARNOTH_TEXTURE_DUMP");
-        if (string.IsNullOrEmpty(dir)) return;
-        Directory.CreateDirectory(dir);
-        foreach (var (name, entry) in All) PngWriter.Write(entry.get(), Path.Combine(dir, name + ".png"));
-    }
 }
