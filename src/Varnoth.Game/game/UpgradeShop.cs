@@ -1,3 +1,5 @@
+using Varnoth.Platform;
+
 namespace Varnoth.Game;
 
 /// The shop's rules and texts, shared by the two screens that carry one (the main menu and
@@ -44,6 +46,29 @@ public static class UpgradeShop
         store.SetInt(item.key, reached);
         message = item.boughtPrefix + Format.Number(reached) + "\n";
         return Outcome.Bought;
+    }
+
+    /// Fills a shop's three labels from the stored values.
+    public static void FillLabels(SettingsStore store, int[] cost, Label autopilot, Label cannon, Label coins)
+    {
+        autopilot.text = LevelLabel(Autopilot, store.GetInt(Autopilot.key, 1), cost);
+        cannon.text = LevelLabel(Cannon, store.GetInt(Cannon.key, 1), cost);
+        coins.text = CoinLabel(store);
+    }
+
+    /// A purchase attempt as a shop shows it: the pop-up text always, the level and coin
+    /// labels only when it was bought.
+    public static Outcome Attempt(SettingsStore store, Item item, int[] cost, Label message, Label level, Label coins,
+        out int reached)
+    {
+        var outcome = Purchase(store, item, cost, out string text, out reached);
+        message.text = text;
+        if (outcome == Outcome.Bought)
+        {
+            level.text = LevelLabel(item, reached, cost);
+            coins.text = CoinLabel(store);
+        }
+        return outcome;
     }
 
     /// The level and the price of the next one, or the maxed-out label at the top.

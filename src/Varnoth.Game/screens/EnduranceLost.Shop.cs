@@ -31,28 +31,14 @@ public sealed partial class EnduranceLost
 
     public void HidePurchaseMessageEnd() => purchaseMessage.SetActive(false);
 
-    private void FillShopLabels()
-    {
-        var store = this.Store();
-        upgradeAutoPilotText.text = UpgradeShop.LevelLabel(UpgradeShop.Autopilot, store.GetInt(UpgradeShop.Autopilot.key, 1), upgradeCost);
-        upgradeCannonText.text = UpgradeShop.LevelLabel(UpgradeShop.Cannon, store.GetInt(UpgradeShop.Cannon.key, 1), upgradeCost);
-        upgradingText.text = UpgradeShop.CoinLabel(store);
-    }
+    private void FillShopLabels() =>
+        UpgradeShop.FillLabels(this.Store(), upgradeCost, upgradeAutoPilotText, upgradeCannonText, upgradingText);
 
-    // The same purchase as the main menu's, without the analytics event.
     private void Purchase(UpgradeShop.Item item, Label levelText)
     {
         purchaseMessage.SetActive(true);
-        var store = this.Store();
-        var outcome = UpgradeShop.Purchase(store, item, upgradeCost, out string message, out int reached);
-        purchaseMessageText.text = message;
-        if (outcome == UpgradeShop.Outcome.Bought)
-        {
-            levelText.text = UpgradeShop.LevelLabel(item, reached, upgradeCost);
-            upgradingText.text = UpgradeShop.CoinLabel(store);
-            PlayShopSound(purchaseClip);
-        }
-        else PlayShopSound(refusedClip);
+        var outcome = UpgradeShop.Attempt(this.Store(), item, upgradeCost, purchaseMessageText, levelText, upgradingText, out _);
+        PlayShopSound(outcome == UpgradeShop.Outcome.Bought ? purchaseClip : refusedClip);
         purchaseMessage.transform.LocalScale = Vector3.Zero;
         Tweens.Scale(purchaseMessage.transform, Vector3.One, PurchasePopSeconds).SetEase(Ease.OutBack);
         Invoke(nameof(HidePurchaseMessageStart), PurchaseHideDelay);

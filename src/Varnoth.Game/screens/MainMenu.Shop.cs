@@ -22,24 +22,16 @@ public sealed partial class MainMenu
 
     public void HidePurchaseMessageEnd() => purchaseMessage.SetActive(false);
 
-    private void FillShopLabels()
-    {
-        var store = this.Store();
-        upgradeAutoPilotText.text = UpgradeShop.LevelLabel(UpgradeShop.Autopilot, store.GetInt(UpgradeShop.Autopilot.key, 1), upgradeCost);
-        upgradeCannonText.text = UpgradeShop.LevelLabel(UpgradeShop.Cannon, store.GetInt(UpgradeShop.Cannon.key, 1), upgradeCost);
-        upgradingText.text = UpgradeShop.CoinLabel(store);
-    }
+    private void FillShopLabels() =>
+        UpgradeShop.FillLabels(this.Store(), upgradeCost, upgradeAutoPilotText, upgradeCannonText, upgradingText);
 
     private void Purchase(UpgradeShop.Item item, Label levelText)
     {
         purchaseMessage.SetActive(true);
-        var store = this.Store();
-        var outcome = UpgradeShop.Purchase(store, item, upgradeCost, out string message, out int reached);
-        purchaseMessageText.text = message;
+        var outcome = UpgradeShop.Attempt(this.Store(), item, upgradeCost, purchaseMessageText, levelText, upgradingText,
+            out int reached);
         if (outcome == UpgradeShop.Outcome.Bought)
         {
-            levelText.text = UpgradeShop.LevelLabel(item, reached, upgradeCost);
-            upgradingText.text = UpgradeShop.CoinLabel(store);
             Services.Analytics?.CustomEvent(item.eventPrefix + Format.Number(reached));
             PlaySound(purchaseClip);
         }
