@@ -36,7 +36,8 @@ public sealed class AudioSource : Component
 
     public void Play()
     {
-        if (clip == null) return;
+        // A source that is switched off or on an inactive object plays nothing.
+        if (clip == null || !IsActiveAndEnabled) return;
         playing = true;
         StartedAt = Engine.Time.NowPrecise;
         PlayVersion++;
