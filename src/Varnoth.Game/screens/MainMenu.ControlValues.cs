@@ -58,7 +58,8 @@ public sealed partial class MainMenu
 
         var store = this.Store();
         float z = Services.Orientation?.Attitude.Z ?? 0f;
-        store.SetFloat(SettingKeys.TiltOffset, z * TiltScale);
+        // Adding zero turns the -0 of a level device into 0, which every scene then logs as "0".
+        store.SetFloat(SettingKeys.TiltOffset, z * TiltScale + 0f);
         Log("tiltOffset: " + Format.Number(store.GetFloat(SettingKeys.TiltOffset, 0f)));
         generalMessageText.text = "Calibrated!";
         calibrating = false;

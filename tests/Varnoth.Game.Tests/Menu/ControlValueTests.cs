@@ -74,6 +74,17 @@ public class ControlValueTests
     }
 
     [Fact]
+    public void Calibrating_a_level_device_stores_and_logs_a_plain_0()
+    {
+        var w = OnSettings();
+        w.sensor.SetZ(0f);
+        w.Press("CalibrateTiltRequest");
+        w.Run(3.2f);
+        Assert.False(float.IsNegative(w.prefs.GetFloat("tiltOffset", 99f)));
+        Assert.Contains("tiltOffset: 0", w.Log);
+    }
+
+    [Fact]
     public void While_it_shows_Calibrated_a_press_closes_the_box_at_once()
     {
         var w = OnSettings();
