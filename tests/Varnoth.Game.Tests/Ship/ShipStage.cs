@@ -1,0 +1,67 @@
+using Varnoth.Game;
+using Varnoth.Platform;
+
+namespace Varnoth.Game.Tests.Ship;
+
+/// A bare stage for the ship's and the sea's small motion components: the controller, the
+/// wheel, the clock and the input holder are only holders of values here, their own
+/// routines never start.
+public sealed class ShipStage
+{
+    public Engine engine;
+    public GameController gc;
+    public Steering steering;
+    public Timer timer;
+    public InputPlayer input;
+    public GameObject wheelContact;
+
+    private Action<ShipStage, Scene> build;
+
+    public static ShipStage Load(Action<ShipStage, Scene> build, string playMode = "classic")
+    {
+        var store = new MemoryPreferences();
+        store.SetString("playMode", playMode);
+        var f = new ShipStage { build = build };
+        f.engine = new Engine(new global::Varnoth.Platform.Services { Preferences = store }, 1, new RunRecord(true));
+        f.engine.RegisterScene("stage", f.Build);
+        f.engine.LoadSceneNow("stage");
+        return f;
+    }
+
+    private void Build(Scene s)
+    {
+        var holders = s.CreateObject("holders");
+        holders.SetActive(false);
+        gc = s.CreateObject("GameController", holders.transform).AddComponent<GameController>();
+        steering = s.CreateObject("wheel", holders.transform).AddComponent<Steering>();
+        timer = s.CreateObject("timer", holders.transform).AddComponent<Timer>();
+        input = s.CreateObject("input", holders.transform).AddComponent<InputPlayer>();
+        wheelContact = s.CreateObject("wheelContactEndurance");
+        wheelContact.SetActive(false);
+        gc.steering = steering;
+        gc.timer = timer;
+        gc.input = input;
+        gc.wheelContactEndurance = wheelContact;
+        build(this, s);
+    }
+
+    /// Runs frames until exactly one more fixed step has run.
+    public void FixedStep()
+    {
+        long before = engine.Time.FixedStepCount;
+        while (engine.Time.FixedStepCount == before) engine.Frame(1f / 60f);
+    }
+
+    public void FixedSteps(int n)
+    {
+        for (int i = 0; i < n; i++) FixedStep();
+    }
+
+    public void Run(float seconds)
+    {
+        int frames = (int)Math.Round(seconds * 60f);
+        for (int i = 0; i < frames; i++) engine.Frame(1f / 60f);
+    }
+
+    public static MeshRenderer Renderer(Scene s, string name) => s.CreateObject(name).AddComponent<MeshRenderer>();
+}
