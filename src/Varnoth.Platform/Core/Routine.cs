@@ -9,6 +9,8 @@ public sealed class Routine
     internal double deadline;
     // The frame it last waited in: frame and second waits resume in a later frame only.
     internal long waitedInFrame;
+    // The fixed step it last waited in: a fixed-step wait resumes at a later step only.
+    internal long waitedInStep;
     internal bool finished;
 
     public bool IsFinished => finished;

@@ -50,6 +50,7 @@ public sealed class RoutineRunner
         var w = r.body.Current;
         r.waitKind = w.kind;
         r.waitedInFrame = engine.Time.FrameCount;
+        r.waitedInStep = engine.Time.FixedStepCount;
         if (w.kind == WaitKind.Seconds) r.deadline = engine.Time.NowPrecise + w.seconds;
     }
 
@@ -60,13 +61,14 @@ public sealed class RoutineRunner
         scratch.Clear();
         double now = engine.Time.NowPrecise;
         long frame = engine.Time.FrameCount;
+        long step = engine.Time.FixedStepCount;
         foreach (var r in routines)
         {
             if (r.finished) continue;
             // A routine started by a press or a per-frame step of this frame waits for the next.
             bool laterFrame = r.waitedInFrame < frame;
             bool due = fixedStep
-                ? r.waitKind == WaitKind.FixedStep
+                ? r.waitKind == WaitKind.FixedStep && r.waitedInStep < step
                 : laterFrame && (r.waitKind == WaitKind.Frame || (r.waitKind == WaitKind.Seconds && now >= r.deadline - 1e-7));
             if (due) scratch.Add(r);
         }

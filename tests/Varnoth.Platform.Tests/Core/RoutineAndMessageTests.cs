@@ -79,6 +79,34 @@ public class RoutineAndMessageTests
         Assert.Equal(new[] { "0@0.033", "1@0.050" }, r.steps);
     }
 
+    private sealed class StartsOnFixedStep : Component
+    {
+        public Runner runner;
+        public bool go;
+        protected override void FixedUpdate()
+        {
+            if (!go) return;
+            go = false;
+            runner.StartRoutine(runner.Script(Wait.NextFixedStep, 2));
+        }
+    }
+
+    [Fact]
+    public void A_fixed_step_wait_begun_inside_a_fixed_step_resumes_at_the_next_step()
+    {
+        Runner r = null;
+        StartsOnFixedStep starter = null;
+        var e = TestWorld.Create(s =>
+        {
+            r = s.CreateObject("r").AddComponent<Runner>();
+            starter = s.CreateObject("s").AddComponent<StartsOnFixedStep>();
+            starter.runner = r;
+        });
+        starter.go = true;
+        e.Run(0.1f, fps: 10f);
+        Assert.Equal(new[] { "0@0.020f", "1@0.040f", "end" }, r.steps);
+    }
+
     [Fact]
     public void Fixed_step_waits_resume_at_each_step_with_that_steps_time()
     {
