@@ -43,6 +43,8 @@ public sealed class SuccessMenu : Component
         var store = this.Store();
         int last = store.GetInt(SettingKeys.CurrentWinnerText, -1);
         currentWinnerText = last + 1 == NoteCount ? 0 : last + 1;
+        // A damaged store may hold an index past the notes: start the rotation again.
+        if (currentWinnerText < 0 || currentWinnerText >= NoteCount) currentWinnerText = 0;
         scoreText.text = Format.Number(store.GetInt(SettingKeys.Score, 0));
         store.SetInt(SettingKeys.CurrentWinnerText, currentWinnerText);
         winningInfoText.text = winningText[currentWinnerText];

@@ -12,6 +12,8 @@ public class WinScreenTests
     [InlineData(4, 5)]
     [InlineData(8, 9)]
     [InlineData(9, 0)]
+    [InlineData(41, 0)] // a damaged store starts the rotation again
+    [InlineData(-7, 0)]
     public void Each_visit_shows_the_next_note_and_stores_its_index(int? last, int shown)
     {
         var f = ResultFixture.Load(SceneNames.WinClassic, p => { if (last.HasValue) p.SetInt("currentWinnerText", last.Value); });
