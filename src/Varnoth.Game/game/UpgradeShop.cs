@@ -1,4 +1,6 @@
+using System.Numerics;
 using Varnoth.Platform;
+using Varnoth.Platform.Tweening;
 
 namespace Varnoth.Game;
 
@@ -22,6 +24,26 @@ public static class UpgradeShop
         "THE CANNON\nIS ALREADY\nFULLY UPGRADED!\n", "cannon\nupgraded\nto   level\n", "upgradeCannonLevel");
 
     public enum Outcome { Maxed, TooFewCoins, Bought }
+
+    // Pop-up: pops in, stays, then shrinks away; the hide is the screen's delayed call
+    public const float PopSeconds = 0.5f;
+    public const float HideDelay = 1f;
+    public const float HideSeconds = 0.5f;
+    public const string HideStart = "HidePurchaseMessageStart";
+    public const string HideEnd = "HidePurchaseMessageEnd";
+
+    /// Pops the message in and asks the screen to start hiding it a second later.
+    public static void PopMessage(Component screen, GameObject message)
+    {
+        message.transform.LocalScale = Vector3.Zero;
+        screen.Engine.Tweens.Scale(message.transform, Vector3.One, PopSeconds).SetEase(Ease.OutBack);
+        screen.Invoke(HideStart, HideDelay);
+    }
+
+    /// Shrinks the message away; the screen turns it off when that ends.
+    public static void HideMessage(Component screen, GameObject message) =>
+        screen.Engine.Tweens.Scale(message.transform, Vector3.Zero, HideSeconds).SetEase(Ease.InBack)
+            .OnComplete(screen, HideEnd);
 
     /// One purchase attempt: the stored values change only when it is bought. The pop-up
     /// text comes back in message; reached is the new level when bought.

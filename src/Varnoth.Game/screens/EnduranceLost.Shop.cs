@@ -1,6 +1,4 @@
-using System.Numerics;
 using Varnoth.Platform;
-using Varnoth.Platform.Tweening;
 
 namespace Varnoth.Game;
 
@@ -8,11 +6,6 @@ namespace Varnoth.Game;
 /// menu's, and no analytics events.
 public sealed partial class EnduranceLost
 {
-    // Pop-up: pops in, stays, then shrinks away
-    private const float PurchasePopSeconds = 0.5f;
-    private const float PurchaseHideDelay = 1f;
-    private const float PurchaseHideSeconds = 0.5f;
-
     public Label upgradingText, upgradeAutoPilotText, upgradeCannonText;
     public GameObject purchaseMessage;
     public Label purchaseMessageText;
@@ -25,9 +18,7 @@ public sealed partial class EnduranceLost
 
     public void UpgradeCannon() => Purchase(UpgradeShop.Cannon, upgradeCannonText);
 
-    public void HidePurchaseMessageStart() =>
-        Tweens.Scale(purchaseMessage.transform, Vector3.Zero, PurchaseHideSeconds).SetEase(Ease.InBack)
-            .OnComplete(this, nameof(HidePurchaseMessageEnd));
+    public void HidePurchaseMessageStart() => UpgradeShop.HideMessage(this, purchaseMessage);
 
     public void HidePurchaseMessageEnd() => purchaseMessage.SetActive(false);
 
@@ -39,9 +30,7 @@ public sealed partial class EnduranceLost
         purchaseMessage.SetActive(true);
         var outcome = UpgradeShop.Attempt(this.Store(), item, upgradeCost, purchaseMessageText, levelText, upgradingText, out _);
         PlayShopSound(outcome == UpgradeShop.Outcome.Bought ? purchaseClip : refusedClip);
-        purchaseMessage.transform.LocalScale = Vector3.Zero;
-        Tweens.Scale(purchaseMessage.transform, Vector3.One, PurchasePopSeconds).SetEase(Ease.OutBack);
-        Invoke(nameof(HidePurchaseMessageStart), PurchaseHideDelay);
+        UpgradeShop.PopMessage(this, purchaseMessage);
     }
 
     private void PlayShopSound(AudioClip clip)

@@ -1,24 +1,15 @@
-using System.Numerics;
 using Varnoth.Platform;
-using Varnoth.Platform.Tweening;
 
 namespace Varnoth.Game;
 
 /// The upgrade shop on the main menu: labels, purchases and the pop-up after each attempt.
 public sealed partial class MainMenu
 {
-    // Pop-up: pops in, stays, then shrinks away
-    private const float PurchasePopSeconds = 0.5f;
-    private const float PurchaseHideDelay = 1f;
-    private const float PurchaseHideSeconds = 0.5f;
-
     public void UpgradeAutopilot() => Purchase(UpgradeShop.Autopilot, upgradeAutoPilotText);
 
     public void UpgradeCannon() => Purchase(UpgradeShop.Cannon, upgradeCannonText);
 
-    public void HidePurchaseMessageStart() =>
-        Tweens.Scale(purchaseMessage.transform, Vector3.Zero, PurchaseHideSeconds).SetEase(Ease.InBack)
-            .OnComplete(this, nameof(HidePurchaseMessageEnd));
+    public void HidePurchaseMessageStart() => UpgradeShop.HideMessage(this, purchaseMessage);
 
     public void HidePurchaseMessageEnd() => purchaseMessage.SetActive(false);
 
@@ -36,8 +27,6 @@ public sealed partial class MainMenu
             PlaySound(purchaseClip);
         }
         else PlaySound(refusedClip);
-        purchaseMessage.transform.LocalScale = Vector3.Zero;
-        Tweens.Scale(purchaseMessage.transform, Vector3.One, PurchasePopSeconds).SetEase(Ease.OutBack);
-        Invoke(nameof(HidePurchaseMessageStart), PurchaseHideDelay);
+        UpgradeShop.PopMessage(this, purchaseMessage);
     }
 }
