@@ -1,6 +1,5 @@
 using System.Numerics;
 using Varnoth.Platform;
-using Varnoth.Platform.Tweening;
 
 namespace Varnoth.Game;
 
@@ -11,12 +10,6 @@ public sealed class Bridge : Component
     private const float ClassicAmplitude = 0.1f;
     private const float EnduranceAmplitude = 0.02f;
     private const float Rate = 1.5f;
-    // Zoom: where the gentle bob will be a quarter second on, plus the height to go to
-    private const float ZoomSeconds = 0.25f;
-    private const float ZoomBob = 0.03f;
-    private const float ZoomedInY = 0.1f;
-    private const float ZoomedOutY = 0.9f;
-    private static readonly Vector3 ZoomedInScale = new(1.624f, 1.247f, 1f);
 
     public float initialOffset;
     public float yOffset;
@@ -47,14 +40,10 @@ public sealed class Bridge : Component
     public void ZoomIn()
     {
         zoomedIn = true;
-        Tweens.MoveY(transform, ZoomTarget(ZoomedInY), ZoomSeconds);
-        Tweens.Scale(transform, ZoomedInScale, ZoomSeconds).SetEase(Ease.OutSine);
+        AutopilotZoom.ZoomIn(this);
     }
 
-    public void ZoomOut() =>
-        Tweens.MoveY(transform, ZoomTarget(ZoomedOutY), ZoomSeconds).OnComplete(this, nameof(ExitAutoPilot));
+    public void ZoomOut() => AutopilotZoom.ZoomOut(this);
 
     public void ExitAutoPilot() => gc.wheelContactEndurance?.SetActive(true);
-
-    private float ZoomTarget(float height) => ZoomBob * MathF.Sin(Rate * (Now + ZoomSeconds)) + height;
 }
