@@ -31,6 +31,9 @@ public sealed partial class GameController : Component
     public GameObject readyText, setText, goText, successText, crashSound;
     public Animator cameraAnim;
 
+    // Designer value: the endurance scene holds no classic objects, so it never takes the classic set-up
+    public bool enduranceScene;
+
     // Run state
     public string gameMode;
     public float initialGameSpeed = 7f;
@@ -49,7 +52,7 @@ public sealed partial class GameController : Component
     protected override void Awake()
     {
         var store = this.Store();
-        gameMode = store.GetString(SettingKeys.PlayMode, SettingKeys.Classic);
+        gameMode = enduranceScene ? SettingKeys.Endurance : store.GetString(SettingKeys.PlayMode, SettingKeys.Classic);
         if (gameMode == SettingKeys.Classic)
         {
             if (store.GetInt(SettingKeys.ClassicInput, 0) != 0)
@@ -80,7 +83,7 @@ public sealed partial class GameController : Component
         blackSprite.gameObject.SetActive(true);
         blackSprite.color = new Color(255, 255, 255, 255);
         Invoke(nameof(CameraFadeIn), FadeInDelay);
-        if (store.GetString(SettingKeys.PlayMode, SettingKeys.Classic) == SettingKeys.Classic)
+        if (gameMode == SettingKeys.Classic)
         {
             Invoke(nameof(PlayCaptainPreIceClip), CaptainDelay);
             singleIceberg.material.color *= new Color(1, 1, 1, 0);

@@ -40,6 +40,7 @@ public static class EnduranceScene
         var timer = scene.CreateObject("timer").AddComponent<Timer>();
         var input = scene.CreateObject("input").AddComponent<InputPlayer>();
         var gc = scene.CreateObject("GameController").AddComponent<GameController>();
+        gc.enduranceScene = true;
         gc.timer = timer;
         gc.input = input;
         gc.turningGroup = EmptyGroup(scene, "turningGroup", out gc.steeringTurning);
