@@ -5,5 +5,5 @@ namespace Varnoth;
 
 public static class Program
 {
-    public static int Main(string[] args) => Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll);
+    public static int Main(string[] args) => Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll, WindowedRun.Run);
 }

@@ -5,6 +5,10 @@ using Varnoth.Scripting;
 
 namespace Varnoth.Cli;
 
+/// Runs the game in the desktop window; the program hands it in, so this project needs no
+/// native library and a headless run never loads one.
+public delegate int WindowedRunner(Engine engine, CommandLine cl, DesktopServices desktop, ScriptPlayer? player);
+
 /// The program from arguments to exit status: 0 a clean run, 1 a run with errors, 2 input
 /// it cannot run with. Nothing escapes as a stack trace.
 public static class Launcher
@@ -12,7 +16,8 @@ public static class Launcher
     public const int ExitOk = 0, ExitErrors = 1, ExitBadInput = 2;
     public const string DefaultScene = Varnoth.Game.SceneNames.MainMenu;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<Engine> registerScenes)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<Engine> registerScenes,
+        WindowedRunner? window = null)
     {
         CommandLine cl;
         Script script = null;
@@ -60,9 +65,14 @@ public static class Launcher
                 bench?.Print(stdout);
                 status = ExitOk;
             }
+            else if (window == null)
+            {
+                stderr.WriteLine("varnoth: this build has no window; run with --headless");
+                status = ExitErrors;
+            }
             else
             {
-                status = WindowedRun.Run(engine, cl, desktop, player);
+                status = window(engine, cl, desktop, player);
                 if (status != ExitOk) stderr.WriteLine("varnoth: the window could not run; see " + LogPath(folder));
             }
             player?.Flush();
