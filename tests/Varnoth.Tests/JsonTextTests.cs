@@ -1,4 +1,3 @@
-using System.Text;
 using Varnoth.Reports;
 
 namespace Varnoth.Tests;
@@ -14,9 +13,7 @@ public sealed class JsonTextTests
     {
         double t = 0;
         for (int i = 0; i < frames; i++) t += 1f / 60f;
-        var sb = new StringBuilder();
-        JsonText.Time(sb, (float)t);
-        Assert.Equal(expected, sb.ToString());
+        Assert.Equal(expected, JsonText.Of(w => JsonText.Time(w, (float)t)));
     }
 
     [Theory]
@@ -26,17 +23,14 @@ public sealed class JsonTextTests
     [InlineData(float.NaN, "\"NaN\"")]
     public void FloatsAreWrittenShortestAndReadBack(float value, string expected)
     {
-        var sb = new StringBuilder();
-        JsonText.Float(sb, value);
-        Assert.Equal(expected, sb.ToString());
+        string text = JsonText.Of(w => JsonText.Float(w, value));
+        Assert.Equal(expected, text);
         if (float.IsFinite(value)) Assert.Equal(value, float.Parse(expected, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]
-    public void StringsEscapeQuotesBackslashesAndControls()
+    public void StringsEscapeQuotesBackslashesAndControlsAndKeepOtherLetters()
     {
-        var sb = new StringBuilder();
-        JsonText.String(sb, "a\"b\\c\nd\u0001é");
-        Assert.Equal("\"a\\\"b\\\\c\\nd\\u0001é\"", sb.ToString());
+        Assert.Equal("\"a\\\"b\\\\c\\nd\\u0001é\"", JsonText.Of(w => w.WriteStringValue("a\"b\\c\nd\u0001é")));
     }
 }

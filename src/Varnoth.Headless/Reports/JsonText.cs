@@ -1,45 +1,39 @@
-using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 
 namespace Varnoth.Reports;
 
-/// The few JSON pieces a report needs, written the same way on every machine.
+/// How a report writes its values, the same way on every machine.
 public static class JsonText
 {
     // Times: game seconds to a tenth of a millisecond, so summed frame times read cleanly.
     public const int TimeDecimals = 4;
 
-    public static void Time(StringBuilder sb, float seconds) =>
-        sb.Append(Math.Round((double)seconds, TimeDecimals, MidpointRounding.AwayFromZero).ToString("R", CultureInfo.InvariantCulture));
+    // Reports are read by people and tools, never embedded in a page: no need to escape
+    // anything past what JSON itself requires.
+    public static readonly JsonWriterOptions Options = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static void Time(Utf8JsonWriter w, float seconds) =>
+        w.WriteNumberValue(Math.Round((double)seconds, TimeDecimals, MidpointRounding.AwayFromZero));
 
     /// The shortest text that reads back as the same float; JSON has no NaN or infinity, so
     /// those are written as strings.
-    public static void Float(StringBuilder sb, float value)
+    public static void Float(Utf8JsonWriter w, float value)
     {
-        if (float.IsFinite(value)) sb.Append(value.ToString("R", CultureInfo.InvariantCulture));
-        else String(sb, value.ToString(CultureInfo.InvariantCulture));
+        if (float.IsFinite(value)) w.WriteNumberValue(value);
+        else w.WriteStringValue(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    public static void Integer(StringBuilder sb, long value) => sb.Append(value.ToString(CultureInfo.InvariantCulture));
-
-    public static void String(StringBuilder sb, string text)
+    /// One value on its own, as the report would write it.
+    public static string Of(Action<Utf8JsonWriter> write)
     {
-        sb.Append('"');
-        foreach (char c in text ?? "")
-        {
-            switch (c)
-            {
-                case '"': sb.Append("\\\""); break;
-                case '\\': sb.Append("\\\\"); break;
-                case '\n': sb.Append("\\n"); break;
-                case '\r': sb.Append("\\r"); break;
-                case '\t': sb.Append("\\t"); break;
-                default:
-                    if (c < 0x20) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    else sb.Append(c);
-                    break;
-            }
-        }
-        sb.Append('"');
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, Options)) write(w);
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }
