@@ -7,6 +7,10 @@ namespace Varnoth.Game;
 // The classic run: start signal, the fifteen-second monitor, scoring and the hand-over.
 public sealed partial class GameController
 {
+    // Kept, so starting a tween allocates nothing
+    private Action<float>? updateIcebergColor;
+    private Action? hideReadySetGo;
+
     // The run
     public const float ClassicRunSeconds = 15f;
     public const int PeopleAboard = 2229;
@@ -70,13 +74,13 @@ public sealed partial class GameController
         StartRoutine(MonitorClassicGame());
         steering.StartUpSteering();
         singleIcebergGroup.SetActive(true);
-        Tweens.Float(0f, 1f, IcebergFadeSeconds, this, nameof(UpdateIcebergColor));
+        Tweens.Float(0f, 1f, IcebergFadeSeconds, updateIcebergColor ??= UpdateIcebergColor);
         Tweens.MoveLocalY(singleIcebergGroup.transform, IcebergFinalY, ClassicRunSeconds).SetEase(Ease.InQuart).SetId(IcebergId);
         Tweens.Scale(singleIcebergGroup.transform, Vector3.One, ClassicRunSeconds).SetEase(Ease.InQuart).SetId(IcebergId);
 
         yield return Wait.Seconds(GoWordHold);
 
-        Tweens.MoveLocalX(goText.transform, WordExitX, WordExitSeconds).SetEase(Ease.InBack).OnComplete(this, nameof(HideReadySetGo));
+        Tweens.MoveLocalX(goText.transform, WordExitX, WordExitSeconds).SetEase(Ease.InBack).OnComplete(hideReadySetGo ??= HideReadySetGo);
         if (this.Store().GetString(SettingKeys.MusicOn, SettingKeys.True) == SettingKeys.True) gameplayMusic.SetActive(true);
         mmMusic.SetActive(false);
     }

@@ -7,6 +7,11 @@ namespace Varnoth.Game;
 /// The hub of both game scenes. The stored play mode decides at creation which half works.
 public sealed partial class GameController : Component
 {
+    // Kept, so starting a tween allocates nothing
+    private Action<float>? cameraFadeUpdate;
+    private Action? hideBlackSprite;
+    private Action? preGameWheelTurning, preGameWheelSwiping;
+
     // Fades
     private const float FadeInDelay = 0.25f;
     private const float FadeInSeconds = 2f;
@@ -101,29 +106,29 @@ public sealed partial class GameController : Component
         Log("tiltOffset: " + Format.Number(tiltOffset));
     }
 
-    public void PreGameWheelTurning() => RockWheel(steeringTurning.transform, nameof(PreGameWheelTurning));
+    public void PreGameWheelTurning() => RockWheel(steeringTurning.transform, preGameWheelTurning ??= PreGameWheelTurning);
 
-    public void PreGameWheelSwiping() => RockWheel(steeringSwiping.transform, nameof(PreGameWheelSwiping));
+    public void PreGameWheelSwiping() => RockWheel(steeringSwiping.transform, preGameWheelSwiping ??= PreGameWheelSwiping);
 
-    private void RockWheel(Transform wheel, string again)
+    private void RockWheel(Transform wheel, Action again)
     {
         Tweens.Rotate(wheel, new Vector3(0, 0, -RockAngle), RockHalfCycle).SetEase(Ease.InOutSine).SetId(WheelTurnId);
         Tweens.Rotate(wheel, new Vector3(0, 0, RockAngle), RockHalfCycle).SetEase(Ease.InOutSine)
-            .SetDelay(RockHalfCycle).SetId(WheelTurnId).OnComplete(this, again);
+            .SetDelay(RockHalfCycle).SetId(WheelTurnId).OnComplete(again);
     }
 
     public void CameraFadeIn()
     {
         blackSprite.gameObject.SetActive(true);
         blackSprite.color = new Color(0, 0, 0, 255);
-        Tweens.Float(1f, 0f, FadeInSeconds, this, nameof(CameraFadeUpdate)).OnComplete(this, nameof(HideBlackSprite));
+        Tweens.Float(1f, 0f, FadeInSeconds, cameraFadeUpdate ??= CameraFadeUpdate).OnComplete(hideBlackSprite ??= HideBlackSprite);
     }
 
     public void CameraFadeOut(float duration)
     {
         blackSprite.gameObject.SetActive(true);
         blackSprite.color = new Color(0, 0, 0, 0);
-        Tweens.Float(0f, 1f, duration, this, nameof(CameraFadeUpdate));
+        Tweens.Float(0f, 1f, duration, cameraFadeUpdate ??= CameraFadeUpdate);
     }
 
     public void CameraFadeUpdate(float newVal) => blackSprite.color = new Color(0, 0, 0, newVal);

@@ -29,11 +29,10 @@ public static class UpgradeShop
     public const float PopSeconds = 0.5f;
     public const float HideDelay = 1f;
     public const float HideSeconds = 0.5f;
-    public const string HideStart = "HidePurchaseMessageStart";
-    public const string HideEnd = "HidePurchaseMessageEnd";
+    public const string HideStart = nameof(IShopScreen.HidePurchaseMessageStart);
 
     /// Pops the message in and asks the screen to start hiding it a second later.
-    public static void PopMessage(Component screen, GameObject message)
+    public static void PopMessage<TScreen>(TScreen screen, GameObject message) where TScreen : Component, IShopScreen
     {
         message.transform.LocalScale = Vector3.Zero;
         screen.Engine.Tweens.Scale(message.transform, Vector3.One, PopSeconds).SetEase(Ease.OutBack);
@@ -41,9 +40,9 @@ public static class UpgradeShop
     }
 
     /// Shrinks the message away; the screen turns it off when that ends.
-    public static void HideMessage(Component screen, GameObject message) =>
+    public static void HideMessage<TScreen>(TScreen screen, GameObject message) where TScreen : Component, IShopScreen =>
         screen.Engine.Tweens.Scale(message.transform, Vector3.Zero, HideSeconds).SetEase(Ease.InBack)
-            .OnComplete(screen, HideEnd);
+            .OnComplete(screen.PurchaseMessageHidden);
 
     /// One purchase attempt: the stored values change only when it is bought. The pop-up
     /// text comes back in message; reached is the new level when bought.

@@ -108,8 +108,7 @@ public static class LoseEnduranceScene
         screen.blackImage = stage.FadeSprite("blackImage");
         screen.blackImage.color = new Color(0f, 0f, 0f, OpeningDark);
         var fade = scene.CreateObject("fadeIn").AddComponent<ScreenFadeIn>();
-        fade.target = screen;
-        fade.setterName = nameof(EnduranceLost.UpdateCameraFade);
+        fade.setter = screen.UpdateCameraFade;
         fade.from = OpeningDark;
         fade.seconds = OpeningFadeSeconds;
     }

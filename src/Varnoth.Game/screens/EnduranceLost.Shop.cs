@@ -4,7 +4,7 @@ namespace Varnoth.Game;
 
 /// The upgrade shop of the game-over screen: the same prices, rules and texts as the main
 /// menu's, and no analytics events.
-public sealed partial class EnduranceLost
+public sealed partial class EnduranceLost : IShopScreen
 {
     public Label upgradingText, upgradeAutoPilotText, upgradeCannonText;
     public GameObject purchaseMessage;
@@ -21,6 +21,9 @@ public sealed partial class EnduranceLost
     public void HidePurchaseMessageStart() => UpgradeShop.HideMessage(this, purchaseMessage);
 
     public void HidePurchaseMessageEnd() => purchaseMessage.SetActive(false);
+
+    private Action? hidePurchaseMessageEnd;
+    public Action PurchaseMessageHidden => hidePurchaseMessageEnd ??= HidePurchaseMessageEnd;
 
     private void FillShopLabels() =>
         UpgradeShop.FillLabels(this.Store(), upgradeCost, upgradeAutoPilotText, upgradeCannonText, upgradingText);

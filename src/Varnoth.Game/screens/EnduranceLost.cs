@@ -8,6 +8,11 @@ namespace Varnoth.Game;
 /// next scene loads.
 public sealed partial class EnduranceLost : Component
 {
+    // Kept, so starting a tween allocates nothing
+    private Action? hideEnduranceGUI;
+    private Action? hideButtonBlocker;
+    private Action? hideUpgradeGUI;
+
     // Panel slides, as on the main menu
     private const float OffScreenX = -1250f;
     private const float SlideSeconds = 0.5f;
@@ -49,15 +54,15 @@ public sealed partial class EnduranceLost : Component
     public void ShowUpgradeMenu()
     {
         Tweens.MoveLocalX(enduranceGUI.transform, OffScreenX, SlideSeconds).SetEase(Ease.InBack)
-            .OnComplete(this, nameof(HideEnduranceGUI));
-        SlideIn(upgradeGUI).OnComplete(this, nameof(HideButtonBlocker));
+            .OnComplete(hideEnduranceGUI ??= HideEnduranceGUI);
+        SlideIn(upgradeGUI).OnComplete(hideButtonBlocker ??= HideButtonBlocker);
         FillShopLabels();
     }
 
     public void HideUpgradeMenu()
     {
         Tweens.MoveLocalX(upgradeGUI.transform, OffScreenX, SlideSeconds).SetEase(Ease.InBack)
-            .OnComplete(this, nameof(HideUpgradeGUI));
+            .OnComplete(hideUpgradeGUI ??= HideUpgradeGUI);
         SlideIn(enduranceGUI);
     }
 

@@ -7,6 +7,9 @@ namespace Varnoth.Game;
 /// Panel slides, the main buttons, the tutorial pictures and the input blocker.
 public sealed partial class MainMenu
 {
+    // Kept, so starting a tween allocates nothing
+    private Action? hideButtonBlocker, hideClassicSetup, hideEnduranceSetup, turnOffUpgradeMenu, turnOffTutorialImages;
+
     // Panels: local x on and off screen, in canvas units
     private const float PanelOnX = 0f;
     private const float PanelOffX = -1250f;
@@ -32,14 +35,14 @@ public sealed partial class MainMenu
         if (hideMM) HideMainMenuButtons(true);
         if (ClassicChosen)
         {
-            SlideIn(classicSetup, nameof(HideButtonBlocker));
+            SlideIn(classicSetup, hideButtonBlocker ??= HideButtonBlocker);
             UpdateDifficulty(true);
             UpdateClassicTutorial(true);
             UpdateInputMethod(true);
         }
         else
         {
-            SlideIn(enduranceSetup, nameof(HideButtonBlocker));
+            SlideIn(enduranceSetup, hideButtonBlocker ??= HideButtonBlocker);
             UpdateEnduranceTutorial(true);
             UpdateEnduranceInputMethod(true);
         }
@@ -48,8 +51,8 @@ public sealed partial class MainMenu
     public void HideSetup(bool showMM)
     {
         ButtonBlockerOn();
-        if (ClassicChosen) SlideOut(classicSetup, nameof(HideClassicSetup));
-        else SlideOut(enduranceSetup, nameof(HideEnduranceSetup));
+        if (ClassicChosen) SlideOut(classicSetup, hideClassicSetup ??= HideClassicSetup);
+        else SlideOut(enduranceSetup, hideEnduranceSetup ??= HideEnduranceSetup);
         if (showMM) ShowMainMenuButtons(true);
     }
 
@@ -66,13 +69,13 @@ public sealed partial class MainMenu
         ButtonBlockerOn();
         HideMainMenuButtons(false);
         ShowMusicLabel();
-        SlideIn(settingsGroup, nameof(HideButtonBlocker));
+        SlideIn(settingsGroup, hideButtonBlocker ??= HideButtonBlocker);
     }
 
     public void HideSettingsGroup()
     {
         ButtonBlockerOn();
-        SlideOut(settingsGroup, nameof(HideButtonBlocker));
+        SlideOut(settingsGroup, hideButtonBlocker ??= HideButtonBlocker);
         ShowMainMenuButtons(false);
     }
 
@@ -80,14 +83,14 @@ public sealed partial class MainMenu
     {
         ButtonBlockerOn();
         SlideOut(settingsGroup, null);
-        SlideIn(creditsGroup, nameof(HideButtonBlocker));
+        SlideIn(creditsGroup, hideButtonBlocker ??= HideButtonBlocker);
     }
 
     public void HideCredits()
     {
         ButtonBlockerOn();
         SlideOut(creditsGroup, null);
-        MoveOn(settingsGroup, nameof(HideButtonBlocker));
+        MoveOn(settingsGroup, hideButtonBlocker ??= HideButtonBlocker);
     }
 
     public void CreditsOff() => creditsGroup.SetActive(false);
@@ -96,13 +99,13 @@ public sealed partial class MainMenu
     {
         ButtonBlockerOn();
         HideMainMenuButtons(true);
-        SlideIn(upgradeMenu, nameof(HideButtonBlocker));
+        SlideIn(upgradeMenu, hideButtonBlocker ??= HideButtonBlocker);
         FillShopLabels();
     }
 
     public void HideUpgradeMenu()
     {
-        SlideOut(upgradeMenu, nameof(TurnOffUpgradeMenu));
+        SlideOut(upgradeMenu, turnOffUpgradeMenu ??= TurnOffUpgradeMenu);
         ShowMainMenuButtons(true);
     }
 
@@ -112,13 +115,13 @@ public sealed partial class MainMenu
         HideMainMenuButtons(true);
         var picture = ClassicTutorialPicture();
         picture.SetActive(true);
-        MovePicture(picture, PictureOnX, nameof(HideButtonBlocker), true);
+        MovePicture(picture, PictureOnX, hideButtonBlocker ??= HideButtonBlocker, true);
     }
 
     public void HideClassicTutorial()
     {
         ShowMainMenuButtons(true);
-        MovePicture(ClassicTutorialPicture(), PictureOffX, nameof(TurnOffTutorialImages), false);
+        MovePicture(ClassicTutorialPicture(), PictureOffX, turnOffTutorialImages ??= TurnOffTutorialImages, false);
     }
 
     public void ShowEnduranceTutorial()
@@ -133,7 +136,7 @@ public sealed partial class MainMenu
     public void HideEnduranceTutorial()
     {
         ShowMainMenuButtons(true);
-        MovePicture(enduranceTutorial, PictureOffX, nameof(TurnOffTutorialImages), false);
+        MovePicture(enduranceTutorial, PictureOffX, turnOffTutorialImages ??= TurnOffTutorialImages, false);
     }
 
     public void HideMainMenuButtons(bool includeLogo)
@@ -149,7 +152,7 @@ public sealed partial class MainMenu
         ButtonBlockerOn();
         if (includeLogo)
             Tweens.MoveLocalX(vnkLogo.transform, PanelOnX, SlideSeconds).SetEase(Ease.OutBack)
-                .SetDelay(SlideInDelay).OnComplete(this, nameof(HideButtonBlocker));
+                .SetDelay(SlideInDelay).OnComplete(hideButtonBlocker ??= HideButtonBlocker);
         Tweens.MoveLocalX(mainButtonGroup.transform, PanelOnX, SlideSeconds).SetEase(Ease.OutBack).SetDelay(SlideInDelay);
         Tweens.Scale(bottomButtonGroup.transform, Vector3.One, FoldSeconds).SetEase(Ease.OutBack).SetDelay(SlideInDelay);
     }
@@ -182,30 +185,30 @@ public sealed partial class MainMenu
     private GameObject ClassicTutorialPicture() =>
         this.Store().GetInt(SettingKeys.ClassicInput, 0) == 1 ? classicSwipingTutorial : classicTurningTutorial;
 
-    private void SlideIn(GameObject panel, string completion)
+    private void SlideIn(GameObject panel, Action? completion)
     {
         panel.SetActive(true);
         panel.transform.LocalPosition = new Vector3(PanelOffX, 0f, 0f);
         MoveOn(panel, completion);
     }
 
-    private void MoveOn(GameObject panel, string completion)
+    private void MoveOn(GameObject panel, Action? completion)
     {
         var tween = Tweens.MoveLocalX(panel.transform, PanelOnX, SlideSeconds).SetEase(Ease.OutBack).SetDelay(SlideInDelay);
-        if (completion != null) tween.OnComplete(this, completion);
+        if (completion != null) tween.OnComplete(completion);
     }
 
-    private void SlideOut(GameObject panel, string completion)
+    private void SlideOut(GameObject panel, Action? completion)
     {
         var tween = Tweens.MoveLocalX(panel.transform, PanelOffX, SlideSeconds).SetEase(Ease.InBack);
-        if (completion != null) tween.OnComplete(this, completion);
+        if (completion != null) tween.OnComplete(completion);
     }
 
-    private void MovePicture(GameObject picture, float x, string completion, bool comingIn)
+    private void MovePicture(GameObject picture, float x, Action? completion, bool comingIn)
     {
         var tween = Tweens.MoveX(picture.transform, x, SlideSeconds);
         if (comingIn) tween.SetEase(Ease.OutBack).SetDelay(SlideInDelay);
         else tween.SetEase(Ease.InBack);
-        if (completion != null) tween.OnComplete(this, completion);
+        if (completion != null) tween.OnComplete(completion);
     }
 }

@@ -3,7 +3,7 @@ using Varnoth.Platform;
 namespace Varnoth.Game;
 
 /// The upgrade shop on the main menu: labels, purchases and the pop-up after each attempt.
-public sealed partial class MainMenu
+public sealed partial class MainMenu : IShopScreen
 {
     public void UpgradeAutopilot() => Purchase(UpgradeShop.Autopilot, upgradeAutoPilotText);
 
@@ -12,6 +12,9 @@ public sealed partial class MainMenu
     public void HidePurchaseMessageStart() => UpgradeShop.HideMessage(this, purchaseMessage);
 
     public void HidePurchaseMessageEnd() => purchaseMessage.SetActive(false);
+
+    private Action? hidePurchaseMessageEnd;
+    public Action PurchaseMessageHidden => hidePurchaseMessageEnd ??= HidePurchaseMessageEnd;
 
     private void FillShopLabels() =>
         UpgradeShop.FillLabels(this.Store(), upgradeCost, upgradeAutoPilotText, upgradeCannonText, upgradingText);

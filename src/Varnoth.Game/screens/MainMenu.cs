@@ -9,6 +9,10 @@ namespace Varnoth.Game;
 /// operation is bound to a control of the scene.
 public sealed partial class MainMenu : Component
 {
+    // Kept, so starting a tween allocates nothing
+    private Action<float>? fadeBlack;
+    private Action<float>? updateStars;
+
     // Opening: the picture fades up from black while the star sky pans
     private const float FadeInSeconds = 2f;
     private const float StarsPanFrom = 0f;
@@ -114,8 +118,8 @@ public sealed partial class MainMenu : Component
         varnothScript.MoveIntoPlace();
         icebergScript.MoveIntoPlace();
         oceanScript.MoveIntoPlace();
-        Tweens.Float(1f, 0f, FadeInSeconds, this, nameof(FadeBlack));
-        Tweens.Float(StarsPanFrom, StarsPanTo, StarsPanSeconds, this, nameof(UpdateStars)).SetEase(Ease.OutSine);
+        Tweens.Float(1f, 0f, FadeInSeconds, fadeBlack ??= FadeBlack);
+        Tweens.Float(StarsPanFrom, StarsPanTo, StarsPanSeconds, updateStars ??= UpdateStars).SetEase(Ease.OutSine);
         UpdateDifficulty(true);
         UpdateInputMethod(true);
         UpdateEnduranceInputMethod(true);

@@ -5,6 +5,9 @@ namespace Varnoth.Game;
 /// The menu music's volume: full while the menu shows, lowered when a game is chosen.
 public sealed class MusicTitleScreen : Component
 {
+    // Kept, so starting a tween allocates nothing
+    private Action<float>? updateVolume;
+
     // Lowering when a game is chosen
     private const float FullVolume = 1f;
     private const float LoweredVolume = 0.3f;
@@ -19,7 +22,7 @@ public sealed class MusicTitleScreen : Component
         myAudio.Play();
     }
 
-    public void LowerVolume() => Tweens.Float(FullVolume, LoweredVolume, LowerSeconds, this, nameof(UpdateVolume));
+    public void LowerVolume() => Tweens.Float(FullVolume, LoweredVolume, LowerSeconds, updateVolume ??= UpdateVolume);
 
     public void UpdateVolume(float newVol) => myAudio.volume = newVol;
 

@@ -6,11 +6,10 @@ namespace Varnoth.Game;
 /// that do not fade in by themselves.
 public sealed class ScreenFadeIn : Component
 {
-    public Component target;
-    public string setterName;
+    public Action<float> setter = null!;
     /// How dark the screen opens, 1 for black, and how long the black takes to lift.
     public float from = 1f;
     public float seconds = 1.5f;
 
-    protected override void Start() => Tweens.Float(from, 0f, seconds, target, setterName);
+    protected override void Start() => Tweens.Float(from, 0f, seconds, setter);
 }

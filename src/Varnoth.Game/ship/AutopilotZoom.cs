@@ -22,9 +22,9 @@ public static class AutopilotZoom
         tweens.Scale(part.transform, InScale, Seconds).SetEase(Ease.OutSine);
     }
 
-    /// When the move ends, the part's own ExitAutoPilot gives the wheel its touch area back.
-    public static void ZoomOut(Component part) =>
-        part.Engine.Tweens.MoveY(part.transform, Target(part, OutY), Seconds).OnComplete(part, "ExitAutoPilot");
+    /// When the move ends, the part's own exit (kept by the part) gives the wheel its touch area back.
+    public static void ZoomOut(Component part, Action exitAutoPilot) =>
+        part.Engine.Tweens.MoveY(part.transform, Target(part, OutY), Seconds).OnComplete(exitAutoPilot);
 
     private static float Target(Component part, float height) =>
         Bob * MathF.Sin(Rate * (part.Engine.Time.Now + Seconds)) + height;

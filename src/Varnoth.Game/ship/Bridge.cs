@@ -43,7 +43,9 @@ public sealed class Bridge : Component
         AutopilotZoom.ZoomIn(this);
     }
 
-    public void ZoomOut() => AutopilotZoom.ZoomOut(this);
+    public void ZoomOut() => AutopilotZoom.ZoomOut(this, exitAutoPilot ??= ExitAutoPilot);
+
+    private Action? exitAutoPilot;
 
     public void ExitAutoPilot() => gc.wheelContactEndurance?.SetActive(true);
 }

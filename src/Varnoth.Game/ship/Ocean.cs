@@ -6,6 +6,9 @@ namespace Varnoth.Game;
 /// The sea: its texture slides with the distance run and with the turn, and it bobs.
 public sealed class Ocean : Component
 {
+    // Kept, so starting a tween allocates nothing
+    private Action<float>? updateVolume;
+
     // Classic drift per fixed step: the wheel's gain over this, times SideDrift
     private const float DriftDivisor = -190f;
     private const float SideDrift = 0.0003f;
@@ -59,9 +62,9 @@ public sealed class Ocean : Component
         transform.Position = new Vector3(p.X, yOffset, p.Z);
     }
 
-    public void AudioFadeOut() => Tweens.Float(myAudio.volume, 0f, SoundFadeSeconds, this, nameof(UpdateVolume));
+    public void AudioFadeOut() => Tweens.Float(myAudio.volume, 0f, SoundFadeSeconds, updateVolume ??= UpdateVolume);
 
-    public void AudioFadeIn() => Tweens.Float(myAudio.volume, SoundFullVolume, SoundFadeSeconds, this, nameof(UpdateVolume));
+    public void AudioFadeIn() => Tweens.Float(myAudio.volume, SoundFullVolume, SoundFadeSeconds, updateVolume ??= UpdateVolume);
 
     public void UpdateVolume(float newVolume) => myAudio.volume = newVolume;
 }

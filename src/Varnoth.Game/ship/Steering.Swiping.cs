@@ -6,6 +6,9 @@ namespace Varnoth.Game;
 // Swiping input: each flick adds its sideways sweep, then the wheel coasts and slows.
 public sealed partial class Steering
 {
+    // Kept, so starting a tween allocates nothing
+    private Action<float>? fadeAudio;
+
     // Distance units per degree of swipe yaw, and the wheel's picture turn per unit
     private const float SwipeGain = 50f;
     private const float SwipeWheelTurn = 0.05f;
@@ -76,7 +79,7 @@ public sealed partial class Steering
             {
                 // A fresh fade from wherever the volume is; the older one would only be overruled.
                 Tweens.Kill(AudioFadeId);
-                Tweens.Float(myAudio != null ? myAudio.volume : 0f, 0f, CoastFadeSeconds, this, nameof(FadeAudio)).SetId(AudioFadeId);
+                Tweens.Float(myAudio != null ? myAudio.volume : 0f, 0f, CoastFadeSeconds, fadeAudio ??= FadeAudio).SetId(AudioFadeId);
             }
             float z = bridgeRoll.transform.LocalEulerAngles.Z;
             bridgeRoll.transform.LocalEulerAngles = new Vector3(0f, 0f, LeanRest + CoastLeanKeep * (z - LeanRest));

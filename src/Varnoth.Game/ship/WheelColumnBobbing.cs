@@ -27,7 +27,9 @@ public sealed class WheelColumnBobbing : Component
         AutopilotZoom.ZoomIn(this);
     }
 
-    public void ZoomOut() => AutopilotZoom.ZoomOut(this);
+    public void ZoomOut() => AutopilotZoom.ZoomOut(this, exitAutoPilot ??= ExitAutoPilot);
+
+    private Action? exitAutoPilot;
 
     public void ExitAutoPilot() => gc.wheelContactEndurance?.SetActive(true);
 }

@@ -22,9 +22,8 @@ public sealed partial class Tween
     internal Material material;
     internal UiSprite sprite;
     internal Label label;
-    internal Component setterTarget;
-    internal Action<Component, float> setterByName;
-    internal Action<float> setterAction;
+    internal Component? setterTarget;
+    internal Action<float>? setterAction;
     internal int axis;
 
     internal Vector3 fromV, toV;
@@ -32,9 +31,8 @@ public sealed partial class Tween
     internal Color fromC, toC;
     internal float fromF, toF;
 
-    internal Component completeTarget;
-    internal Action<Component> completeByName;
-    internal Action completeAction;
+    internal Component? completeTarget;
+    internal Action? completeAction;
 
     internal Tween(TweenRunner runner) { this.runner = runner; }
 
@@ -62,33 +60,13 @@ public sealed partial class Tween
         return this;
     }
 
-    /// Calls the target's parameterless operation of that name once the final value is set.
-    public Tween OnComplete(Component target, string operation)
-    {
-        if (!inUse) return this;
-        if (target == null || operation == null)
-        {
-            runner.LogProblem("OnComplete without a target or operation");
-            return this;
-        }
-        var call = runner.Resolve0(target, operation);
-        if (call == null)
-        {
-            runner.LogProblem($"OnComplete: {target.GetType().Name} has no operation {operation}");
-            return this;
-        }
-        completeTarget = target;
-        completeByName = call;
-        completeAction = null;
-        return this;
-    }
-
+    /// Called once the final value is set; a component's operation is skipped once that
+    /// component has left its scene. Pass a delegate the caller keeps, so no call allocates.
     public Tween OnComplete(Action action)
     {
         if (!inUse) return this;
         completeAction = action;
-        completeTarget = null;
-        completeByName = null;
+        completeTarget = action?.Target as Component;
         return this;
     }
 
@@ -120,10 +98,8 @@ public sealed partial class Tween
         sprite = null;
         label = null;
         setterTarget = null;
-        setterByName = null;
         setterAction = null;
         completeTarget = null;
-        completeByName = null;
         completeAction = null;
     }
 
@@ -166,8 +142,7 @@ public sealed partial class Tween
             case TweenKind.MaterialColor: material.color = Color.Lerp(fromC, toC, e); break;
             case TweenKind.SpriteColor: sprite.color = Color.Lerp(fromC, toC, e); break;
             case TweenKind.LabelColor: label.color = Color.Lerp(fromC, toC, e); break;
-            case TweenKind.FloatByName:
-            case TweenKind.FloatAction: Feed(fromF + (toF - fromF) * e); break;
+            case TweenKind.Float: Feed(fromF + (toF - fromF) * e); break;
         }
     }
 
@@ -186,19 +161,14 @@ public sealed partial class Tween
             case TweenKind.MaterialColor: material.color = toC; break;
             case TweenKind.SpriteColor: sprite.color = toC; break;
             case TweenKind.LabelColor: label.color = toC; break;
-            case TweenKind.FloatByName:
-            case TweenKind.FloatAction: Feed(toF); break;
+            case TweenKind.Float: Feed(toF); break;
             case TweenKind.Shake: transform.LocalPosition = shakeOrigin; break;
         }
     }
 
     private void Feed(float value)
     {
-        try
-        {
-            if (setterByName != null) setterByName(setterTarget, value);
-            else setterAction?.Invoke(value);
-        }
+        try { setterAction?.Invoke(value); }
         catch (Exception e) { runner.ReportError(setterTarget, e); }
     }
 

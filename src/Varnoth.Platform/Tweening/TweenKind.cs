@@ -9,6 +9,6 @@ internal enum TweenKind : byte
     LocalRotation, Rotation,
     Scale,
     MaterialColor, SpriteColor, LabelColor,
-    FloatByName, FloatAction,
+    Float,
     Shake,
 }

@@ -106,27 +106,17 @@ public sealed class TweenRunner
         return t;
     }
 
-    /// Feeds each value to the target's operation of that name taking one float.
-    public Tween Float(float from, float to, float duration, Component target, string setterName)
-    {
-        var t = Take(TweenKind.FloatByName, duration);
-        if (target == null || setterName == null) return Dropped(t, "Float tween without a target or setter");
-        t.fromF = from;
-        t.toF = to;
-        t.setterTarget = target;
-        t.owner = target.gameObject;
-        t.setterByName = engine.Messages.ResolveFloat(target.GetType(), setterName);
-        // A missing setter still lets the tween run its time and call its completion.
-        if (t.setterByName == null) LogProblem($"Float tween: {target.GetType().Name} has no operation {setterName}(float)");
-        return t;
-    }
-
+    /// Feeds each value to the setter; one that is a component's operation stops with that
+    /// component. Pass a delegate the caller keeps, so no call allocates.
     public Tween Float(float from, float to, float duration, Action<float> setter)
     {
-        var t = Take(TweenKind.FloatAction, duration);
+        var t = Take(TweenKind.Float, duration);
+        if (setter == null) return Dropped(t, "Float tween without a setter");
         t.fromF = from;
         t.toF = to;
         t.setterAction = setter;
+        t.setterTarget = setter.Target as Component;
+        t.owner = t.setterTarget?.gameObject;
         return t;
     }
 
@@ -217,18 +207,11 @@ public sealed class TweenRunner
 
     private void Complete(Tween t)
     {
-        if (t.completeByName != null)
-        {
-            var target = t.completeTarget;
-            if (target.removed) return;
-            try { t.completeByName(target); }
-            catch (Exception e) { engine.ReportError(target, e); }
-        }
-        else if (t.completeAction != null)
-        {
-            try { t.completeAction(); }
-            catch (Exception e) { engine.ReportError(t.completeAction.Target as Component, e); }
-        }
+        if (t.completeAction == null) return;
+        var target = t.completeTarget;
+        if (target != null && target.removed) return;
+        try { t.completeAction(); }
+        catch (Exception e) { engine.ReportError(target, e); }
     }
 
     private void Sweep()
@@ -304,9 +287,6 @@ public sealed class TweenRunner
         t.killed = true;
         return t;
     }
-
-    internal Action<Component> Resolve0(Component target, string operation) =>
-        engine.Messages.Resolve0(target.GetType(), operation);
 
     internal void LogProblem(string text) => engine.Log(text);
 

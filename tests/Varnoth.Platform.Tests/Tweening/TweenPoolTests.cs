@@ -15,6 +15,10 @@ public class TweenPoolTests
 
         public void Feed(float v) => fed = v;
 
+        // Kept, as the game keeps its own, so a restarted tween allocates nothing
+        private Action<float>? feed;
+        private Action? again;
+
         public void Again()
         {
             round++;
@@ -26,10 +30,10 @@ public class TweenPoolTests
             Tweens.Scale(transform, new Vector3(1 + round % 2), d);
             Tweens.Color(material, new Color(1, 1, 1, round % 2), d);
             Tweens.Color(sprite, new Color(0, round % 2, 0, 1), d);
-            Tweens.Float(0f, 1f, d, this, nameof(Feed)).SetId("churn");
+            Tweens.Float(0f, 1f, d, feed ??= Feed).SetId("churn");
             Tweens.ShakePosition(transform, d, 0.1f, 15);
             if (round % 7 == 0) Tweens.Kill("churn");
-            Tweens.Float(1f, 0f, d + 0.01f, this, nameof(Feed)).OnComplete(this, nameof(Again));
+            Tweens.Float(1f, 0f, d + 0.01f, feed ??= Feed).OnComplete(again ??= Again);
         }
     }
 

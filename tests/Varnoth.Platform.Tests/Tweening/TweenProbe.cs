@@ -33,6 +33,6 @@ public sealed class TweenProbe : Component
         rockCalls++;
         Tweens.RotateLocal(transform, new Vector3(0, 0, -5), 2f).SetEase(Ease.InOutSine).SetId("rock");
         Tweens.RotateLocal(transform, new Vector3(0, 0, 5), 2f).SetEase(Ease.InOutSine).SetDelay(2f).SetId("rock")
-            .OnComplete(this, nameof(Rock));
+            .OnComplete(Rock);
     }
 }

@@ -143,12 +143,12 @@ public class TweenTargetTests
     }
 
     [Fact]
-    public void Float_tweens_feed_a_setter_by_name_or_an_action_from_the_given_start()
+    public void Float_tweens_feed_a_component_setter_or_any_action_from_the_given_start()
     {
         TweenProbe probe = null;
         var e = TestWorld.Create(s => probe = s.CreateObject("probe").AddComponent<TweenProbe>());
         var fed = new List<float>();
-        e.Tweens.Float(1f, 0f, 1f, probe, nameof(TweenProbe.SetValue)).SetEase(Ease.Linear);
+        e.Tweens.Float(1f, 0f, 1f, probe.SetValue).SetEase(Ease.Linear);
         e.Tweens.Float(-1f, 0f, 0.1f, fed.Add).SetEase(Ease.Linear);
         e.Frame(1f / 60f);
         Assert.Equal(59f / 60f, probe.value, 3);
@@ -160,18 +160,17 @@ public class TweenTargetTests
     }
 
     [Fact]
-    public void A_missing_setter_or_completion_name_is_logged_and_the_tween_still_runs_its_time()
+    public void A_setter_or_completion_of_a_component_that_left_its_scene_is_never_called()
     {
         TweenProbe probe = null;
         var e = TestWorld.Create(s => probe = s.CreateObject("probe").AddComponent<TweenProbe>());
-        int done = 0;
-        e.Tweens.Float(0f, 1f, 0.5f, probe, "NoSetter").OnComplete(() => done++);
-        e.Tweens.Float(0f, 1f, 0.5f, probe, nameof(TweenProbe.SetValue)).OnComplete(probe, "NoOperation");
-        e.Run(0.6f);
-        Assert.Equal(1, done);
-        Assert.Equal(1f, probe.value);
-        Assert.Contains(e.Record.log, l => l.text.Contains("NoSetter"));
-        Assert.Contains(e.Record.log, l => l.text.Contains("NoOperation"));
-        Assert.Empty(e.Record.errors);
+        e.Tweens.Float(0f, 1f, 1f, probe.SetValue).OnComplete(probe.Done);
+        e.Run(0.5f);
+        int calls = probe.setCalls;
+        e.Destroy(probe.gameObject);
+        e.Run(1f);
+        Assert.Equal(calls, probe.setCalls);
+        Assert.Equal(0, probe.doneCalls);
+        Assert.Equal(0, e.Tweens.Count);
     }
 }

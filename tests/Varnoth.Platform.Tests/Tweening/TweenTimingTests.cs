@@ -17,7 +17,7 @@ public class TweenTimingTests
     public void No_easing_named_means_out_quad()
     {
         var e = World(out var probe);
-        e.Tweens.Float(0f, 1f, 1f, probe, nameof(TweenProbe.SetValue));
+        e.Tweens.Float(0f, 1f, 1f, probe.SetValue);
         e.Run(0.5f);
         Assert.Equal(0.75f, probe.value, 3);
     }
@@ -43,7 +43,7 @@ public class TweenTimingTests
     public void During_its_delay_a_tween_leaves_the_value_alone()
     {
         var e = World(out var probe);
-        e.Tweens.Float(3f, 4f, 1f, probe, nameof(TweenProbe.SetValue)).SetDelay(0.5f);
+        e.Tweens.Float(3f, 4f, 1f, probe.SetValue).SetDelay(0.5f);
         e.Run(0.4f);
         Assert.Equal(0, probe.setCalls);
         e.Run(0.2f);
@@ -54,8 +54,8 @@ public class TweenTimingTests
     public void Completion_runs_once_after_the_final_value_and_on_time()
     {
         var e = World(out var probe);
-        e.Tweens.Float(0f, 2f, 1f, probe, nameof(TweenProbe.SetValue)).SetEase(Ease.OutElastic)
-            .OnComplete(probe, nameof(TweenProbe.Done));
+        e.Tweens.Float(0f, 2f, 1f, probe.SetValue).SetEase(Ease.OutElastic)
+            .OnComplete(probe.Done);
         e.Run(59f / 60f);
         Assert.Equal(0, probe.doneCalls);
         e.Frame(1f / 60f);
@@ -102,7 +102,7 @@ public class TweenTimingTests
         {
             if (made) return;
             made = true;
-            Tweens.Float(0f, 1f, 1f, probe, nameof(TweenProbe.SetValue)).OnComplete(probe, nameof(TweenProbe.Done));
+            Tweens.Float(0f, 1f, 1f, probe.SetValue).OnComplete(probe.Done);
         }
     }
 
@@ -160,7 +160,7 @@ public class TweenTimingTests
         probe.killOnSet = "later";
         probe.killAtOrAbove = 0f;
         int laterCalls = 0, laterDone = 0;
-        e.Tweens.Float(0f, 1f, 1f, probe, nameof(TweenProbe.SetValue));
+        e.Tweens.Float(0f, 1f, 1f, probe.SetValue);
         e.Tweens.Float(0f, 1f, 1f, v => laterCalls++).SetId("later").OnComplete(() => laterDone++);
         e.Run(2f);
         Assert.Equal(0, laterCalls);
@@ -176,8 +176,8 @@ public class TweenTimingTests
         var e = World(out var probe);
         probe.killOnSet = "drift";
         probe.killAtOrAbove = killAt;
-        e.Tweens.Float(0f, 1f, 1f, probe, nameof(TweenProbe.SetValue)).SetEase(Ease.Linear).SetId("drift")
-            .OnComplete(probe, nameof(TweenProbe.Done));
+        e.Tweens.Float(0f, 1f, 1f, probe.SetValue).SetEase(Ease.Linear).SetId("drift")
+            .OnComplete(probe.Done);
         e.Run(2f);
         int calls = probe.setCalls;
         Assert.InRange(probe.value, killAt, killAt + 0.05f);
@@ -210,10 +210,11 @@ public class TweenTimingTests
         var e = World(out var probe);
         var doomed = probe.gameObject.Scene.CreateObject("doomed");
         var label = doomed.AddComponent<Label>();
+        var setter = doomed.AddComponent<TweenProbe>();
         int done = 0;
         e.Tweens.MoveLocalX(doomed.transform, 5f, 1f).OnComplete(() => done++);
         e.Tweens.Color(label, Platform.Color.Clear, 1f).OnComplete(() => done++);
-        e.Tweens.Float(0f, 1f, 1f, label, "NoSuchSetter").OnComplete(() => done++);
+        e.Tweens.Float(0f, 1f, 1f, setter.SetValue).OnComplete(() => done++);
         e.Run(0.5f);
         e.Destroy(doomed);
         e.Run(1f);
@@ -226,7 +227,7 @@ public class TweenTimingTests
     public void Tweens_keep_running_while_their_object_is_inactive()
     {
         var e = World(out var probe);
-        e.Tweens.MoveLocalY(probe.transform, 3f, 1f).OnComplete(probe, nameof(TweenProbe.Done));
+        e.Tweens.MoveLocalY(probe.transform, 3f, 1f).OnComplete(probe.Done);
         probe.gameObject.SetActive(false);
         e.Run(1.1f);
         Assert.Equal(3f, probe.transform.LocalPosition.Y);
@@ -242,7 +243,7 @@ public class TweenTimingTests
         e.RegisterScene("next", s =>
         {
             next = s.CreateObject("next").AddComponent<TweenProbe>();
-            s.Engine.Tweens.Float(0f, 1f, 0.5f, next, nameof(TweenProbe.SetValue)).OnComplete(next, nameof(TweenProbe.Done));
+            s.Engine.Tweens.Float(0f, 1f, 0.5f, next.SetValue).OnComplete(next.Done);
         });
         e.Tweens.Float(0f, 1f, 0.25f, v => { }).OnComplete(() => e.LoadSceneNow("next"));
         e.Tweens.Float(0f, 1f, 0.25f, v => { }).OnComplete(() => oldDone++);
