@@ -9,13 +9,13 @@ public sealed partial class GameController
     private const float DistancePerStep = 0.002f;
     private const float DistanceLabelScale = 10f;
 
-    public Label distanceText;
-    public GameObject enduranceWheel, wheelContactEndurance, icebergController, cameraTilt;
-    public AudioSource myAudio;
-    public GameObject[] icebergArrayA, icebergArrayB, icebergArrayC, icebergArrayD, icebergArrayE, icebergArrayF;
-    public int[] currentIceberg;
-    public bool[] enduranceItemAdded;
-    public GameObject[] coinPool, cannonCratePool, autopilotCratePool;
+    public Label? distanceText;
+    public GameObject? enduranceWheel, wheelContactEndurance, icebergController, cameraTilt;
+    public AudioSource? myAudio;
+    public GameObject[]? icebergArrayA, icebergArrayB, icebergArrayC, icebergArrayD, icebergArrayE, icebergArrayF;
+    public int[]? currentIceberg;
+    public bool[]? enduranceItemAdded;
+    public GameObject[]? coinPool, cannonCratePool, autopilotCratePool;
     public int closestIceberg;
     public bool autoPilotActive, cannonActive;
 

@@ -23,18 +23,20 @@ public sealed partial class GameController : Component
     private const string WheelTurnId = "wheelTurn";
 
     // Object references set with the scene
-    public GameObject turningGroup, swipingGroup, enduranceGroup;
-    public Steering steeringTurning, steeringSwiping, steeringEndurance;
+    [RequiredIn(SceneNames.Classic)] public GameObject turningGroup, swipingGroup;
+    public GameObject enduranceGroup;
+    [RequiredIn(SceneNames.Classic)] public Steering steeringTurning, steeringSwiping;
+    public Steering steeringEndurance;
     public Steering steering;
     public Timer timer;
     public InputPlayer input;
-    public Captain captainScript;
+    [RequiredIn(SceneNames.Classic)] public Captain captainScript;
     public UiSprite blackSprite;
-    public GameObject mmMusic, gameplayMusic;
-    public GameObject singleIcebergGroup;
-    public MeshRenderer singleIceberg, singleIcebergReflection;
-    public GameObject readyText, setText, goText, successText, crashSound;
-    public Animator cameraAnim;
+    [RequiredIn(SceneNames.Classic)] public GameObject mmMusic, gameplayMusic;
+    [RequiredIn(SceneNames.Classic)] public GameObject singleIcebergGroup;
+    [RequiredIn(SceneNames.Classic)] public MeshRenderer singleIceberg, singleIcebergReflection;
+    [RequiredIn(SceneNames.Classic)] public GameObject readyText, setText, goText, successText, crashSound;
+    [RequiredIn(SceneNames.Classic)] public Animator cameraAnim;
 
     // Designer value: the endurance scene holds no classic objects, so it never takes the classic set-up
     public bool enduranceScene;

@@ -60,7 +60,7 @@ public static partial class ClassicScene
     }
 
     /// An inactive object whose sound starts when it is switched on.
-    private static GameObject SoundObject(Scene scene, string name, AudioClip clip, SoundId id, float volume, Transform parent = null)
+    private static GameObject SoundObject(Scene scene, string name, AudioClip clip, SoundId id, float volume, Transform? parent = null)
     {
         var go = scene.CreateObject(name, parent);
         var source = go.AddComponent<AudioSource>();

@@ -43,8 +43,6 @@ public static class EnduranceScene
         gc.enduranceScene = true;
         gc.timer = timer;
         gc.input = input;
-        gc.turningGroup = EmptyGroup(scene, "turningGroup", out gc.steeringTurning);
-        gc.swipingGroup = EmptyGroup(scene, "swipingGroup", out gc.steeringSwiping);
         gc.enduranceGroup = scene.CreateObject("enduranceGroup");
         var wheel = Scenery.Wheel(scene, "wheelEndurance", gc.enduranceGroup.transform);
         wheel.transform.LocalPosition = new Vector3(0f, 9.9f, -1.2f);
@@ -62,13 +60,5 @@ public static class EnduranceScene
             nameof(EndurancePlaceholder.EndVoyage));
 
         gc.blackSprite = SceneKit.BlackOverlay(scene);
-    }
-
-    private static GameObject EmptyGroup(Scene scene, string name, out Steering steering)
-    {
-        var group = scene.CreateObject(name);
-        steering = scene.CreateObject(name + "Wheel", group.transform).AddComponent<Steering>();
-        group.SetActive(false);
-        return group;
     }
 }

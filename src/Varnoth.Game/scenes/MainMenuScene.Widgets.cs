@@ -23,7 +23,7 @@ public static partial class MainMenuScene
             kit.Text(name, parent, x, y, text, fontSize, width, color, bold, align);
 
         private PressArea Button(string name, Transform parent, float x, float y, float w, float h,
-            string caption, float fontSize, Component target, string operation, object argument = null, bool primary = false) =>
+            string caption, float fontSize, Component target, string operation, object? argument = null, bool primary = false) =>
             kit.Button(name, parent, x, y, w, h, caption, fontSize, target, operation, argument, primary);
 
         /// The label on a button, for switches whose caption the menu writes.

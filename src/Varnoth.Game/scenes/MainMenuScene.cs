@@ -27,7 +27,7 @@ public static partial class MainMenuScene
         public Builder(Scene scene) { this.scene = scene; }
 
         // A missing entry stays null, which the browser refuses with a log line.
-        private string Link(string key) =>
+        private string? Link(string key) =>
             scene.Engine.Services.Links != null && scene.Engine.Services.Links.TryGetValue(key, out var address) ? address : null;
 
         public void Build()

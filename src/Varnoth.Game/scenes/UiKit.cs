@@ -23,7 +23,7 @@ public sealed class UiKit
     /// Plays every button's click.
     public readonly AudioSource click;
 
-    public UiKit(Scene scene, AudioSource click = null)
+    public UiKit(Scene scene, AudioSource? click = null)
     {
         this.scene = scene;
         this.click = click ?? SceneKit.ClickSource(scene);
@@ -63,7 +63,7 @@ public sealed class UiKit
     /// A button: rounded plate, caption and press area on one object, calling the target's
     /// operation by name (with its one argument, if it takes one).
     public PressArea Button(string name, Transform parent, float x, float y, float w, float h,
-        string caption, float fontSize, Component target, string operation, object argument = null, bool primary = false)
+        string caption, float fontSize, Component target, string operation, object? argument = null, bool primary = false)
     {
         var go = Group(name, parent, x, y);
         var sprite = go.AddComponent<UiSprite>();

@@ -130,7 +130,7 @@ public static class WinClassicScene
         fireworks.myAudio.clip = Sounds.FireworkBurst;
         fireworks.myAudio.volume = BurstVolume;
         // The first system leads; the others are carried with it to each burst's place.
-        Transform lead = null;
+        Transform? lead = null;
         for (int i = 0; i < SparkStart.Length; i++)
         {
             var sparks = scene.CreateObject("firework" + i, lead ?? go.transform);

@@ -47,7 +47,7 @@ public sealed class ClassicLost : Component
             musicObject.SetActive(true);
         UpdateLifeboats();
 
-        string loseEvent = ClassicResultEvent.Lose(store.GetInt(SettingKeys.Difficulty, 0), store.GetInt(SettingKeys.ClassicInput, 0));
+        string? loseEvent = ClassicResultEvent.Lose(store.GetInt(SettingKeys.Difficulty, 0), store.GetInt(SettingKeys.ClassicInput, 0));
         if (loseEvent != null) Services.Analytics?.CustomEvent(loseEvent);
     }
 

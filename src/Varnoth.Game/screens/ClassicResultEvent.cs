@@ -18,12 +18,12 @@ public static class ClassicResultEvent
         { "LoseClassicEasySwipe", "LoseClassicEasyTurn" },
     };
 
-    public static string Win(int difficulty, int classicInput) => Pick(win, difficulty, classicInput);
+    public static string? Win(int difficulty, int classicInput) => Pick(win, difficulty, classicInput);
 
-    public static string Lose(int difficulty, int classicInput) => Pick(lose, difficulty, classicInput);
+    public static string? Lose(int difficulty, int classicInput) => Pick(lose, difficulty, classicInput);
 
     /// None for a difficulty outside -1..1 or an input other than 0 and 1.
-    private static string Pick(string[,] table, int difficulty, int classicInput)
+    private static string? Pick(string[,] table, int difficulty, int classicInput)
     {
         if (difficulty < -1 || difficulty > 1) return null;
         if (classicInput != 0 && classicInput != 1) return null;

@@ -17,7 +17,7 @@ public sealed partial class MainMenu
         Tweens.Float(0f, 1f, FadeOutSeconds, fadeBlack ??= FadeBlack).OnComplete(loadGameNow ??= LoadGameNow);
         var store = this.Store();
         store.SetString(SettingKeys.PlayMode, SettingKeys.Classic);
-        string startEvent = ClassicStartEvent(store.GetInt(SettingKeys.Difficulty, 0), store.GetInt(SettingKeys.ClassicInput, 0));
+        string? startEvent = ClassicStartEvent(store.GetInt(SettingKeys.Difficulty, 0), store.GetInt(SettingKeys.ClassicInput, 0));
         if (startEvent != null) Services.Analytics?.CustomEvent(startEvent);
         StartingGame();
     }
@@ -42,7 +42,7 @@ public sealed partial class MainMenu
         mmMusic.LowerVolume();
     }
 
-    private static string ClassicStartEvent(int difficulty, int classicInput)
+    private static string? ClassicStartEvent(int difficulty, int classicInput)
     {
         bool swipe = classicInput != 0;
         switch (difficulty)

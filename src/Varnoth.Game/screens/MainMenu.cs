@@ -74,7 +74,7 @@ public sealed partial class MainMenu : Component
     public GameObject calibrationButton;
 
     // Web pages; the browser opens only the addresses listed in the game's links setting
-    public string moreGamesLink, socialLink, privacyLink, creditsFilmLink, creditsSiteLink;
+    public string? moreGamesLink, socialLink, privacyLink, creditsFilmLink, creditsSiteLink;
 
     // Sounds of the player's actions beyond the button clicks
     public AudioSource menuAudio;
@@ -159,14 +159,14 @@ public sealed partial class MainMenu : Component
     public void ShowIMDB() => OpenLink(creditsFilmLink);
     public void ShowQuon() => OpenLink(creditsSiteLink);
 
-    private void OpenLink(string address) => Services.Browser?.Open(address);
+    private void OpenLink(string? address) => Services.Browser?.Open(address);
 
     public void ShowGeneralMessage(string theText)
     {
         bool noObject = generalMessageObject == null || generalMessageObject.IsDestroyed;
         if (noObject) Log("general message object is now missing!");
         if (generalMessageText == null || generalMessageText.gameObject.IsDestroyed) Log("general message text is now missing!");
-        if (noObject) return;
+        if (noObject || generalMessageObject == null) return;
         generalMessageObject.SetActive(true);
         if (generalMessageText != null) generalMessageText.text = theText;
         PopGeneralMessage();

@@ -28,7 +28,7 @@ public sealed class MenuKeys : Component
     public PressArea quitNo;
 
     private readonly List<PressArea> areas = new(64);
-    private PressArea focus;
+    private PressArea? focus;
 
     protected override void Update()
     {
@@ -100,10 +100,10 @@ public sealed class MenuKeys : Component
         if (best != null) SetFocus(best);
     }
 
-    private PressArea Nearest(Vector2 direction, bool inCone)
+    private PressArea? Nearest(Vector2 direction, bool inCone)
     {
-        Vector2 from = Centre(focus);
-        PressArea best = null;
+        Vector2 from = focus == null ? Vector2.Zero : Centre(focus);
+        PressArea? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < areas.Count; i++)
         {
@@ -126,8 +126,8 @@ public sealed class MenuKeys : Component
         Collect();
         if (areas.Count == 0) { SetFocus(null); return; }
         if (focus == null) { SetFocus(First()); return; }
-        Vector2 from = Centre(focus);
-        PressArea best = null;
+        Vector2 from = focus == null ? Vector2.Zero : Centre(focus);
+        PressArea? best = null;
         Vector2 bestAt = default;
         for (int i = 0; i < areas.Count; i++)
         {
@@ -138,9 +138,9 @@ public sealed class MenuKeys : Component
         SetFocus(best ?? First());
     }
 
-    private PressArea First()
+    private PressArea? First()
     {
-        PressArea best = null;
+        PressArea? best = null;
         Vector2 bestAt = default;
         for (int i = 0; i < areas.Count; i++)
         {
@@ -152,7 +152,7 @@ public sealed class MenuKeys : Component
 
     private static bool ReadsBefore(Vector2 a, Vector2 b) => a.Y > b.Y + MinStep || (MathF.Abs(a.Y - b.Y) <= MinStep && a.X < b.X);
 
-    private void SetFocus(PressArea area)
+    private void SetFocus(PressArea? area)
     {
         if (focus != null) focus.focused = false;
         focus = area;

@@ -62,7 +62,7 @@ public sealed class SuccessMenu : Component
         if (store.GetString(SettingKeys.MusicOn, SettingKeys.True) == SettingKeys.True)
             musicObject.SetActive(true);
 
-        string winEvent = ClassicResultEvent.Win(store.GetInt(SettingKeys.Difficulty, 0), store.GetInt(SettingKeys.ClassicInput, 0));
+        string? winEvent = ClassicResultEvent.Win(store.GetInt(SettingKeys.Difficulty, 0), store.GetInt(SettingKeys.ClassicInput, 0));
         if (winEvent != null) Services.Analytics?.CustomEvent(winEvent);
     }
 

@@ -53,17 +53,17 @@ public sealed partial class Steering
 
     public void GameOverClassicWin()
     {
-        myCollider.Enabled = false;
+        if (myCollider != null) myCollider.Enabled = false;
         wheelTouched = false;
     }
 
     public void GameOverClassicLose()
     {
-        myCollider.Enabled = false;
+        if (myCollider != null) myCollider.Enabled = false;
         wheelTouched = false;
         cameraAnim.Play(CrashState);
         Tweens.MoveLocalY(classicGui.transform, PanelGoneY, PanelLeaveSeconds).SetEase(Ease.InBack);
     }
 
-    public void ColliderOff() => myCollider.Enabled = false;
+    public void ColliderOff() { if (myCollider != null) myCollider.Enabled = false; }
 }

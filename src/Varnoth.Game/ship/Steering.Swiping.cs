@@ -56,7 +56,7 @@ public sealed partial class Steering
         if (passes > 0) average = sum / passes;
         if (TargetReached)
         {
-            myCollider.Enabled = false;
+            if (myCollider != null) myCollider.Enabled = false;
             gc.PlayerWonClassic();
         }
         Log("Touch distance:" + Format.Number(average));
@@ -72,7 +72,7 @@ public sealed partial class Steering
             if (TargetReached)
             {
                 if (myAudio != null) myAudio.volume = 0f;
-                myCollider.Enabled = false;
+                if (myCollider != null) myCollider.Enabled = false;
                 gc.PlayerWonClassic();
             }
             if (MathF.Abs(average) < CoastQuietBelow)

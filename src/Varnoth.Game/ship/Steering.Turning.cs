@@ -58,7 +58,7 @@ public sealed partial class Steering
             IcebergOffsetStep();
             if (TargetReached)
             {
-                myCollider.Enabled = false;
+                if (myCollider != null) myCollider.Enabled = false;
                 wheelTouched = false;
                 gc.PlayerWonClassic();
             }

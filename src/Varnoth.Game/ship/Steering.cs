@@ -37,13 +37,14 @@ public sealed partial class Steering : Component
     private const string TabletModel = "iPad";
 
     public GameController gc;
-    public AudioSource myAudio;
-    public BoxCollider2D myCollider;
-    public GameObject classicGui;
-    public GameObject clearanceNeedle, clearanceNeedleShadow;
-    public GameObject timerNeedle, timerNeedleShadow;
-    public GameObject bridgeRoll;
-    public Animator cameraAnim;
+    // Each wheel has what its own input needs: the press area, the sound and the markers
+    public AudioSource? myAudio;
+    public BoxCollider2D? myCollider;
+    [RequiredIn(SceneNames.Classic)] public GameObject classicGui;
+    [RequiredIn(SceneNames.Classic)] public GameObject clearanceNeedle, clearanceNeedleShadow;
+    [RequiredIn(SceneNames.Classic)] public GameObject timerNeedle, timerNeedleShadow;
+    [RequiredIn(SceneNames.Classic)] public GameObject bridgeRoll;
+    [RequiredIn(SceneNames.Classic)] public Animator cameraAnim;
     public float clearance;
     public int coastDirection = ccw;
     public float wheelVelocity;
@@ -53,10 +54,10 @@ public sealed partial class Steering : Component
     public int gameMode;
     public float totalDistance;
     public float targetDistance;
-    public Label deletemeText;
+    [RequiredIn(SceneNames.Classic)] public Label deletemeText;
     public Ray ray;
-    public GameObject targetingTouch;
-    public GameObject targetingSwipe;
+    public GameObject? targetingTouch;
+    public GameObject? targetingSwipe;
 
     protected override void Start()
     {
@@ -96,7 +97,7 @@ public sealed partial class Steering : Component
             float restY = model.Contains(TabletModel, StringComparison.Ordinal) ? PanelRestYTablet : PanelRestY;
             Tweens.MoveLocalY(classicGui.transform, restY, PanelSlideSeconds).SetEase(Ease.OutBack).SetDelay(PanelSlideDelay);
         }
-        myCollider.Enabled = true;
+        if (myCollider != null) myCollider.Enabled = true;
         StartRoutine(TimerNeedleController());
     }
 
@@ -128,20 +129,22 @@ public sealed partial class Steering : Component
     /// marker's parent (the wheel's), so that the wheel drawn at minus this angle follows it.
     private float HubAngle(Vector3 point)
     {
-        Vector3 d = MarkerOffset(targetingTouch.transform, point);
+        Vector3 d = MarkerOffset(targetingTouch, point);
         return Angles.Wrap360(-MathF.Atan2(d.Y, d.X) * Angles.Rad2Deg);
     }
 
     /// The swipe yaw: the turn about the swipe marker's up axis toward the point, (-180, 180].
     private float SwipeYaw(Vector3 point)
     {
-        Vector3 d = MarkerOffset(targetingSwipe.transform, point);
+        Vector3 d = MarkerOffset(targetingSwipe, point);
         float yaw = MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg;
         return yaw <= -180f ? yaw + 360f : yaw;
     }
 
-    private static Vector3 MarkerOffset(Transform marker, Vector3 point)
+    private static Vector3 MarkerOffset(GameObject? markerObject, Vector3 point)
     {
+        if (markerObject == null) return Vector3.Zero;
+        var marker = markerObject.transform;
         var parent = marker.Parent;
         Vector3 local = parent == null ? point : parent.InverseTransformPoint(point);
         return local - marker.LocalPosition;

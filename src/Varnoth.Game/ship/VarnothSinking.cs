@@ -25,8 +25,9 @@ public sealed class VarnothSinking : Component
     public bool bobbing = true;
     public AudioSource myAudio;
     public GameObject wake;
-    public ClassicLost classicLoseScript;
-    public EnduranceLost enduranceLoseScript;
+    // The one result screen of this scene to hand back to
+    public ClassicLost? classicLoseScript;
+    public EnduranceLost? enduranceLoseScript;
 
     protected override void FixedUpdate()
     {
@@ -51,6 +52,6 @@ public sealed class VarnothSinking : Component
     public void LoadSceneNow()
     {
         if (classicLoseScript != null) classicLoseScript.LoadSceneNow();
-        else enduranceLoseScript.LoadSceneNow();
+        else enduranceLoseScript?.LoadSceneNow();
     }
 }

@@ -42,7 +42,7 @@ public sealed class Animator : Component
     private AnimationState current;
     private float time;
 
-    public string defaultState;
+    public string? defaultState;
 
     public AnimationState AddState(AnimationState s) { states[s.name] = s; return s; }
     public string CurrentState => current?.name;

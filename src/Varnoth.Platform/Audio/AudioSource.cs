@@ -4,7 +4,7 @@ namespace Varnoth.Platform;
 /// backend only turns it into sound.
 public sealed class AudioSource : Component
 {
-    public AudioClip clip;
+    public AudioClip? clip;
     public float volume = 1f;
     public float pitch = 1f;
     public bool loop;

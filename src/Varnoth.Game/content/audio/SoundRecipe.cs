@@ -12,7 +12,7 @@ internal sealed class SoundRecipe
     public readonly bool music;
     private readonly Func<int, float[]> render;
     private readonly object gate = new();
-    private float[] samples;
+    private float[]? samples;
 
     public SoundRecipe(SoundId id, double seconds, Func<int, float[]> render, bool loop = false, bool music = false)
     {

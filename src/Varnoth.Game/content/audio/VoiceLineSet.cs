@@ -27,11 +27,11 @@ public sealed class VoiceLineSet
     /// True when any clip is a silent stand-in.
     public readonly bool usedFallback;
     /// What went wrong, for the log; null when all is well.
-    public readonly string problem;
+    public readonly string? problem;
     private readonly Dictionary<string, string> subtitles = new();
 
-    public string Subtitle(string clipName) =>
-        clipName != null && subtitles.TryGetValue(clipName, out string text) ? text : "";
+    public string Subtitle(string? clipName) =>
+        clipName != null && subtitles.TryGetValue(clipName, out string? text) ? text : "";
 
     public static VoiceLineSet Load(string folder) => new(folder);
 
@@ -46,7 +46,7 @@ public sealed class VoiceLineSet
         {
             if (line.Length == 0 || line.StartsWith("id\t", StringComparison.Ordinal)) continue;
             string[] cols = line.Split('\t', 3);
-            if (cols.Length < 2 || !TryParseId(cols[0], out string prefix, out int index)
+            if (cols.Length < 2 || !TryParseId(cols[0], out string? prefix, out int index)
                 || !float.TryParse(cols[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float length)
                 || !(length > 0 && length < LongestLine))
             {
@@ -86,7 +86,7 @@ public sealed class VoiceLineSet
         }
     }
 
-    private static bool TryParseId(string id, out string prefix, out int index)
+    private static bool TryParseId(string id, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? prefix, out int index)
     {
         prefix = null; index = -1;
         foreach (string p in new[] { PreIcePrefix, PostIcePrefix, LookoutPrefix })
@@ -108,7 +108,7 @@ public sealed class VoiceLineSet
         int filled = 0;
         for (int i = 0; i < count; i++)
         {
-            if (found.TryGetValue(i, out AudioClip clip)) { list[i] = clip; continue; }
+            if (found.TryGetValue(i, out AudioClip? clip)) { list[i] = clip; continue; }
             list[i] = Silent(prefix + i.ToString("00", CultureInfo.InvariantCulture), FallbackLength);
             filled++;
         }

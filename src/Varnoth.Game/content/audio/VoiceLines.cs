@@ -18,5 +18,5 @@ public static class VoiceLines
 
     /// Set when some or all lines are silent stand-ins; Problem says why, for the log.
     public static bool UsedFallback => Shipped.usedFallback;
-    public static string Problem => Shipped.problem;
+    public static string? Problem => Shipped.problem;
 }

@@ -175,7 +175,7 @@ public sealed class MeshBuilder
     }
 
     /// A flat convex polygon, corners clockwise seen from the front, with UVs from a projection.
-    public void Fan(ReadOnlySpan<Vector3> corners, Func<Vector3, Vector2> uvOf = null)
+    public void Fan(ReadOnlySpan<Vector3> corners, Func<Vector3, Vector2>? uvOf = null)
     {
         var n = FaceNormal(corners[0], corners[1], corners[2]);
         int first = vertices.Count;

@@ -1,0 +1,43 @@
+using Varnoth.Game;
+using Varnoth.Game.Tests.Classic;
+using Varnoth.Headless;
+using Varnoth.Platform;
+
+namespace Varnoth.Game.Tests.Wiring;
+
+/// Every scene, built as the game builds it, on a fresh store and with each stored play mode:
+/// no reference the scene must supply is left unset, and ten seconds of it raise no error.
+public sealed class WiringTests
+{
+    public static TheoryData<string, string?> Cases()
+    {
+        var data = new TheoryData<string, string?>();
+        foreach (var scene in SceneNames.All)
+            foreach (var mode in new[] { null, SettingKeys.Classic, SettingKeys.Endurance, "", "x" })
+                data.Add(scene, mode);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_required_reference_is_set_and_the_scene_runs_clean(string scene, string? playMode)
+    {
+        var prefs = new MemoryPreferences();
+        if (playMode != null) prefs.SetString(SettingKeys.PlayMode, playMode);
+        var record = new RunRecord(true);
+        var services = new Services
+        {
+            Preferences = prefs,
+            GameServices = new RecordingGameServices(record),
+            Orientation = new VirtualOrientationSensor(),
+        };
+        var engine = new Engine(services, 1, record) { ScreenSize = HeadlessRun.Screen };
+        GameScenes.RegisterAll(engine);
+        engine.LoadSceneNow(scene);
+
+        var unset = SceneWiring.Unset(engine.Scene, scene);
+        Assert.True(unset.Count == 0, string.Join("\n", unset));
+        HeadlessRun.Run(engine, 10f, 60);
+        Assert.Empty(record.errors);
+    }
+}
