@@ -1,3 +1,4 @@
+using Varnoth.Game;
 using System.Numerics;
 using Varnoth.Platform;
 
@@ -127,7 +128,12 @@ public sealed class ScriptPlayerTests
             {
                 var go = scene.CreateObject(name);
                 go.transform.Position = at;
-                go.AddComponent<BoxCollider2D>().size = new Vector2(2, 2);
+                var collider = go.AddComponent<BoxCollider2D>();
+                collider.size = new Vector2(2, 2);
+                // A wheel is found by its steering; this one stays idle, so only the probe sees presses.
+                var steering = go.AddComponent<Steering>();
+                steering.myCollider = collider;
+                steering.Enabled = false;
                 return go;
             }
             // Wheels the script must pass over: an inactive one and one whose collider is off.

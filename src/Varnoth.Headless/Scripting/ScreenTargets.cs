@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnoth.Game;
 using Varnoth.Platform;
 
 namespace Varnoth.Scripting;
@@ -6,9 +7,6 @@ namespace Varnoth.Scripting;
 /// Finds what a script step aims at and where it is on screen (pixels, origin bottom-left).
 public static class ScreenTargets
 {
-    // The classic wheels are the active objects so named that carry a flat collider.
-    public const string WheelPrefix = "whee";
-
     /// The front-most active, enabled press area bound to the operation.
     public static PressArea FindControl(Scene scene, string operation)
     {
@@ -42,17 +40,13 @@ public static class ScreenTargets
         return Canvas.ToScreen(centre, screen);
     }
 
-    /// The first active object named like a wheel whose flat collider is enabled.
-    public static BoxCollider2D FindWheel(Scene scene)
+    /// The wheel a finger can take now: the press area of an active steering, while enabled.
+    public static BoxCollider2D? FindWheel(Scene scene)
     {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (!go.ActiveInHierarchy || !go.name.StartsWith(WheelPrefix, StringComparison.Ordinal)) continue;
-            var collider = go.GetComponent<BoxCollider2D>();
-            if (collider != null && collider.Enabled) return collider;
-        }
+        var list = scene.AllComponents;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Steering { myCollider: { Enabled: true } collider } steering && steering.gameObject.ActiveInHierarchy)
+                return collider;
         return null;
     }
 
