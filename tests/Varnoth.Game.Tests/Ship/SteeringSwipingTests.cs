@@ -189,7 +189,7 @@ public class SteeringSwipingTests
     [InlineData(1, -1f, false, true)]
     [InlineData(1, 1f, true, false)]
     [InlineData(1, -1f, true, false)]
-    public void A_turn_that_lands_exactly_on_the_target_wins_and_one_a_hair_aHairShortdoes_not(int input, float side, bool aHairShort, bool wins)
+    public void A_turn_that_lands_exactly_on_the_target_wins_and_one_a_hair_short_does_not(int input, float side, bool aHairShort, bool wins)
     {
         var w = new ClassicWorld($$"""{ "prefs": { "int": {"difficulty": -1, "Classic Input": {{input}}} }, "steps": [] }""");
         w.RunToGo();
