@@ -71,4 +71,63 @@ public class SteeringMonitorTests
         Assert.Equal("cameraCrash", gc.cameraAnim.CurrentState);
         Assert.True(gc.cameraAnim.Enabled);
     }
+
+    // Normal turning before any press: the scene's target of 24 thousand, so a fifth is 4800
+    // and a half 12000, both exactly.
+    [Theory]
+    [InlineData(4799f, false, false, false, false)]
+    [InlineData(4800f, false, false, false, false)]
+    [InlineData(4801f, true, false, false, false)]
+    [InlineData(11999f, true, false, false, false)]
+    [InlineData(12000f, true, false, true, false)]
+    [InlineData(12001f, true, false, true, false)]
+    [InlineData(-4799f, false, false, false, false)]
+    [InlineData(-4800f, false, false, false, false)]
+    [InlineData(-4801f, false, true, false, false)]
+    [InlineData(-11999f, false, true, false, false)]
+    [InlineData(-12000f, false, true, false, true)]
+    [InlineData(-12001f, false, true, false, true)]
+    public void A_swerve_needs_more_than_a_fifth_and_a_fake_at_least_half(float distance, bool right, bool left, bool fakeRight, bool fakeLeft)
+    {
+        var w = new ClassicWorld(Turning);
+        var gc = w.Controller;
+        w.RunToGo();
+        Assert.Equal(24f, gc.steering.targetDistance);
+        gc.steering.totalDistance = distance;
+        long fixedSteps = w.engine.Time.FixedStepCount;
+        Assert.True(w.RunUntil(() => w.engine.Time.FixedStepCount >= fixedSteps + 2, 1f));
+        Assert.True(gc.gameActive);
+        Assert.Equal((right, left, fakeRight, fakeLeft), (gc.swirveRight, gc.swirveLeft, gc.fakeRight, gc.fakeLeft));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(1, false)]
+    public void After_either_ending_no_press_reaches_the_wheel(int input, bool won)
+    {
+        var w = new ClassicWorld($$"""{ "prefs": { "int": {"difficulty": 0, "Classic Input": {{input}}} }, "steps": [] }""");
+        var gc = w.Controller;
+        w.RunToGo();
+        var wheel = gc.steering;
+        if (won) gc.PlayerWonClassic();
+        else Assert.True(w.RunUntil(() => !gc.gameActive, 16f));
+        w.RunFrames(2);
+        float before = wheel.totalDistance;
+
+        var finger = new WheelFinger(w, wheel);
+        if (input == 0)
+        {
+            finger.DownAtAngle(80f);
+            for (int i = 0; i < 12; i++) finger.Turn(8f);
+        }
+        else
+        {
+            finger.DownAcross(-40f);
+            for (int i = 0; i < 8; i++) finger.Slide(10f);
+        }
+        Assert.False(wheel.wheelTouched);
+        Assert.Equal(before, wheel.totalDistance);
+    }
 }

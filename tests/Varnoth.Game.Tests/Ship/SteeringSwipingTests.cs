@@ -1,5 +1,6 @@
 using System.Globalization;
 using Varnoth.Game.Tests.Classic;
+using Varnoth.Platform;
 
 namespace Varnoth.Game.Tests.Ship;
 
@@ -130,5 +131,80 @@ public class SteeringSwipingTests
         Assert.True(berg.Position.X > 0f);
         var ahead = berg.Parent.Position;
         Assert.True(camera.WorldToScreenPoint(ahead + System.Numerics.Vector3.UnitX).X < camera.WorldToScreenPoint(ahead).X);
+    }
+
+    [Fact]
+    public void While_the_finger_sweeps_the_wheel_the_needle_and_the_iceberg_follow_every_pass()
+    {
+        var (w, wheel, finger) = AtTheGoSignal();
+        var berg = w.Controller.singleIcebergGroup.transform;
+        float bergBefore = berg.LocalPosition.X;
+        finger.DownAcross(-40f);
+        for (int i = 0; i < 8; i++)
+        {
+            finger.Slide(10f);
+            float d = wheel.totalDistance;
+            // Easy swiping: the target is 300 thousand.
+            Assert.Equal(0f, Angles.DeltaAngle(330f * MathF.Abs(d) / 300_000f, wheel.clearanceNeedle.transform.LocalEulerAngles.Z), 0.01f);
+            Assert.Equal(0f, Angles.DeltaAngle(-0.05f * d, wheel.transform.LocalEulerAngles.Z), 0.01f);
+        }
+        Assert.True(wheel.wheelTouched);
+        Assert.True(wheel.totalDistance > 1000f);
+        Assert.True(berg.LocalPosition.X > bergBefore, "the iceberg drifts with the turn while the finger is down");
+    }
+
+    [Fact]
+    public void A_coast_eases_a_leaning_bridge_back_to_rest_from_its_own_side()
+    {
+        var (w, wheel, finger) = AtTheGoSignal();
+        var roll = wheel.bridgeRoll.transform;
+        roll.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 92f);
+        finger.DownAcross(-40f);
+        for (int i = 0; i < 8; i++) finger.Slide(10f);
+        finger.Up();
+
+        // Each fixed step keeps 0.98 of the lean; the first came in the frame of the release.
+        float lean = roll.LocalEulerAngles.Z - 90f;
+        Assert.InRange(lean, 2f * 0.98f - 1e-3f, 2f * 0.98f + 1e-3f);
+        long fixedSteps = w.engine.Time.FixedStepCount;
+        for (int n = 0; n < 6;)
+        {
+            w.RunFrames(1);
+            if (w.engine.Time.FixedStepCount == fixedSteps) continue;
+            Assert.Equal(fixedSteps + 1, w.engine.Time.FixedStepCount);
+            fixedSteps = w.engine.Time.FixedStepCount;
+            float next = roll.LocalEulerAngles.Z - 90f;
+            Assert.Equal(0.98f, next / lean, 3);
+            lean = next;
+            n++;
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1f, false, true)]
+    [InlineData(0, -1f, false, true)]
+    [InlineData(0, 1f, true, false)]
+    [InlineData(0, -1f, true, false)]
+    [InlineData(1, 1f, false, true)]
+    [InlineData(1, -1f, false, true)]
+    [InlineData(1, 1f, true, false)]
+    [InlineData(1, -1f, true, false)]
+    public void A_turn_that_lands_exactly_on_the_target_wins_and_one_a_hair_short_does_not(int input, float side, bool aHairShort, bool wins)
+    {
+        var w = new ClassicWorld($$"""{ "prefs": { "int": {"difficulty": -1, "Classic Input": {{input}}} }, "steps": [] }""");
+        w.RunToGo();
+        var gc = w.Controller;
+        var wheel = gc.steering;
+        // Easy: 20 thousand turning, 300 thousand swiping; a finger that does not move adds nothing.
+        float target = input == 0 ? 20_000f : 300_000f;
+        wheel.totalDistance = side * (aHairShort ? MathF.BitDecrement(target) : target);
+        var finger = new WheelFinger(w, wheel);
+        if (input == 0) finger.DownAtAngle(80f);
+        else finger.DownAcross(-20f);
+        finger.Hold(4);
+        finger.Up();
+        w.RunSeconds(1f);
+        Assert.Equal(side * (aHairShort ? MathF.BitDecrement(target) : target), wheel.totalDistance);
+        Assert.Equal(wins, gc.winner);
     }
 }

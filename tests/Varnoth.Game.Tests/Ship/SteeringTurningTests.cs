@@ -1,14 +1,13 @@
 using Varnoth.Game.Tests.Classic;
+using Varnoth.Platform;
 
 namespace Varnoth.Game.Tests.Ship;
 
 public class SteeringTurningTests
 {
-    private const string Turning = """{ "prefs": { "int": {"difficulty": -1, "Classic Input": 0} }, "steps": [] }""";
-
-    private static (ClassicWorld world, Steering wheel, WheelFinger finger) AtTheGoSignal()
+    private static (ClassicWorld world, Steering wheel, WheelFinger finger) AtTheGoSignal(int difficulty = -1)
     {
-        var w = new ClassicWorld(Turning);
+        var w = new ClassicWorld($$"""{ "prefs": { "int": {"difficulty": {{difficulty}}, "Classic Input": 0} }, "steps": [] }""");
         w.RunToGo();
         var wheel = w.Controller.steeringTurning;
         return (w, wheel, new WheelFinger(w, wheel));
@@ -91,5 +90,94 @@ public class SteeringTurningTests
         }
         Assert.Equal(3, crossings);
         Assert.True(total > 0f);
+    }
+
+    /// Turns until the hub angle lies in the window; a step never jumps it.
+    private static void TurnInto(WheelFinger finger, float clockwise, float from, float to)
+    {
+        for (int i = 0; i < 100 && !(finger.HubAngle > from && finger.HubAngle < to); i++) finger.Turn(clockwise);
+        Assert.InRange(finger.HubAngle, from, to);
+    }
+
+    [Theory]
+    [InlineData(-1, 1.0f, true)]
+    [InlineData(0, 0.8f, true)]
+    [InlineData(1, 0.6f, true)]
+    [InlineData(-1, 1.0f, false)]
+    [InlineData(0, 0.8f, false)]
+    [InlineData(1, 0.6f, false)]
+    public void A_pause_in_the_drag_counts_the_counter_clockwise_way_so_only_a_clockwise_drag_meets_the_dead_band_again(
+        int difficulty, float gain, bool clockwise)
+    {
+        var (_, wheel, finger) = AtTheGoSignal(difficulty);
+        float step = clockwise ? 8f : -8f;
+        finger.DownAtAngle(80f);
+        // Long enough for the bridge to lean all the way: only then does a still finger give
+        // exactly the same hub angle pass after pass.
+        for (int i = 0; i < 66; i++) finger.Turn(step);
+        if (clockwise) TurnInto(finger, step, 250f, 300f);
+        else TurnInto(finger, step, 60f, 110f);
+
+        float paused = wheel.totalDistance;
+        finger.Hold(10);
+        Assert.Equal(paused, wheel.totalDistance);
+
+        // The still passes brought the counter down to its counter-clockwise end.
+        int silent = clockwise ? 7 : 0;
+        for (int i = 0; i < silent; i++)
+        {
+            finger.Turn(step);
+            Assert.Equal(paused, wheel.totalDistance);
+        }
+        float from = finger.HubAngle;
+        for (int i = 0; i < 4; i++) finger.Turn(step);
+        float swept = from - finger.HubAngle;
+        Assert.Equal(clockwise, swept > 0f);
+        Assert.Equal(gain * swept, wheel.totalDistance - paused, 0.01f);
+    }
+
+    [Fact]
+    public void A_turning_clearance_lets_go_of_the_finger_and_shuts_the_press_area_by_itself()
+    {
+        var (w, wheel, finger) = AtTheGoSignal();
+        var gc = w.Controller;
+        // The controller's end hook would do both as well; give it the idle wheel so that
+        // only the turning wheel's own rule is left to do them.
+        gc.steering = gc.steeringSwiping;
+        wheel.totalDistance = 19_990f;
+        finger.DownAtAngle(80f);
+        for (int i = 0; i < 12 && !gc.winner; i++) finger.Turn(8f);
+        Assert.True(gc.winner);
+        Assert.False(wheel.wheelTouched);
+        Assert.False(wheel.myCollider.Enabled);
+
+        // The routine has ended: the finger still on the glass turns nothing, and a new
+        // press does not reach the wheel.
+        float won = wheel.totalDistance;
+        for (int i = 0; i < 12; i++) finger.Turn(8f);
+        finger.Up();
+        finger.DownAtAngle(80f);
+        for (int i = 0; i < 12; i++) finger.Turn(8f);
+        Assert.False(wheel.wheelTouched);
+        Assert.Equal(won, wheel.totalDistance);
+    }
+
+    [Theory]
+    [InlineData(null, Steering.tiltMode)]
+    [InlineData(0, Steering.touchMode)]
+    [InlineData(1, Steering.tiltMode)]
+    [InlineData(2, Steering.tiltMode)]
+    public void The_endurance_wheel_takes_tilt_for_any_non_zero_input_and_touch_for_zero(int? input, int mode)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("playMode", "endurance");
+        if (input is int i) prefs.SetInt("Endurance Input", i);
+        var engine = new Engine(new global::Varnoth.Platform.Services { Preferences = prefs }, 1, new RunRecord(true));
+        GameScenes.RegisterAll(engine);
+        engine.LoadSceneNow(SceneNames.Endurance);
+        engine.Frame(1f / 60f);
+        var gc = engine.Scene.FindComponent<GameController>();
+        Assert.Same(gc.steeringEndurance, gc.steering);
+        Assert.Equal(mode, gc.steering.gameMode);
     }
 }
