@@ -68,7 +68,7 @@ public static partial class ClassicScene
         // behind and a clockwise drag, which lowers the hub angle, turns to starboard.
         gc.turningGroup = scene.CreateObject("turningGroup", column.transform);
         gc.turningGroup.transform.LocalRotation = HalfTurn;
-        gc.steeringTurning = ClassicWheel(scene, gc.turningGroup.transform, "wheelTurning", modelTurned: true);
+        gc.steeringTurning = ClassicWheel(scene, gc, gc.turningGroup.transform, "wheelTurning", modelTurned: true);
         // The marker's frame turns as the wheel's does, about the lean's axis.
         var touchMount = scene.CreateObject("targetingTouchMount", roll);
         touchMount.transform.LocalEulerAngles = new Vector3(0f, 0f, -V.LeanRest);
@@ -78,7 +78,7 @@ public static partial class ClassicScene
         // Swiping: the wheel's frame is ship space, so a flick to the right, which sweeps
         // the yaw up and the turn positive, spins the wheel clockwise as it shows.
         gc.swipingGroup = scene.CreateObject("swipingGroup", column.transform);
-        gc.steeringSwiping = ClassicWheel(scene, gc.swipingGroup.transform, "wheelSwiping", modelTurned: false);
+        gc.steeringSwiping = ClassicWheel(scene, gc, gc.swipingGroup.transform, "wheelSwiping", modelTurned: false);
         // It waits lined up with the world, as the rocking before the start turns it, so the
         // rocking's first swing is not a half turn; the first flick brings it into ship space,
         // where its two faces look alike.
@@ -91,15 +91,15 @@ public static partial class ClassicScene
 
         // Endurance steering has no wheel in this scene; the group only keeps the set complete.
         gc.enduranceGroup = scene.CreateObject("enduranceGroup");
-        gc.steeringEndurance = scene.CreateObject("enduranceWheel", gc.enduranceGroup.transform).AddComponent<Steering>();
+        gc.steeringEndurance = GameHub.Steering(scene.CreateObject("enduranceWheel", gc.enduranceGroup.transform), gc);
         gc.enduranceGroup.SetActive(false);
     }
 
-    private static Steering ClassicWheel(Scene scene, Transform group, string name, bool modelTurned)
+    private static Steering ClassicWheel(Scene scene, GameController gc, Transform group, string name, bool modelTurned)
     {
         var wheel = scene.CreateObject(name, group);
         wheel.transform.LocalScale = new Vector3(V.WheelScale);
-        var steering = wheel.AddComponent<Steering>();
+        var steering = GameHub.Steering(wheel, gc);
         var press = wheel.AddComponent<BoxCollider2D>();
         press.size = V.WheelPressSize;
         press.Enabled = false;

@@ -12,12 +12,9 @@ public static partial class ClassicScene
     {
         scene.environment.moonDirection = V.MoonDirection;
 
-        var gc = scene.CreateObject("GameController").AddComponent<GameController>();
-        var timer = gc.gameObject.AddComponent<Timer>();
+        var gc = GameHub.Controller(scene, enduranceScene: false);
+        var timer = gc.timer;
         timer.gameOn = true;
-        var input = gc.gameObject.AddComponent<InputPlayer>();
-        gc.timer = timer;
-        gc.input = input;
 
         var ship = BuildShip(scene, gc);
         BuildWorld(scene, gc, timer);
@@ -31,7 +28,6 @@ public static partial class ClassicScene
 
         foreach (var s in new[] { gc.steeringTurning, gc.steeringSwiping, gc.steeringEndurance })
         {
-            s.gc = gc;
             s.classicGui = gui.panel;
             s.clearanceNeedle = gui.clearanceNeedle;
             s.clearanceNeedleShadow = gui.clearanceNeedleShadow;

@@ -37,18 +37,12 @@ public static class EnduranceScene
         var deck = Scenery.BowDeck(scene, "bow");
         deck.transform.LocalPosition = new Vector3(0f, DeckHeight, 0f);
 
-        var timer = scene.CreateObject("timer").AddComponent<Timer>();
-        var input = scene.CreateObject("input").AddComponent<InputPlayer>();
-        var gc = scene.CreateObject("GameController").AddComponent<GameController>();
-        gc.enduranceScene = true;
-        gc.timer = timer;
-        gc.input = input;
+        var gc = GameHub.Controller(scene, enduranceScene: true);
         gc.enduranceGroup = scene.CreateObject("enduranceGroup");
         var wheel = Scenery.Wheel(scene, "wheelEndurance", gc.enduranceGroup.transform);
         wheel.transform.LocalPosition = new Vector3(0f, 9.9f, -1.2f);
         wheel.transform.LocalScale = new Vector3(0.55f, 0.55f, 0.55f);
-        gc.steeringEndurance = wheel.AddComponent<Steering>();
-        gc.steeringEndurance.gc = gc;
+        gc.steeringEndurance = GameHub.Steering(wheel, gc);
         gc.enduranceGroup.SetActive(false);
 
         var canvas = SceneKit.Canvas(scene);

@@ -53,7 +53,7 @@ public class GameControllerStartTests
     public void A_classic_start_hides_the_iceberg_keeping_its_colour_and_plays_music_only_when_on()
     {
         var on = ControllerFixture.Start();
-        Assert.Equal(new Color(0.8f, 0.9f, 1f, 0f), on.gc.singleIceberg.material.color);
+        Assert.Equal(ClassicSceneValues.IcebergColor * new Color(1, 1, 1, 0), on.gc.singleIceberg.material.color);
         Assert.Equal(new Color(1, 1, 1, 0), on.gc.singleIcebergReflection.material.color);
         Assert.True(on.gc.mmMusic.ActiveSelf);
         Assert.Contains(on.engine.Record.log, l => l.text == "tiltOffset: 0");
@@ -130,7 +130,7 @@ public class GameControllerStartTests
         var f = ControllerFixture.Start(p => p.SetString("playMode", "endurance"));
         f.engine.RegisterScene(scene, s => { });
         f.gc.Invoke(op, 0f);
-        Assert.Equal("game", f.engine.Scene.name);
+        Assert.Equal(SceneNames.Classic, f.engine.Scene.name);
         f.engine.Frame(1f / 60f);
         Assert.Equal(scene, f.engine.Scene.name);
     }

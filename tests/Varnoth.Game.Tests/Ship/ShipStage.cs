@@ -32,15 +32,14 @@ public sealed class ShipStage
     {
         var holders = s.CreateObject("holders");
         holders.SetActive(false);
-        gc = s.CreateObject("GameController", holders.transform).AddComponent<GameController>();
-        steering = s.CreateObject("wheel", holders.transform).AddComponent<Steering>();
-        timer = s.CreateObject("timer", holders.transform).AddComponent<Timer>();
-        input = s.CreateObject("input", holders.transform).AddComponent<InputPlayer>();
+        gc = GameHub.Controller(s, enduranceScene: false, holders.transform);
+        steering = GameHub.Steering(s.CreateObject("wheel", holders.transform), gc);
+        timer = gc.timer;
+        input = gc.input;
         wheelContact = s.CreateObject("wheelContactEndurance");
         wheelContact.SetActive(false);
+        // The stage never runs the controller's creation step, which would choose the wheel.
         gc.steering = steering;
-        gc.timer = timer;
-        gc.input = input;
         gc.wheelContactEndurance = wheelContact;
         build(this, s);
     }
