@@ -38,6 +38,7 @@ public static partial class ClassicScene
             s.deletemeText = gui.deletemeText;
             s.moveSpeed = V.DesignerMoveSpeed;
             s.targetDistance = V.DesignerTargetDistance;
+            s.swipeAimZ = V.SwipeAimPlaneZ;
         }
     }
 

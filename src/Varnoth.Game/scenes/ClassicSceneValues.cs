@@ -15,7 +15,7 @@ public static class ClassicSceneValues
     public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(0.55f, -0.45f, 0.7f));
 
     // The bridge leans about the world z axis; at rest its frame is turned 90 degrees about z.
-    public const float LeanRest = 90f;
+    public const float LeanRest = Steering.LeanRest;
 
     // The wheel's hub lies this far below the line of sight, 2 units from the camera.
     public const float HubDrop = 22f;

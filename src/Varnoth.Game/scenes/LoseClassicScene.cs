@@ -2,37 +2,25 @@ using System.Numerics;
 using Varnoth.Game.Content;
 using Varnoth.Platform;
 
+using S = Varnoth.Game.SinkingStageValues;
+
 namespace Varnoth.Game;
 
 /// "04 loseClassic": the struck liner afloat on a moonlit sea with the lifeboats out, the
 /// count of saved and lost, the score, and the way back.
 public static class LoseClassicScene
 {
-    // Camera: low over the water, the liner filling the middle of the picture
-    private static readonly Vector3 CameraPosition = new(0f, 8.2f, 27f);
-    private static readonly Vector3 CameraEuler = new(4f, 0f, 0f);
-    private const float CameraFov = 50f;
-    // Sea and moon
-    private const float LinerHang = 0.2f;
-    private const float SeaLevel = 4.758f - LinerHang;
     private static readonly Vector3 MoonPosition = new(500f, 150f, 800f);
-    private const float MoonSize = 110f;
-    // The liner, where her sinking starts
-    private static readonly Vector3 LinerPosition = new(0.1f, 4.758f, 52.918f);
     private const float LinerYaw = -18f;
-    private const float LinerScale = 0.7f;
     // Lifeboats in the order they are shown: position on the water, heading, rates and swings
-    private const float BoatScale = 0.9f;
     private static readonly Vector3[] BoatPositions =
     {
-        new(-4.2f, SeaLevel, 42f), new(5.6f, SeaLevel, 44f), new(-8.8f, SeaLevel, 47f),
-        new(1.2f, SeaLevel, 39.5f), new(9.5f, SeaLevel, 40.5f),
+        new(-4.2f, S.SeaLevel, 42f), new(5.6f, S.SeaLevel, 44f), new(-8.8f, S.SeaLevel, 47f),
+        new(1.2f, S.SeaLevel, 39.5f), new(9.5f, S.SeaLevel, 40.5f),
     };
     private static readonly float[] BoatHeadings = { 70f, 115f, 40f, 95f, 140f };
     private static readonly float[] BoatHeaveRates = { 1.3f, 1.1f, 1.45f, 1.2f, 1.05f };
     private static readonly float[] BoatRockRates = { 1.2f, 0.95f, 1.35f, 1.1f, 1.0f };
-    private const float BoatHeave = 0.07f;
-    private const float BoatRock = 0.09f;
     // Layout of the results: a panel across the top, the buttons along the bottom
     private const float PanelY = 258f;
     private const float PanelWidth = 900f;
@@ -51,20 +39,20 @@ public static class LoseClassicScene
     public static void Build(Scene scene)
     {
         var stage = new ResultStage(scene);
-        stage.Night(CameraPosition, CameraEuler, CameraFov, SeaLevel, MoonPosition, MoonSize);
+        stage.Night(S.CameraPosition, S.CameraEuler, S.CameraFov, S.SeaLevel, MoonPosition, S.MoonSize);
         var screen = scene.CreateObject("ClassicLost").AddComponent<ClassicLost>();
 
-        var liner = stage.Liner(LinerPosition, LinerYaw, LinerScale, LinerHang);
+        var liner = stage.Liner(S.LinerPosition, LinerYaw, S.LinerScale, S.LinerHang);
         var sinking = liner.AddComponent<VarnothSinking>();
-        sinking.wake = stage.Wake(LinerPosition, LinerYaw, LinerScale, SeaLevel);
+        sinking.wake = stage.Wake(S.LinerPosition, LinerYaw, S.LinerScale, S.SeaLevel);
         sinking.myAudio = stage.SinkingSound(liner);
         sinking.classicLoseScript = screen;
         screen.varnothScript = sinking;
 
         screen.lifeboats = new GameObject[BoatPositions.Length];
         for (int i = 0; i < BoatPositions.Length; i++)
-            screen.lifeboats[i] = stage.Lifeboat("lifeboat" + i, BoatPositions[i], BoatHeadings[i], BoatScale,
-                BoatHeaveRates[i], BoatRockRates[i], BoatHeave, BoatRock).gameObject;
+            screen.lifeboats[i] = stage.Lifeboat("lifeboat" + i, BoatPositions[i], BoatHeadings[i], S.BoatScale,
+                BoatHeaveRates[i], BoatRockRates[i], S.BoatHeave, S.BoatRock).gameObject;
 
         screen.musicObject = stage.Music(Sounds.LoseTheme);
         stage.SeaSound();

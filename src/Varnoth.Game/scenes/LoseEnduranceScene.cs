@@ -2,33 +2,21 @@ using System.Numerics;
 using Varnoth.Game.Content;
 using Varnoth.Platform;
 
+using S = Varnoth.Game.SinkingStageValues;
+
 namespace Varnoth.Game;
 
 /// "06 loseEndurance": the battered liner afloat with a few boats out, the run's distance,
 /// the record and the coins, the upgrade shop, and the way back.
 public static class LoseEnduranceScene
 {
-    // Camera: low over the water, the liner filling the middle of the picture
-    private static readonly Vector3 CameraPosition = new(0f, 8.2f, 27f);
-    private static readonly Vector3 CameraEuler = new(4f, 0f, 0f);
-    private const float CameraFov = 50f;
-    // Sea and moon
-    private const float LinerHang = 0.2f;
-    private const float SeaLevel = 4.758f - LinerHang;
     private static readonly Vector3 MoonPosition = new(-480f, 67f, 800f);
-    private const float MoonSize = 110f;
-    // The liner, where her sinking starts
-    private static readonly Vector3 LinerPosition = new(0.1f, 4.758f, 52.918f);
     private const float LinerYaw = 20f;
-    private const float LinerScale = 0.7f;
     // Lifeboats: position on the water, heading, rates and swings
-    private const float BoatScale = 0.9f;
-    private static readonly Vector3[] BoatPositions = { new(-5.5f, SeaLevel, 42.5f), new(6.2f, SeaLevel, 40f) };
+    private static readonly Vector3[] BoatPositions = { new(-5.5f, S.SeaLevel, 42.5f), new(6.2f, S.SeaLevel, 40f) };
     private static readonly float[] BoatHeadings = { 60f, 125f };
     private static readonly float[] BoatHeaveRates = { 1.25f, 1.1f };
     private static readonly float[] BoatRockRates = { 1.15f, 0.95f };
-    private const float BoatHeave = 0.07f;
-    private const float BoatRock = 0.09f;
     // The game over leaves the picture about five-eighths black; the screen lifts it
     private const float OpeningDark = 0.625f;
     private const float OpeningFadeSeconds = 1.5f;
@@ -74,19 +62,19 @@ public static class LoseEnduranceScene
     public static void Build(Scene scene)
     {
         var stage = new ResultStage(scene);
-        stage.Night(CameraPosition, CameraEuler, CameraFov, SeaLevel, MoonPosition, MoonSize);
+        stage.Night(S.CameraPosition, S.CameraEuler, S.CameraFov, S.SeaLevel, MoonPosition, S.MoonSize);
         var screen = scene.CreateObject("EnduranceLost").AddComponent<EnduranceLost>();
         screen.upgradeCost = UpgradeTable.Cost;
 
-        var liner = stage.Liner(LinerPosition, LinerYaw, LinerScale, LinerHang);
+        var liner = stage.Liner(S.LinerPosition, LinerYaw, S.LinerScale, S.LinerHang);
         var sinking = liner.AddComponent<VarnothSinking>();
-        sinking.wake = stage.Wake(LinerPosition, LinerYaw, LinerScale, SeaLevel);
+        sinking.wake = stage.Wake(S.LinerPosition, LinerYaw, S.LinerScale, S.SeaLevel);
         sinking.myAudio = stage.SinkingSound(liner);
         sinking.enduranceLoseScript = screen;
         screen.varnothScript = sinking;
         for (int i = 0; i < BoatPositions.Length; i++)
-            stage.Lifeboat("lifeboat" + i, BoatPositions[i], BoatHeadings[i], BoatScale,
-                BoatHeaveRates[i], BoatRockRates[i], BoatHeave, BoatRock);
+            stage.Lifeboat("lifeboat" + i, BoatPositions[i], BoatHeadings[i], S.BoatScale,
+                BoatHeaveRates[i], BoatRockRates[i], S.BoatHeave, S.BoatRock);
         stage.SeaSound();
 
         var shopAudio = scene.CreateObject("shopAudio").AddComponent<AudioSource>();

@@ -27,7 +27,7 @@ public static partial class MainMenuScene
         // Pop-ups stand out from the panels under them
         private static readonly Color PopUpFill = new(0.1f, 0.2f, 0.42f, 1f);
         // Panels are built on screen (local x 0) and parked off screen until opened
-        private const float PanelParkedX = -1250f;
+        private const float PanelParkedX = PanelSlide.OffX;
 
         private Transform canvas;
 

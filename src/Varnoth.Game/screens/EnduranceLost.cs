@@ -14,9 +14,9 @@ public sealed partial class EnduranceLost : Component
     private Action? hideUpgradeGUI;
 
     // Panel slides, as on the main menu
-    private const float OffScreenX = -1250f;
-    private const float SlideSeconds = 0.5f;
-    private const float SlideInDelay = 0.5f;
+    private const float OffScreenX = PanelSlide.OffX;
+    private const float SlideSeconds = PanelSlide.Seconds;
+    private const float SlideInDelay = PanelSlide.InDelay;
 
     public GameObject enduranceGUI;
     public GameObject upgradeGUI;

@@ -10,11 +10,11 @@ public sealed partial class MainMenu
     // Kept, so starting a tween allocates nothing
     private Action? hideButtonBlocker, hideClassicSetup, hideEnduranceSetup, turnOffUpgradeMenu, turnOffTutorialImages;
 
-    // Panels: local x on and off screen, in canvas units
-    private const float PanelOnX = 0f;
-    private const float PanelOffX = -1250f;
-    private const float SlideSeconds = 0.5f;
-    private const float SlideInDelay = 0.5f;
+    // Panels slide as every menu screen's do
+    private const float PanelOnX = PanelSlide.OnX;
+    private const float PanelOffX = PanelSlide.OffX;
+    private const float SlideSeconds = PanelSlide.Seconds;
+    private const float SlideInDelay = PanelSlide.InDelay;
     // The bottom row folds flat rather than sliding
     private static readonly Vector3 BottomRowFolded = new(1f, 0f, 1f);
     private const float FoldSeconds = 0.25f;

@@ -8,7 +8,6 @@ namespace Varnoth.Game;
 public sealed partial class Steering
 {
     // The run and the shares of it the monitors watch for
-    private const float RunSeconds = 15f;
     private const float CoolShare = 0.14f;
     private const float SwerveShare = 0.2f;
     private const float FakeShare = 0.5f;
@@ -18,7 +17,7 @@ public sealed partial class Steering
     private const float PanelLeaveSeconds = 0.75f;
     private const string CrashState = "cameraCrash";
 
-    private float RunFraction => (Now - gc.startTime) / RunSeconds;
+    private float RunFraction => (Now - gc.startTime) / GameController.ClassicRunSeconds;
 
     private IEnumerator<Wait> CoolCustomerMonitor()
     {

@@ -12,8 +12,6 @@ public sealed partial class Steering
     // Distance units per degree of swipe yaw, and the wheel's picture turn per unit
     private const float SwipeGain = 50f;
     private const float SwipeWheelTurn = 0.05f;
-    // The swipe marker aims at the pointer sample pushed out to this plane
-    private const float SwipeAimZ = 18f;
 
     // The coast: what is kept of the average per fixed step, and when the sound fades
     private const float CoastKeep = 0.95f;
@@ -34,13 +32,13 @@ public sealed partial class Steering
         if (myAudio != null) myAudio.volume = TouchedVolume;
         TakePointerSample();
         float average = 0f;
-        float lastYaw = SwipeYaw(new Vector3(currentTouch.X, currentTouch.Y, SwipeAimZ));
+        float lastYaw = SwipeYaw(new Vector3(currentTouch.X, currentTouch.Y, swipeAimZ));
         ReadTarget(SwipingTargets);
 
         while (wheelTouched)
         {
             TakePointerSample();
-            float yaw = SwipeYaw(new Vector3(currentTouch.X, currentTouch.Y, SwipeAimZ));
+            float yaw = SwipeYaw(new Vector3(currentTouch.X, currentTouch.Y, swipeAimZ));
             float delta = yaw - lastYaw;
             lastYaw = yaw;
             totalDistance += SwipeGain * delta;

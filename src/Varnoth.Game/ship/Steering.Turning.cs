@@ -12,7 +12,7 @@ public sealed partial class Steering
     private const int CountingFrom = 3;
 
     // The bridge leans a little with every counted pass, within a band round its rest
-    private const float LeanRest = 90f;
+    public const float LeanRest = 90f;
     private const float LeanMin = 87f;
     private const float LeanMax = 93f;
     private const float LeanStep = 0.05f;

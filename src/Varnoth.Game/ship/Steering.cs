@@ -54,6 +54,8 @@ public sealed partial class Steering : Component
     public int gameMode;
     public float totalDistance;
     public float targetDistance;
+    // Designer value: the swipe marker aims at the pointer sample pushed out to this plane
+    public float swipeAimZ;
     [RequiredIn(SceneNames.Classic)] public Label deletemeText;
     public Ray ray;
     public GameObject? targetingTouch;
