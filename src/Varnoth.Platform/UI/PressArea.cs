@@ -5,12 +5,12 @@ namespace Varnoth.Platform;
 /// presses (an input blocker).
 public sealed class PressArea : UiElement
 {
-    public Component target;
-    public string operation;
+    public Component? target;
+    public string? operation;
     /// The one argument some operations take (false for the keepValue switches).
-    public object argument;
+    public object? argument;
     /// Plays when the press is taken.
-    public AudioSource clickSound;
+    public AudioSource? clickSound;
     /// Set by the backend while the pointer is over it, for a highlight.
     public bool hovered;
     /// Set while keyboard focus is on it.

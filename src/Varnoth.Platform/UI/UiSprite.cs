@@ -4,7 +4,7 @@ namespace Varnoth.Platform;
 /// make panels and buttons without a picture.
 public sealed class UiSprite : UiElement
 {
-    public Texture texture;
+    public Texture? texture;
     public Color color = Color.White;
     public float cornerRadius;
     /// Border drawn inside the edge, for panels and buttons.
