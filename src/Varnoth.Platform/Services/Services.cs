@@ -63,7 +63,7 @@ public interface IAnalytics
 public interface IBrowser
 {
     /// Opens a page only if its address is one of the game's links and uses https.
-    bool Open(string address);
+    bool Open(string? address);
 }
 
 public interface IOrientationSensor

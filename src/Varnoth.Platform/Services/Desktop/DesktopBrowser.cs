@@ -23,7 +23,7 @@ public sealed class DesktopBrowser : IBrowser
     public DesktopBrowser(LinksSetting links, ILog? log, bool dryRun, Func<float>? clock = null)
         : this(links.Addresses, log, dryRun, clock) { }
 
-    public bool Open(string address)
+    public bool Open(string? address)
     {
         if (address == null || !allowed.Contains(address) || !IsHttps(address))
         {
