@@ -22,11 +22,14 @@ public sealed class DesktopServicesTests : IDisposable
         var record = new RunRecord(true);
         using var desktop = DesktopServices.Create(temp.path, record, headless: true);
 
-        string page = desktop.links.Get(key);
+        string? page = desktop.links.Get(key);
+        Assert.NotNull(page);
         Assert.StartsWith("https://", page);
         Assert.Same(desktop.links.All, desktop.services.Links);
-        Assert.True(desktop.services.Browser.Open(page));
-        Assert.False(desktop.services.Browser.Open(page + "/elsewhere"));
+        var browser = desktop.services.Browser;
+        Assert.NotNull(browser);
+        Assert.True(browser.Open(page));
+        Assert.False(browser.Open(page + "/elsewhere"));
         Assert.Equal(new[] { "browser: " + page, "browser: refused " + page + "/elsewhere" }, record.log.ConvertAll(l => l.text));
     }
 }

@@ -51,7 +51,7 @@ public sealed class FixtureMenu : Component
     {
         presses++;
         Log("menu: go on at frame " + Engine.Time.FrameCount);
-        Services.Preferences.SetInt("wentOn", presses);
+        Services.Preferences?.SetInt("wentOn", presses);
         Services.Analytics?.CustomEvent("WentOn");
         LoadScene(FixtureScenes.Second);
     }

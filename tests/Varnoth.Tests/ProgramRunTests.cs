@@ -38,7 +38,7 @@ public sealed class ProgramRunTests : IDisposable
         var r = doc.RootElement;
         Assert.Equal(2.0, r.GetProperty("seconds").GetDouble());
         Assert.Equal(120, r.GetProperty("frames").GetInt32());
-        Assert.Equal(new[] { ("first", 0.0), ("second", 0.5) },
+        Assert.Equal(new (string?, double)[] { ("first", 0.0), ("second", 0.5) },
                      r.GetProperty("scenes").EnumerateArray().Select(s => (s.GetProperty("name").GetString(), s.GetProperty("at").GetDouble())));
         var prefs = r.GetProperty("prefs");
         Assert.Equal("""{"difficulty":1,"wentOn":1}""", Compact(prefs.GetProperty("int")));
@@ -47,7 +47,7 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal("""[{"name":"WentOn","at":0.5}]""", Compact(r.GetProperty("analytics")));
         var log = r.GetProperty("log").EnumerateArray().Select(l => (l.GetProperty("text").GetString(), l.GetProperty("at").GetDouble()));
         // The second press comes after the menu is gone; the line carries the time of its frame.
-        Assert.Equal(new[] { ("menu: go on at frame 30", 0.5), ("script: no control for GoOn", 1.0) }, log);
+        Assert.Equal(new (string?, double)[] { ("menu: go on at frame 30", 0.5), ("script: no control for GoOn", 1.0) }, log);
         Assert.Equal("[]", Compact(r.GetProperty("errors")));
         Assert.Empty(Directory.GetFiles(temp.path, "*.tmp"));
     }
@@ -132,7 +132,7 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal(reports[0], reports[1]);
         using var doc = JsonDocument.Parse(reports[0]);
         // Choosing classic loads the classic scene a quarter second later.
-        Assert.Equal(new[] { ("01 mainMenu", 0.0), ("02 classic", 4.25) },
+        Assert.Equal(new (string?, double)[] { ("01 mainMenu", 0.0), ("02 classic", 4.25) },
                      doc.RootElement.GetProperty("scenes").EnumerateArray().Select(s => (s.GetProperty("name").GetString(), s.GetProperty("at").GetDouble())));
         Assert.Contains(doc.RootElement.GetProperty("analytics").EnumerateArray(), a => a.GetProperty("name").GetString() == "StartClassicEasyTurn");
         Assert.Equal(-1, doc.RootElement.GetProperty("prefs").GetProperty("int").GetProperty("difficulty").GetInt32());

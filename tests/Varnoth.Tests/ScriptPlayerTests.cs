@@ -9,9 +9,9 @@ public sealed class ScriptPlayerTests
     [Fact]
     public void PressTouchesTheCentreOfTheActiveControlBoundToTheOperationForOneFrame()
     {
-        Receiver receiver = null;
-        PressArea hit = null;
-        TouchProbe probe = null;
+        Receiver? receiver = null;
+        PressArea? hit = null;
+        TouchProbe? probe = null;
         var world = new ScriptWorld(scene =>
         {
             ScriptWorld.Camera(scene);
@@ -26,6 +26,9 @@ public sealed class ScriptPlayerTests
         }, """{ "steps": [ { "at": 0.5, "press": "Hit" }, { "at": 0.6, "press": "Missing" } ] }""");
 
         world.RunFrames(30);
+        Assert.NotNull(receiver);
+        Assert.NotNull(hit);
+        Assert.NotNull(probe);
         Assert.Equal(new long[] { 30 }, receiver.hits);
         Assert.True(hit.IsPressed);
         world.RunFrames(1);
@@ -44,7 +47,7 @@ public sealed class ScriptPlayerTests
     [Fact]
     public void TouchStepsArriveAsTheirPhasesInTheFirstFrameAtOrAfterTheirTime()
     {
-        TouchProbe probe = null;
+        TouchProbe? probe = null;
         var world = new ScriptWorld(scene => probe = scene.CreateObject("probe").AddComponent<TouchProbe>(),
             """
             { "steps": [
@@ -56,6 +59,7 @@ public sealed class ScriptPlayerTests
 
         world.RunUntil(0.5f);
 
+        Assert.NotNull(probe);
         var changes = probe.seen.FindAll(s => s.phase != TouchPhase.Stationary);
         Assert.Equal(new[]
         {
@@ -83,8 +87,8 @@ public sealed class ScriptPlayerTests
     public void TapPressesTheActiveObjectWithThePrefixNearestTheShip()
     {
         var probes = new Dictionary<string, PressProbe>();
-        TouchProbe touches = null;
-        Camera camera = null;
+        TouchProbe? touches = null;
+        Camera? camera = null;
         var world = new ScriptWorld(scene =>
         {
             camera = ScriptWorld.Camera(scene);
@@ -110,6 +114,8 @@ public sealed class ScriptPlayerTests
         Assert.Equal(new long[] { 7 }, probes["coinNear"].ended);
         foreach (var other in new[] { "coinFar", "coinHidden", "coinBehind", "iceberg" })
             Assert.Empty(probes[other].began);
+        Assert.NotNull(camera);
+        Assert.NotNull(touches);
         var p = camera.WorldToScreenPoint(new Vector3(-1, 0.5f, 10));
         Assert.Equal(new Vector2(p.X, p.Y), touches.seen[0].position);
         Assert.True(world.Logged("script: nothing to tap for ship"));
@@ -117,30 +123,33 @@ public sealed class ScriptPlayerTests
 
     private static (ScriptWorld world, TouchProbe touches, PressProbe wheel, Vector2 hub, float halfHeight) WheelWorld(string script)
     {
-        TouchProbe touches = null;
-        PressProbe wheel = null;
-        Camera camera = null;
+        TouchProbe? touches = null;
+        PressProbe? wheel = null;
+        Camera? camera = null;
         var world = new ScriptWorld(scene =>
         {
             camera = ScriptWorld.Camera(scene);
             touches = scene.CreateObject("probe").AddComponent<TouchProbe>();
-            GameObject Wheel(string name, Vector3 at)
+            BoxCollider2D Wheel(string name, Vector3 at)
             {
                 var go = scene.CreateObject(name);
                 go.transform.Position = at;
-                var collider = go.AddComponent<BoxCollider2D>();
-                collider.size = new Vector2(2, 2);
+                var box = go.AddComponent<BoxCollider2D>();
+                box.size = new Vector2(2, 2);
                 // A wheel is found by its steering; this one stays idle, so only the probe sees presses.
                 var steering = go.AddComponent<Steering>();
-                steering.myCollider = collider;
+                steering.myCollider = box;
                 steering.Enabled = false;
-                return go;
+                return box;
             }
             // Wheels the script must pass over: an inactive one and one whose collider is off.
-            Wheel("wheelSwiping", new Vector3(3, 0, 5)).SetActive(false);
-            Wheel("wheelEndurance", new Vector3(-3, 0, 5)).GetComponent<BoxCollider2D>().Enabled = false;
-            wheel = Wheel("wheelTurning", new Vector3(0, -1, 5)).AddComponent<PressProbe>();
+            Wheel("wheelSwiping", new Vector3(3, 0, 5)).gameObject.SetActive(false);
+            Wheel("wheelEndurance", new Vector3(-3, 0, 5)).Enabled = false;
+            wheel = Wheel("wheelTurning", new Vector3(0, -1, 5)).gameObject.AddComponent<PressProbe>();
         }, script);
+        Assert.NotNull(camera);
+        Assert.NotNull(touches);
+        Assert.NotNull(wheel);
         var c = camera.WorldToScreenPoint(new Vector3(0, -1, 5));
         var top = camera.WorldToScreenPoint(new Vector3(0, 0, 5));
         return (world, touches, wheel, new Vector2(c.X, c.Y), top.Y - c.Y);

@@ -18,15 +18,16 @@ public sealed class ScriptWorld
 
     public ScriptWorld(Action<Scene> build, string scriptJson)
     {
-        engine = new Engine(new Services { Preferences = new MemoryPreferences(), Orientation = sensor }, 1, new RunRecord(true));
+        var prefs = new MemoryPreferences();
+        engine = new Engine(new Services { Preferences = prefs, Orientation = sensor }, 1, new RunRecord(true));
         engine.RegisterScene("test", build);
         var script = ScriptLoader.Parse(Encoding.UTF8.GetBytes(scriptJson), "test.json");
-        script.ApplyPrefs(engine.Services.Preferences);
+        script.ApplyPrefs(prefs);
         engine.LoadSceneNow("test");
         player = new ScriptPlayer(engine, script, sensor, Fps);
     }
 
-    public Scene Scene => engine.Scene;
+    public Scene? Scene => engine.Scene;
     public long Frame => engine.Time.FrameCount;
 
     public void RunFrames(int n)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Varnoth.Backend;
@@ -25,8 +26,8 @@ public sealed class WindowTests
     [Fact]
     public void DrawsALitBoxATexturedQuadAndALabel()
     {
-        Process xvfb = null;
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } && !StartXvfb(out xvfb, out string why))
+        Process? xvfb = null;
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } && !StartXvfb(out xvfb, out string? why))
         {
             output.WriteLine("skipped: no X display and " + why);
             return;
@@ -44,7 +45,8 @@ public sealed class WindowTests
 
             Assert.Equal(0, status);
             Assert.True(File.Exists(shot), "no screenshot written");
-            var cam = engine.Scene.MainCamera;
+            var cam = engine.Scene?.MainCamera;
+            Assert.NotNull(cam);
             var img = RL.LoadImage(shot);
             try
             {
@@ -209,7 +211,7 @@ public sealed class WindowTests
     }
 
     // Xvfb picks a free display itself and names it once it is ready to take clients.
-    private static bool StartXvfb(out Process xvfb, out string why)
+    private static bool StartXvfb([NotNullWhen(true)] out Process? xvfb, [NotNullWhen(false)] out string? why)
     {
         xvfb = null;
         try
@@ -221,6 +223,11 @@ public sealed class WindowTests
         catch (Exception e)
         {
             why = "Xvfb could not start: " + e.Message;
+            return false;
+        }
+        if (xvfb == null)
+        {
+            why = "Xvfb did not start";
             return false;
         }
         xvfb.BeginErrorReadLine();

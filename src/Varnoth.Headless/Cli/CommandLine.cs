@@ -7,11 +7,11 @@ public sealed class CommandLine
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     public bool Help;
-    public string DataDir;
-    public string Scene;
+    public string? DataDir;
+    public string? Scene;
     public ulong Seed = 1;
-    public string ScriptPath;
-    public string ReportPath;
+    public string? ScriptPath;
+    public string? ReportPath;
     public bool Headless;
     public float? Seconds;
     public int Fps = DefaultFps;

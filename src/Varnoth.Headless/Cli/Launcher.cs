@@ -20,7 +20,7 @@ public static class Launcher
         WindowedRunner? window = null)
     {
         CommandLine cl;
-        Script script = null;
+        Script? script = null;
         string scene, folder;
         try
         {
@@ -44,15 +44,15 @@ public static class Launcher
         }
 
         var record = new RunRecord(cl.ReportPath != null);
-        DesktopServices desktop = null;
-        Engine engine = null;
+        DesktopServices? desktop = null;
+        Engine? engine = null;
         try
         {
             desktop = DesktopServices.Create(folder, record, cl.Headless);
             engine = new Engine(desktop.services, cl.Seed, record);
             if (cl.Headless) engine.ScreenSize = HeadlessRun.Screen;
             registerScenes(engine);
-            script?.ApplyPrefs(desktop.services.Preferences);
+            if (script != null && desktop.services.Preferences is { } prefs) script.ApplyPrefs(prefs);
             engine.LoadSceneNow(scene);
 
             int fps = cl.Headless ? cl.Fps : 0;
@@ -61,7 +61,8 @@ public static class Launcher
             if (cl.Headless)
             {
                 var bench = cl.Bench ? new BenchMeter() : null;
-                HeadlessRun.Run(engine, cl.Seconds.Value, cl.Fps, player, bench);
+                // The parser lets --headless through only with --seconds.
+                HeadlessRun.Run(engine, cl.Seconds ?? 0f, cl.Fps, player, bench);
                 bench?.Print(stdout);
                 status = ExitOk;
             }
@@ -85,7 +86,7 @@ public static class Launcher
             desktop?.log.Write(engine?.Time.Now ?? 0f, "fatal: " + line + "\n" + e.StackTrace);
             stderr.WriteLine("varnoth: " + line + (desktop != null ? " (details in " + LogPath(folder) + ")" : ""));
             record.AddError("fatal: " + line);
-            if (engine != null)
+            if (engine != null && desktop != null)
             {
                 // What the run did up to here is still worth keeping.
                 try { Finish(engine, desktop, cl, stderr, ExitErrors); }
@@ -102,7 +103,7 @@ public static class Launcher
     /// At exit: the settings reach the disk, then the report is written.
     private static int Finish(Engine engine, DesktopServices desktop, CommandLine cl, TextWriter stderr, int status)
     {
-        try { desktop.services.Preferences.Save(); }
+        try { desktop.services.Preferences?.Save(); }
         catch (Exception e) { engine.Record.AddError("saving settings at exit: " + e.GetType().Name + ": " + e.Message); }
 
         if (cl.ReportPath != null)
@@ -140,12 +141,12 @@ public static class Launcher
             throw new BadInputException($"--report: bad path '{path}': {e.Message}");
         }
         if (Directory.Exists(full)) throw new BadInputException($"--report: '{path}' is a folder; give a file name");
-        string parent = Path.GetDirectoryName(full);
+        string? parent = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(parent) && !Directory.Exists(parent))
             throw new BadInputException($"--report: the folder '{parent}' does not exist");
     }
 
-    private static string ResolveDataFolder(string argument)
+    private static string ResolveDataFolder(string? argument)
     {
         try { return DataFolder.Resolve(argument); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

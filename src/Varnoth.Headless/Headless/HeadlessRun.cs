@@ -16,7 +16,7 @@ public static class HeadlessRun
         (long)Math.Ceiling(seconds * (double)fps - FrameSlack);
 
     /// Returns the frames run; fewer than asked when the game quit.
-    public static long Run(Engine engine, float seconds, int fps, ScriptPlayer player = null, BenchMeter bench = null)
+    public static long Run(Engine engine, float seconds, int fps, ScriptPlayer? player = null, BenchMeter? bench = null)
     {
         float dt = 1f / fps;
         long frames = FrameCount(seconds, fps);

@@ -8,9 +8,9 @@ namespace Varnoth.Scripting;
 public static class ScreenTargets
 {
     /// The front-most active, enabled press area bound to the operation.
-    public static PressArea FindControl(Scene scene, string operation)
+    public static PressArea? FindControl(Scene scene, string operation)
     {
-        PressArea best = null;
+        PressArea? best = null;
         int bestOrder = int.MinValue;
         var list = scene.AllComponents;
         for (int i = 0; i < list.Count; i++)
@@ -23,7 +23,7 @@ public static class ScreenTargets
     }
 
     // Later in the tree draws in front, as the hit test has it.
-    private static PressArea FindIn(Transform t, string operation, PressArea found)
+    private static PressArea? FindIn(Transform t, string operation, PressArea? found)
     {
         var go = t.gameObject;
         if (!go.ActiveInHierarchy) return found;
@@ -63,9 +63,9 @@ public static class ScreenTargets
 
     /// The active object whose name starts with the prefix that lies nearest the ship
     /// (smallest world z), among those in front of the camera.
-    public static GameObject FindTapTarget(Scene scene, Camera camera, string prefix)
+    public static GameObject? FindTapTarget(Scene scene, Camera camera, string prefix)
     {
-        GameObject best = null;
+        GameObject? best = null;
         float bestZ = float.PositiveInfinity;
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)

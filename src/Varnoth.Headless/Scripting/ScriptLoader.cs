@@ -80,7 +80,7 @@ public static class ScriptLoader
                         break;
                     default:
                         if (v.ValueKind != JsonValueKind.String) throw Bad(source, at, "must be a string");
-                        script.stringPrefs.Add((entry.Name, v.GetString()));
+                        script.stringPrefs.Add((entry.Name, v.GetString() ?? ""));
                         break;
                 }
             }
@@ -106,7 +106,7 @@ public static class ScriptLoader
         if (e.ValueKind != JsonValueKind.Object) throw Bad(source, where, "must be an object like {\"at\": 1.5, \"press\": \"Name\"}");
         var step = new ScriptStep { index = index };
         bool hasAt = false, hasSeconds = false, hasX = false, hasY = false, hasFinger = false;
-        string actionKey = null;
+        string? actionKey = null;
         foreach (var p in Unique(e, source, where))
         {
             string at = where + "." + p.Name;
@@ -162,10 +162,10 @@ public static class ScriptLoader
         {
             case "press":
             case "tap":
-                if (v.ValueKind != JsonValueKind.String || v.GetString().Length == 0)
+                if (v.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(v.GetString()))
                     throw Bad(source, at, p.Name == "press" ? "must be an operation name" : "must be an object name prefix");
                 step.action = p.Name == "press" ? ScriptAction.Press : ScriptAction.Tap;
-                step.name = v.GetString();
+                step.name = v.GetString() ?? "";
                 break;
             case "turnWheel":
                 step.action = ScriptAction.TurnWheel;

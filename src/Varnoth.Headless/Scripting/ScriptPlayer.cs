@@ -124,7 +124,7 @@ public sealed partial class ScriptPlayer
     {
         var camera = scene.MainCamera;
         var target = camera == null ? null : ScreenTargets.FindTapTarget(scene, camera, prefix);
-        if (target == null) { Log("script: nothing to tap for " + prefix); return; }
+        if (camera == null || target == null) { Log("script: nothing to tap for " + prefix); return; }
         Begin(GestureKind.Still, ScreenTargets.OnScreen(target, camera), 0, 0f, 0f, "tap");
     }
 
@@ -133,7 +133,7 @@ public sealed partial class ScriptPlayer
         string what = turning ? "turnWheel" : "swipeWheel";
         var camera = scene.MainCamera;
         var wheel = camera == null ? null : ScreenTargets.FindWheel(scene);
-        if (wheel == null) { Log("script: no wheel for " + what); return; }
+        if (camera == null || wheel == null) { Log("script: no wheel for " + what); return; }
         ScreenTargets.WheelOnScreen(wheel, camera, out var hub, out var centre, out float halfHeight);
         int moves = (int)Math.Round((double)step.seconds * FrameRate, MidpointRounding.AwayFromZero);
         if (turning) Begin(GestureKind.Turn, hub, moves, step.amount, TurnRadiusShare * halfHeight, what);

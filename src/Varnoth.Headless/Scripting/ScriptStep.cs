@@ -9,7 +9,7 @@ public sealed class ScriptStep
     public float at;
     public ScriptAction action;
     /// press: the operation; tap: the name prefix.
-    public string name;
+    public string name = "";
     /// turnWheel: degrees; swipeWheel: pixels; tilt: the z component.
     public float amount;
     /// turnWheel, swipeWheel: how long the finger moves.

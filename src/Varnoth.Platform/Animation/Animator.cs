@@ -11,9 +11,9 @@ public sealed class AnimationState
     public readonly string name;
     public float length;
     public bool loop;
-    public Keyframe[] position;
-    public Keyframe[] rotation;
-    public Keyframe[] scale;
+    public Keyframe[]? position;
+    public Keyframe[]? rotation;
+    public Keyframe[]? scale;
     /// Smooth (ease in and out between keys) rather than straight lines.
     public bool smooth = true;
 
@@ -39,13 +39,13 @@ public sealed class AnimationState
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimationState> states = new();
-    private AnimationState current;
+    private AnimationState? current;
     private float time;
 
     public string? defaultState;
 
     public AnimationState AddState(AnimationState s) { states[s.name] = s; return s; }
-    public string CurrentState => current?.name;
+    public string? CurrentState => current?.name;
     public float StateTime => time;
 
     public void Play(string stateName)
@@ -57,7 +57,7 @@ public sealed class Animator : Component
         }
         current = s;
         time = 0f;
-        Apply();
+        Apply(s);
     }
 
     protected internal override void OnEnable()
@@ -71,12 +71,11 @@ public sealed class Animator : Component
         time += DeltaTime;
         if (current.loop && current.length > 0) time %= current.length;
         else if (time > current.length) time = current.length;
-        Apply();
+        Apply(current);
     }
 
-    private void Apply()
+    private void Apply(AnimationState s)
     {
-        var s = current;
         if (s.position is { Length: > 0 }) transform.LocalPosition = AnimationState.Sample(s.position, time, s.smooth);
         if (s.rotation is { Length: > 0 }) transform.LocalEulerAngles = AnimationState.Sample(s.rotation, time, s.smooth);
         if (s.scale is { Length: > 0 }) transform.LocalScale = AnimationState.Sample(s.scale, time, s.smooth);

@@ -11,9 +11,9 @@ public sealed class AudioClip
     public readonly float length;
     public readonly int sampleRate;
     /// Makes mono samples in [-1, 1]; null when the clip comes from a file.
-    public readonly Func<float[]> synthesize;
+    public readonly Func<float[]>? synthesize;
     /// A compressed file beside the program (voice lines); null when synthesized.
-    public readonly string filePath;
+    public readonly string? filePath;
 
     public AudioClip(string name, float length, int sampleRate, Func<float[]> synthesize)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Varnoth.Platform;
 
 /// A place sound comes from. Its state (what plays, since when, how loud) is kept here; the
@@ -20,7 +22,7 @@ public sealed class AudioSource : Component
     public int PlayVersion { get; private set; }
 
     // One-shots overlap the main clip; a small ring the backend drains each frame.
-    private readonly AudioClip[] oneShots = new AudioClip[8];
+    private readonly AudioClip?[] oneShots = new AudioClip?[8];
     private readonly float[] oneShotVolumes = new float[8];
     private int oneShotHead, oneShotTail;
 
@@ -44,7 +46,7 @@ public sealed class AudioSource : Component
         Engine.Record.AddSound(gameObject.name, clip.name, clip.length);
     }
 
-    public void PlayOneShot(AudioClip c, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? c, float volumeScale = 1f)
     {
         if (c == null || !IsActiveAndEnabled) return;
         oneShots[oneShotTail] = c;
@@ -62,14 +64,15 @@ public sealed class AudioSource : Component
     }
 
     /// The backend takes the one-shots started since it last looked.
-    public bool TryTakeOneShot(out AudioClip c, out float volumeScale)
+    public bool TryTakeOneShot([NotNullWhen(true)] out AudioClip? c, out float volumeScale)
     {
         if (oneShotHead == oneShotTail) { c = null; volumeScale = 0; return false; }
         c = oneShots[oneShotHead];
         volumeScale = oneShotVolumes[oneShotHead];
         oneShots[oneShotHead] = null;
         oneShotHead = (oneShotHead + 1) % oneShots.Length;
-        return true;
+        // Every slot between head and tail holds a clip.
+        return c != null;
     }
 
     protected internal override void OnEnable()

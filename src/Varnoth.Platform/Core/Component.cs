@@ -6,8 +6,9 @@ namespace Varnoth.Platform;
 /// subclass overrides; the rest are conveniences over the engine.
 public abstract class Component
 {
-    public GameObject gameObject { get; private set; }
-    public Transform transform { get; private set; }
+    // Set by Attach, which AddComponent calls right after construction.
+    public GameObject gameObject { get; private set; } = null!;
+    public Transform transform { get; private set; } = null!;
 
     private bool enabled = true;
     internal bool awoken;
@@ -69,13 +70,13 @@ public abstract class Component
     public void Invoke(string operation, float seconds) => Engine.Delayed.Add(this, operation, seconds);
     public void CancelInvoke(string operation) => Engine.Delayed.Cancel(this, operation);
 
-    public void SendMessage(GameObject target, string operation, object arg = null) =>
+    public void SendMessage(GameObject target, string operation, object? arg = null) =>
         Engine.Messages.Send(target, operation, arg);
-    public void BroadcastMessage(GameObject target, string operation, object arg = null) =>
+    public void BroadcastMessage(GameObject target, string operation, object? arg = null) =>
         Engine.Messages.Broadcast(target, operation, arg);
 
-    public T GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public void LoadScene(string sceneName) => Engine.LoadScene(sceneName);
     public void Destroy(GameObject go) => Engine.Destroy(go);
-    public Camera MainCamera => gameObject.Scene.MainCamera;
+    public Camera? MainCamera => gameObject.Scene.MainCamera;
 }

@@ -18,15 +18,15 @@ public sealed class Engine
     public readonly RunRecord Record;
 
     private readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
-    private string requestedScene;
+    private string? requestedScene;
 
-    public Scene Scene { get; private set; }
+    public Scene? Scene { get; private set; }
 
     /// Size of the screen in pixels; the backend keeps it in step with the window.
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     /// Called after each scene load, for the backend to prepare what it draws.
-    public event Action<Scene> SceneLoaded;
+    public event Action<Scene>? SceneLoaded;
 
     /// Set by the game when the player confirmed quitting; the window closes after the frame.
     public bool QuitRequested { get; private set; }
@@ -35,7 +35,7 @@ public sealed class Engine
     /// Draws so far, counted by the backend for the frame statistics.
     public int DrawCalls { get; set; }
 
-    public Engine(Services services, ulong seed = 1, RunRecord record = null)
+    public Engine(Services services, ulong seed = 1, RunRecord? record = null)
     {
         Services = services;
         Random = new GameRandom(seed);
@@ -58,7 +58,7 @@ public sealed class Engine
         Services.Log?.Write(Time.Now, text);
     }
 
-    internal void ReportError(Component c, Exception e)
+    internal void ReportError(Component? c, Exception e)
     {
         string where = c == null ? "" : $"{c.GetType().Name} on {c.gameObject.name}: ";
         string line = where + e.GetType().Name + ": " + e.Message;
@@ -95,7 +95,7 @@ public sealed class Engine
         SceneLoaded?.Invoke(scene);
     }
 
-    public void Destroy(GameObject go) => go?.Scene.MarkDestroyed(go);
+    public void Destroy(GameObject? go) => go?.Scene.MarkDestroyed(go);
 
     /// One frame of game time: steps 1 to 7 of the loop; the backend draws afterwards.
     public void Frame(float delta)

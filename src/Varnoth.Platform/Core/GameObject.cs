@@ -35,14 +35,14 @@ public sealed class GameObject
         return c;
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
             if (c is T t) return t;
         return null;
     }
 
-    public T GetComponentInChildren<T>() where T : class
+    public T? GetComponentInChildren<T>() where T : class
     {
         var own = GetComponent<T>();
         if (own != null) return own;

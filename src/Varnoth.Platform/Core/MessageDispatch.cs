@@ -7,9 +7,9 @@ namespace Varnoth.Platform;
 public sealed class MessageDispatch
 {
     private readonly Engine engine;
-    private static readonly Dictionary<(Type, string), Action<Component>> calls0 = new();
-    private static readonly Dictionary<(Type, string), Action<Component, object>> calls1 = new();
-    private static readonly Dictionary<(Type, string), Action<Component, float>> floatSetters = new();
+    private static readonly Dictionary<(Type, string), Action<Component>?> calls0 = new();
+    private static readonly Dictionary<(Type, string), Action<Component, object?>?> calls1 = new();
+    private static readonly Dictionary<(Type, string), Action<Component, float>?> floatSetters = new();
     private static readonly object gate = new();
 
     public static readonly object True = true;
@@ -19,7 +19,7 @@ public sealed class MessageDispatch
 
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static MethodInfo FindMethod(Type t, string name, int arity)
+    private static MethodInfo? FindMethod(Type t, string name, int arity)
     {
         for (var k = t; k != null && k != typeof(object); k = k.BaseType)
             foreach (var m in k.GetMethods(Flags | BindingFlags.DeclaredOnly))
@@ -30,13 +30,13 @@ public sealed class MessageDispatch
     }
 
     /// The parameterless operation of that name, or null.
-    public Action<Component> Resolve0(Type t, string name)
+    public Action<Component>? Resolve0(Type t, string name)
     {
         lock (gate)
         {
             if (calls0.TryGetValue((t, name), out var d)) return d;
             var m = FindMethod(t, name, 0);
-            d = m == null ? null : (Action<Component>)typeof(MessageDispatch)
+            d = m == null ? null : (Action<Component>?)typeof(MessageDispatch)
                 .GetMethod(nameof(Make0), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(t).Invoke(null, new object[] { m });
             calls0[(t, name)] = d;
@@ -45,13 +45,13 @@ public sealed class MessageDispatch
     }
 
     /// The one-argument operation of that name, or null.
-    public Action<Component, object> Resolve1(Type t, string name)
+    public Action<Component, object?>? Resolve1(Type t, string name)
     {
         lock (gate)
         {
             if (calls1.TryGetValue((t, name), out var d)) return d;
             var m = FindMethod(t, name, 1);
-            d = m == null ? null : (Action<Component, object>)typeof(MessageDispatch)
+            d = m == null ? null : (Action<Component, object?>?)typeof(MessageDispatch)
                 .GetMethod(nameof(Make1), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(t, m.GetParameters()[0].ParameterType).Invoke(null, new object[] { m });
             calls1[(t, name)] = d;
@@ -60,15 +60,15 @@ public sealed class MessageDispatch
     }
 
     /// A float setter operation of that name (tween targets), or null.
-    public Action<Component, float> ResolveFloat(Type t, string name)
+    public Action<Component, float>? ResolveFloat(Type t, string name)
     {
         lock (gate)
         {
             if (floatSetters.TryGetValue((t, name), out var d)) return d;
-            MethodInfo m = null;
+            MethodInfo? m = null;
             for (var k = t; k != null && m == null; k = k.BaseType)
                 m = k.GetMethod(name, Flags | BindingFlags.DeclaredOnly, null, new[] { typeof(float) }, null);
-            d = m == null ? null : (Action<Component, float>)typeof(MessageDispatch)
+            d = m == null ? null : (Action<Component, float>?)typeof(MessageDispatch)
                 .GetMethod(nameof(MakeFloat), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(t).Invoke(null, new object[] { m });
             floatSetters[(t, name)] = d;
@@ -87,9 +87,10 @@ public sealed class MessageDispatch
         return c => m.Invoke(c, null);
     }
 
-    private static Action<Component, object> Make1<T, P>(MethodInfo m) where T : Component
+    private static Action<Component, object?> Make1<T, P>(MethodInfo m) where T : Component
     {
-        var d = (Action<T, P>)m.CreateDelegate(typeof(Action<T, P>));
+        // An argument of another type arrives as the parameter's default.
+        var d = (Action<T, P?>)m.CreateDelegate(typeof(Action<T, P>));
         return (c, o) => d((T)c, o is P p ? p : default);
     }
 
@@ -100,7 +101,7 @@ public sealed class MessageDispatch
     }
 
     /// Calls the operation on one component; false when it has none of that name.
-    public bool Call(Component c, string name, object arg)
+    public bool Call(Component c, string name, object? arg)
     {
         if (arg == null)
         {
@@ -127,7 +128,7 @@ public sealed class MessageDispatch
     }
 
     /// Calls the operation on every component of one object; a log line when none has it.
-    public void Send(GameObject target, string name, object arg = null)
+    public void Send(GameObject? target, string name, object? arg = null)
     {
         if (target == null) return;
         bool any = false;
@@ -138,7 +139,7 @@ public sealed class MessageDispatch
     }
 
     /// Calls the operation on the object and all its descendants; no receiver needed.
-    public void Broadcast(GameObject target, string name, object arg = null)
+    public void Broadcast(GameObject? target, string name, object? arg = null)
     {
         if (target == null || !target.ActiveInHierarchy) return;
         var list = target.components;

@@ -13,7 +13,7 @@ public sealed class RoutineRunner
 
     public Routine Start(Component owner, IEnumerator<Wait> body)
     {
-        var r = new Routine { owner = owner, body = body };
+        var r = new Routine(owner, body);
         if (!owner.gameObject.ActiveInHierarchy) { r.finished = true; return r; }
         Advance(r);
         if (!r.finished) routines.Add(r);

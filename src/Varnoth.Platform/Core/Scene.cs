@@ -16,7 +16,7 @@ public sealed class Scene
     /// Lighting and fog the renderer uses for this scene.
     public readonly SceneEnvironment environment = new();
 
-    public Camera MainCamera { get; internal set; }
+    public Camera? MainCamera { get; internal set; }
 
     internal Scene(Engine engine, string name)
     {
@@ -28,7 +28,7 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Objects => objects;
     public IReadOnlyList<Component> AllComponents => components;
 
-    public GameObject CreateObject(string objectName, Transform parent = null)
+    public GameObject CreateObject(string objectName, Transform? parent = null)
     {
         var go = new GameObject(this, objectName);
         objects.Add(go);
@@ -36,14 +36,14 @@ public sealed class Scene
         return go;
     }
 
-    public GameObject Find(string objectName)
+    public GameObject? Find(string objectName)
     {
         foreach (var go in objects)
             if (!go.destroyed && go.name == objectName) return go;
         return null;
     }
 
-    public T FindComponent<T>() where T : class
+    public T? FindComponent<T>() where T : class
     {
         foreach (var c in components)
             if (!c.removed && c is T t) return t;

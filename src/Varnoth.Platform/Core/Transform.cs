@@ -6,7 +6,7 @@ namespace Varnoth.Platform;
 public sealed class Transform
 {
     public readonly GameObject gameObject;
-    private Transform parent;
+    private Transform? parent;
     private readonly List<Transform> children = new();
 
     private Vector3 localPosition;
@@ -15,7 +15,7 @@ public sealed class Transform
 
     internal Transform(GameObject owner) { gameObject = owner; }
 
-    public Transform Parent => parent;
+    public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public Transform GetChild(int i) => children[i];
 
@@ -84,7 +84,7 @@ public sealed class Transform
         }
     }
 
-    public void SetParent(Transform newParent, bool worldPositionStays = true)
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
@@ -124,7 +124,7 @@ public sealed class Transform
     public void SetLocalY(float y) => localPosition.Y = y;
     public void SetLocalZ(float z) => localPosition.Z = z;
 
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         foreach (var c in children)
             if (c.gameObject.name == name) return c;

@@ -23,7 +23,7 @@ public sealed class InputState
     private Vector2 lastPointer;
 
     // Which object or press area each finger pressed, so its release goes to the same one.
-    internal readonly object[] pressedBy = new object[MaxTouches];
+    internal readonly object?[] pressedBy = new object?[MaxTouches];
 
     private readonly bool[] keysQueued = new bool[8];
     private readonly bool[] keysPressed = new bool[8];

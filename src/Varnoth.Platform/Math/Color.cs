@@ -23,7 +23,7 @@ public struct Color : IEquatable<Color>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     public bool Equals(Color o) => r == o.r && g == o.g && b == o.b && a == o.a;
-    public override bool Equals(object obj) => obj is Color c && Equals(c);
+    public override bool Equals(object? obj) => obj is Color c && Equals(c);
     public override int GetHashCode() => HashCode.Combine(r, g, b, a);
     public override string ToString() => $"({r}, {g}, {b}, {a})";
 }

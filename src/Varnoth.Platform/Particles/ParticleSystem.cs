@@ -30,10 +30,10 @@ public sealed class ParticleSystem : Component
     /// Particles move in world space once emitted.
     public bool worldSpace = true;
 
-    private Particle[] particles;
+    private Particle[]? particles;
     private uint seed = 12345;
 
-    public Particle[] Particles => particles;
+    public Particle[]? Particles => particles;
     public int AliveCount { get; private set; }
 
     protected internal override void Awake()
@@ -80,6 +80,8 @@ public sealed class ParticleSystem : Component
 
     protected internal override void Update()
     {
+        // No pool when Awake failed.
+        if (particles == null) return;
         float dt = DeltaTime;
         int alive = 0;
         for (int i = 0; i < particles.Length; i++)

@@ -44,7 +44,7 @@ public sealed class Physics
             if (f < 0 || f >= InputState.MaxTouches) continue;
             if (t.phase == TouchPhase.Began)
             {
-                object target = UiHitTest.FrontMostPressArea(scene, engine.ScreenSize, t.position);
+                object? target = UiHitTest.FrontMostPressArea(scene, engine.ScreenSize, t.position);
                 if (target is PressArea area)
                 {
                     input.pressedBy[f] = area;
@@ -52,9 +52,8 @@ public sealed class Physics
                     continue;
                 }
                 var cam = scene.MainCamera;
-                if (cam != null && Raycast(cam.ScreenPointToRay(t.position), out var hit))
+                if (cam != null && Raycast(cam.ScreenPointToRay(t.position), out var hit) && hit.gameObject is GameObject go)
                 {
-                    var go = hit.gameObject;
                     input.pressedBy[f] = go;
                     foreach (var c in go.components)
                         if (!c.removed && c.Enabled) engine.Guard(c, static x => x.OnPressBegan());

@@ -18,8 +18,8 @@ public readonly struct Ray
 
 public struct RaycastHit
 {
-    public Collider collider;
+    public Collider? collider;
     public float distance;
     public Vector3 point;
-    public GameObject gameObject => collider?.gameObject;
+    public GameObject? gameObject => collider?.gameObject;
 }

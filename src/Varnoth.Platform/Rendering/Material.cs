@@ -8,7 +8,7 @@ public enum BlendMode : byte { Opaque, Transparent, Additive }
 public sealed class Material
 {
     public Color color = Color.White;
-    public Texture mainTexture;
+    public Texture? mainTexture;
     /// Offset of the main texture in texture widths; sliding it scrolls the sea and sky.
     public Vector2 mainTextureOffset;
     public Vector2 mainTextureScale = Vector2.One;

@@ -8,14 +8,14 @@ public sealed class Mesh
     private static int nextId;
     public readonly int id = Interlocked.Increment(ref nextId);
     public readonly string name;
-    public Vector3[] vertices;
-    public Vector3[] normals;
+    public Vector3[]? vertices;
+    public Vector3[]? normals;
     /// (0, 0) is the top-left of the picture, where its row 0 is.
-    public Vector2[] uvs;
+    public Vector2[]? uvs;
     /// Per-vertex tint multiplied with the material colour; null means white.
-    public Color[] colors;
+    public Color[]? colors;
     /// Triangle corner indices, clockwise seen from the front in the left-handed frame.
-    public int[] triangles;
+    public int[]? triangles;
 
     public Mesh(string name) { this.name = name; }
 
@@ -24,6 +24,9 @@ public sealed class Mesh
     /// Flat-ish normals from the triangles, for meshes that do not set their own.
     public void RecalculateNormals()
     {
+        var vertices = this.vertices;
+        var triangles = this.triangles;
+        if (vertices == null || triangles == null) return;
         var n = new Vector3[vertices.Length];
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {

@@ -13,7 +13,7 @@ public sealed class Texture
     /// Smooth filtering; off for crisp pixel art.
     public bool smooth = true;
 
-    public Texture(string name, int width, int height, byte[] pixels = null)
+    public Texture(string name, int width, int height, byte[]? pixels = null)
     {
         this.name = name;
         this.width = width;

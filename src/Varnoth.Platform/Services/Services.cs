@@ -3,13 +3,13 @@ namespace Varnoth.Platform;
 /// The outside world as the game sees it. Each has a desktop implementation beside it.
 public sealed class Services
 {
-    public IPreferences Preferences;
-    public IGameServices GameServices;
-    public IAnalytics Analytics;
-    public IBrowser Browser;
-    public IOrientationSensor Orientation;
-    public IDeviceInfo Device;
-    public ILog Log;
+    public IPreferences? Preferences;
+    public IGameServices? GameServices;
+    public IAnalytics? Analytics;
+    public IBrowser? Browser;
+    public IOrientationSensor? Orientation;
+    public IDeviceInfo? Device;
+    public ILog? Log;
     /// The game's web pages by key, from its links setting; the browser opens no others.
     public IReadOnlyDictionary<string, string> Links = new Dictionary<string, string>();
 }
@@ -38,8 +38,8 @@ public interface IGameServices
     bool IsInitialized { get; }
     /// Starts sign-in; the outcome arrives through the events a moment later.
     void Initialize();
-    event Action SignInSucceeded;
-    event Action SignInFailed;
+    event Action? SignInSucceeded;
+    event Action? SignInFailed;
     void ReportScore(string leaderboard, long score);
     void UnlockAchievement(string id);
     void ShowLeaderboard();
@@ -63,7 +63,7 @@ public interface IAnalytics
 public interface IBrowser
 {
     /// Opens a page only if its address is one of the game's links and uses https.
-    bool Open(string address);
+    bool Open(string? address);
 }
 
 public interface IOrientationSensor

@@ -34,7 +34,7 @@ public abstract class UiElement : Component
         return MathF.Abs(l.X) <= MathF.Abs(sz.X) * 0.5f && MathF.Abs(l.Y) <= MathF.Abs(sz.Y) * 0.5f;
     }
 
-    public Canvas FindCanvas()
+    public Canvas? FindCanvas()
     {
         for (var t = transform; t != null; t = t.Parent)
         {

@@ -6,10 +6,10 @@ namespace Varnoth.Platform;
 /// earlier ones, and canvases of higher order over lower.
 public static class UiHitTest
 {
-    public static PressArea FrontMostPressArea(Scene scene, Vector2 screen, Vector2 pixel)
+    public static PressArea? FrontMostPressArea(Scene scene, Vector2 screen, Vector2 pixel)
     {
         Vector2 p = Canvas.FromScreen(pixel, screen);
-        PressArea best = null;
+        PressArea? best = null;
         int bestOrder = int.MinValue;
         var list = scene.components;
         for (int i = 0; i < list.Count; i++)
@@ -22,7 +22,7 @@ public static class UiHitTest
         return best;
     }
 
-    private static PressArea Walk(Transform t, Vector2 p, PressArea found)
+    private static PressArea? Walk(Transform t, Vector2 p, PressArea? found)
     {
         var go = t.gameObject;
         if (!go.ActiveInHierarchy) return found;

@@ -51,7 +51,7 @@ public sealed class AudioOutput
     {
         if (!OperatingSystem.IsLinux()) return true;
         if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
-        string runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (string.IsNullOrEmpty(runtime)) return false;
         return File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"));
     }
@@ -145,12 +145,13 @@ public sealed class AudioOutput
     private void Start(SourceVoice v, AudioSource src)
     {
         Stop(v);
-        var c = Clip(src.clip, src.loop);
-        if (c == null) return;
-        if (v.clipId != src.clip.id) { Release(v); v.clipId = src.clip.id; }
+        var clip = src.clip;
+        var c = Clip(clip, src.loop);
+        if (clip == null || c == null) return;
+        if (v.clipId != clip.id) { Release(v); v.clipId = clip.id; }
         v.volume = Math.Clamp(src.volume, 0f, 1f);
         v.pitch = Math.Clamp(src.pitch, MinPitch, MaxPitch);
-        if (src.loop && OpenStream(v, c, src.clip))
+        if (src.loop && OpenStream(v, c, clip))
         {
             RL.StopMusicStream(v.stream);
             RL.SetMusicVolume(v.stream, v.volume);
@@ -207,7 +208,7 @@ public sealed class AudioOutput
     }
 
     /// The loaded sound of a clip, loading it on first need; null if it cannot play.
-    private ClipSound Clip(AudioClip clip, bool forLoop)
+    private ClipSound? Clip(AudioClip? clip, bool forLoop)
     {
         if (clip == null) return null;
         if (clips.TryGetValue(clip.id, out var c))

@@ -20,7 +20,7 @@ public sealed class ClipScanner
             if (c is AudioSource s) { Add(into, s.clip); continue; }
             foreach (var f in FieldsOf(c.GetType()))
             {
-                object v;
+                object? v;
                 try { v = f.GetValue(c); }
                 catch (Exception) { continue; }
                 switch (v)
@@ -34,7 +34,7 @@ public sealed class ClipScanner
         }
     }
 
-    private static void Add(List<AudioClip> into, AudioClip clip)
+    private static void Add(List<AudioClip> into, AudioClip? clip)
     {
         if (clip != null && !into.Contains(clip)) into.Add(clip);
     }

@@ -8,11 +8,11 @@ public sealed class ClipSound
 {
     public Raylib_cs.Sound sound;
     public bool loaded;
-    public Raylib_cs.Sound[] voices;
+    public Raylib_cs.Sound[]? voices;
     public int nextVoice;
     /// The clip as a file in memory (".wav" or the file's own type), for gapless loops.
-    public byte[] encoded;
-    public string encodedType;
+    public byte[]? encoded;
+    public string? encodedType;
     public GCHandle pin;
     /// Scene load that last needed it.
     public int generation;

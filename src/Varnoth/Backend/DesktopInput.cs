@@ -24,7 +24,7 @@ public sealed class DesktopInput
     // A click that closed an overlay is swallowed until its button comes up.
     private bool swallowing;
     private Vector2 lastPosition;
-    private PressArea hovered;
+    private PressArea? hovered;
 
     /// Whether Esc went to the game this frame (so the window may ask to quit if nobody took it).
     public bool EscapeSent { get; private set; }
@@ -33,7 +33,7 @@ public sealed class DesktopInput
 
     public static bool AltDown => RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
 
-    public void Poll(Engine engine, VirtualOrientationSensor sensor, float dt, Vector2 screen)
+    public void Poll(Engine engine, VirtualOrientationSensor? sensor, float dt, Vector2 screen)
     {
         EscapeSent = false;
         var input = engine.Input;
@@ -120,7 +120,7 @@ public sealed class DesktopInput
     /// Marks the front-most press area under the mouse for its highlight.
     public void UpdateHover(Engine engine, Vector2 screen)
     {
-        PressArea now = null;
+        PressArea? now = null;
         var scene = engine.Scene;
         if (scene != null && RL.IsCursorOnScreen() && !ServicesOverlay.IsOpen(engine.Services.GameServices))
             now = UiHitTest.FrontMostPressArea(scene, screen, Pointer);

@@ -20,7 +20,7 @@ public sealed unsafe class FontFace
     public int Padding => font.GlyphPadding;
 
     /// Loads a TrueType file at a pixel size; null if raylib could not.
-    public static FontFace Load(string path, int pixelSize)
+    public static FontFace? Load(string path, int pixelSize)
     {
         var codepoints = new int[95 + 96 + Extras.Length];
         int n = 0;

@@ -15,8 +15,9 @@ public sealed unsafe class GpuMeshes
 
     public int Count => byId.Count;
 
-    public GpuMesh Get(Platform.Mesh m, int generation)
+    public GpuMesh? Get(Platform.Mesh? m, int generation)
     {
+        if (m == null) return null;
         if (byId.TryGetValue(m.id, out var g))
         {
             g.generation = generation;
@@ -29,7 +30,7 @@ public sealed unsafe class GpuMeshes
         return g;
     }
 
-    private static GpuMesh Upload(Platform.Mesh src)
+    private static GpuMesh? Upload(Platform.Mesh src)
     {
         var v = src.vertices;
         var tris = src.triangles;
@@ -48,7 +49,7 @@ public sealed unsafe class GpuMeshes
         {
             int s = indexed ? i : tris[ReorderedCorner(i)];
             if ((uint)s >= (uint)v.Length) s = 0;
-            WriteVertex(ref mesh, i, s, src);
+            WriteVertex(ref mesh, i, s, v, src);
         }
         if (indexed)
         {
@@ -73,15 +74,15 @@ public sealed unsafe class GpuMeshes
         return c == 0 ? k : (c == 1 ? k + 1 : k - 1);
     }
 
-    private static void WriteVertex(ref Mesh mesh, int i, int s, Platform.Mesh src)
+    private static void WriteVertex(ref Mesh mesh, int i, int s, Vector3[] v, Platform.Mesh src)
     {
-        var p = Handedness.Point(src.vertices[s]);
+        var p = Handedness.Point(v[s]);
         mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
         var nn = src.normals != null && s < src.normals.Length ? Handedness.Direction(src.normals[s]) : Vector3.UnitY;
         mesh.Normals[i * 3] = nn.X; mesh.Normals[i * 3 + 1] = nn.Y; mesh.Normals[i * 3 + 2] = nn.Z;
         var uv = src.uvs != null && s < src.uvs.Length ? src.uvs[s] : Vector2.Zero;
         mesh.TexCoords[i * 2] = uv.X; mesh.TexCoords[i * 2 + 1] = uv.Y;
-        if (mesh.Colors != null)
+        if (mesh.Colors != null && src.colors != null)
         {
             var c = s < src.colors.Length ? src.colors[s] : Platform.Color.White;
             mesh.Colors[i * 4] = Handedness.Byte(c.r);

@@ -16,7 +16,7 @@ public static unsafe class GpuProbe
     /// Asks the current context's renderer name; false when it cannot tell.
     public static bool CurrentIsSoftware()
     {
-        string name = RendererName();
+        string? name = RendererName();
         if (name == null) return false;
         name = name.ToLowerInvariant();
         foreach (var s in SoftwareNames)
@@ -24,7 +24,7 @@ public static unsafe class GpuProbe
         return false;
     }
 
-    public static string RendererName()
+    public static string? RendererName()
     {
         try
         {

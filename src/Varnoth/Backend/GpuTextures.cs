@@ -14,7 +14,7 @@ public sealed unsafe class GpuTextures
     /// raylib's 1 x 1 white picture, for surfaces without one.
     public Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public Texture2D Get(Platform.Texture t, int generation)
+    public Texture2D Get(Platform.Texture? t, int generation)
     {
         if (t == null) return White;
         if (byId.TryGetValue(t.id, out var e))

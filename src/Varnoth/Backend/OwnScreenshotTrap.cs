@@ -7,7 +7,7 @@ namespace Varnoth.Backend;
 /// raylib's copy is steered into a private temporary folder and deleted there.
 public sealed class OwnScreenshotTrap
 {
-    private string folder;
+    private string? folder;
 
     /// Call right after the window opens. raylib keeps the path it writes to in the buffer
     /// that its working-folder query fills, so one query from inside our folder moves it.

@@ -12,7 +12,7 @@ public sealed class SceneLists
     public readonly List<Canvas> canvases = new(8);
     public readonly List<AudioSource> sources = new(64);
 
-    public void Gather(Scene scene)
+    public void Gather(Scene? scene)
     {
         renderers.Clear(); particles.Clear(); worldLabels.Clear(); canvases.Clear(); sources.Clear();
         if (scene == null) return;

@@ -46,11 +46,11 @@ public sealed unsafe class SceneRenderer
     }
 
     /// Draws the scene through its main camera; returns false when there is none.
-    public bool Draw(Scene scene, SceneLists lists, Vector2 screen, int generation)
+    public bool Draw(Scene? scene, SceneLists lists, Vector2 screen, int generation)
     {
         DrawCalls = 0;
         var cam = scene?.MainCamera;
-        if (cam == null || !cam.IsActiveAndEnabled) return false;
+        if (scene == null || cam == null || !cam.IsActiveAndEnabled) return false;
         var view = new CameraView(cam, screen);
 
         Collect(lists, view, generation);

@@ -11,10 +11,10 @@ public sealed unsafe class ScreenCapture
     private readonly (float at, string path)[] scheduled;
     private int next;
     private readonly List<string> due = new(4);
-    private readonly string folder;
+    private readonly string? folder;
     private readonly Action<string> log;
 
-    public ScreenCapture(List<(float at, string path)> screenshots, string dataFolder, Action<string> log)
+    public ScreenCapture(List<(float at, string path)>? screenshots, string? dataFolder, Action<string> log)
     {
         scheduled = screenshots == null ? Array.Empty<(float, string)>() : screenshots.ToArray();
         Array.Sort(scheduled, static (a, b) => a.at.CompareTo(b.at));
@@ -61,7 +61,7 @@ public sealed unsafe class ScreenCapture
         try
         {
             string full = Path.GetFullPath(path);
-            string dir = Path.GetDirectoryName(full);
+            string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             // Encoded in memory and written by us: any file name works, and the write is ours to check.
             int size = 0;

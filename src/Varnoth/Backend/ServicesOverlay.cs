@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -28,15 +29,15 @@ public sealed class ServicesOverlay
 
     public ServicesOverlay(TextRenderer text) { this.text = text; }
 
-    public static bool IsOpen(IGameServices gs) => gs != null && gs.Overlay != GameServicesOverlay.None;
+    public static bool IsOpen([NotNullWhen(true)] IGameServices? gs) => gs != null && gs.Overlay != GameServicesOverlay.None;
 
-    public void Draw(IGameServices gs, Vector2 screen)
+    public void Draw(IGameServices? gs, Vector2 screen)
     {
         var now = gs?.Overlay ?? GameServicesOverlay.None;
         if (now != shown)
         {
             shown = now;
-            if (now != GameServicesOverlay.None) Build(gs, now);
+            if (gs != null && now != GameServicesOverlay.None) Build(gs, now);
         }
         if (now == GameServicesOverlay.None) return;
 

@@ -4,7 +4,7 @@ namespace Varnoth.Backend;
 /// stream when the source loops, so the loop has no gap.
 public sealed class SourceVoice
 {
-    public Platform.AudioSource source;
+    public required Platform.AudioSource source;
     public Raylib_cs.Sound alias;
     public bool hasAlias;
     public Raylib_cs.Music stream;

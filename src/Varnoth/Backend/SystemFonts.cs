@@ -7,7 +7,7 @@ public static class SystemFonts
 {
     private const int LookupTimeoutMs = 3000;
 
-    public static string Find(string pattern)
+    public static string? Find(string pattern)
     {
         try
         {

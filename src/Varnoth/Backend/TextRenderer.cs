@@ -19,7 +19,8 @@ public sealed class TextRenderer
     private const float MinOutlinePixels = 1.2f;
     private const int OutlineCopies = 8;
 
-    private FontFace regularSmall, regularLarge, boldSmall, boldLarge;
+    // Set by Load, which the window calls once it is open.
+    private FontFace regularSmall = null!, regularLarge = null!, boldSmall = null!, boldLarge = null!;
     private readonly List<FontFace> owned = new();
     public bool UsingSystemFont { get; private set; }
 
@@ -27,25 +28,26 @@ public sealed class TextRenderer
 
     public void Load(Action<string> log)
     {
-        string regular = SystemFonts.Find("DejaVu Sans");
-        string bold = SystemFonts.Find("DejaVu Sans:bold") ?? regular;
+        string? regular = SystemFonts.Find("DejaVu Sans");
+        string? bold = SystemFonts.Find("DejaVu Sans:bold") ?? regular;
+        FontFace? rs = null, rl = null, bs = null, bl = null;
         if (regular != null)
         {
-            regularSmall = Keep(FontFace.Load(regular, SmallFacePixels));
-            regularLarge = Keep(FontFace.Load(regular, LargeFacePixels));
-            boldSmall = Keep(FontFace.Load(bold, SmallFacePixels));
-            boldLarge = Keep(FontFace.Load(bold, LargeFacePixels));
+            rs = Keep(FontFace.Load(regular, SmallFacePixels));
+            rl = Keep(FontFace.Load(regular, LargeFacePixels));
+            bs = Keep(FontFace.Load(bold ?? regular, SmallFacePixels));
+            bl = Keep(FontFace.Load(bold ?? regular, LargeFacePixels));
         }
-        UsingSystemFont = regularSmall != null;
+        UsingSystemFont = rs != null;
         if (!UsingSystemFont) log("text: no system TrueType font found, using raylib's built-in font");
         var fallback = FontFace.Default();
-        regularSmall ??= fallback;
-        regularLarge ??= regularSmall;
-        boldSmall ??= regularSmall;
-        boldLarge ??= boldSmall == regularSmall ? regularLarge : boldSmall;
+        regularSmall = rs ?? fallback;
+        regularLarge = rl ?? regularSmall;
+        boldSmall = bs ?? regularSmall;
+        boldLarge = bl ?? (boldSmall == regularSmall ? regularLarge : boldSmall);
     }
 
-    private FontFace Keep(FontFace f)
+    private FontFace? Keep(FontFace? f)
     {
         if (f != null) owned.Add(f);
         return f;

@@ -49,7 +49,7 @@ public sealed class UiRenderer
         if (!root)
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Canvas) return;
-        PressArea area = null;
+        PressArea? area = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

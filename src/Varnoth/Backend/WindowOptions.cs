@@ -13,11 +13,11 @@ public sealed class WindowOptions
     /// Save the frame as a PNG at the first frame at or after each game second.
     public List<(float at, string path)> Screenshots = new();
     /// Where F12 screenshots go.
-    public string DataFolder;
+    public string? DataFolder;
     /// Fed from the arrow keys, A and D and a gamepad's left stick; may be null.
-    public VirtualOrientationSensor Sensor;
+    public VirtualOrientationSensor? Sensor;
     /// Called before each engine frame (the script player).
-    public Action BeforeFrame;
+    public Action? BeforeFrame;
     /// Asked when Esc reached no overlay and nothing in the game took it; true quits.
-    public Func<bool> ConfirmQuit;
+    public Func<bool>? ConfirmQuit;
 }

@@ -8,7 +8,7 @@ namespace Varnoth.Cli;
 /// the native library.
 public static class WindowedRun
 {
-    public static int Run(Engine engine, CommandLine cl, DesktopServices desktop, ScriptPlayer player)
+    public static int Run(Engine engine, CommandLine cl, DesktopServices desktop, ScriptPlayer? player)
     {
         var options = new WindowOptions
         {

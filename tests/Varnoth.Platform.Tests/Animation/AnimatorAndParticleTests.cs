@@ -7,8 +7,9 @@ public class AnimatorAndParticleTests
 {
     private static Animator Build(out Engine e, bool loop)
     {
-        Animator animator = null;
+        Animator? animator = null;
         e = TestWorld.Create(s => animator = s.CreateObject("flag").AddComponent<Animator>());
+        Assert.NotNull(animator);
         animator.AddState(new AnimationState("wave")
         {
             length = 1f,
@@ -45,8 +46,9 @@ public class AnimatorAndParticleTests
     [Fact]
     public void A_burst_emits_its_count_falls_under_gravity_and_dies_after_its_lifetime()
     {
-        ParticleSystem ps = null;
+        ParticleSystem? ps = null;
         var e = TestWorld.Create(s => ps = s.CreateObject("sparks").AddComponent<ParticleSystem>());
+        Assert.NotNull(ps);
         ps.burstCount = 30;
         ps.lifetimeMin = ps.lifetimeMax = 1f;
         ps.speedMin = ps.speedMax = 0f;
@@ -55,6 +57,7 @@ public class AnimatorAndParticleTests
         ps.Play();
         e.Run(0.5f, fps: 50f);
         Assert.Equal(30, ps.AliveCount);
+        Assert.NotNull(ps.Particles);
         foreach (var p in ps.Particles)
             if (p.alive) Assert.True(p.position.Y < -0.5f);
         e.Run(0.6f, fps: 50f);

@@ -9,8 +9,9 @@ public class AudioSourceTests
     [Fact]
     public void A_clip_plays_for_its_length_in_game_time_and_every_start_is_recorded()
     {
-        AudioSource source = null;
+        AudioSource? source = null;
         var e = TestWorld.Create(s => source = s.CreateObject("captain").AddComponent<AudioSource>());
+        Assert.NotNull(source);
         source.clip = Clip(0.5f);
         e.Frame(0.1f);
         source.Play();
@@ -30,8 +31,9 @@ public class AudioSourceTests
     [InlineData(true)]
     public void A_switched_off_source_or_one_on_an_inactive_object_plays_nothing(bool objectInactive)
     {
-        AudioSource source = null;
+        AudioSource? source = null;
         var e = TestWorld.Create(s => source = s.CreateObject("music").AddComponent<AudioSource>());
+        Assert.NotNull(source);
         source.clip = Clip(2f);
         if (objectInactive) source.gameObject.SetActive(false);
         else source.Enabled = false;

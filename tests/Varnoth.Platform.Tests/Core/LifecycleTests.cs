@@ -7,8 +7,8 @@ public class LifecycleTests
 {
     private sealed class Probe : Component
     {
-        public static List<string> journal;
-        public Probe other;
+        public static List<string> journal = new();
+        public Probe? other;
         protected override void Awake() => journal.Add($"awake {name}");
         protected override void OnEnable() => journal.Add($"enable {name}");
         protected override void Start() => journal.Add($"start {name} sees {(other == null ? "-" : other.ready)}");
@@ -20,7 +20,8 @@ public class LifecycleTests
 
     private sealed class ReadyOnAwake : Component
     {
-        public Probe probe;
+        // Wired by the test's scene builder.
+        public Probe probe = null!;
         protected override void Awake() => probe.ready = true;
     }
 
@@ -43,7 +44,7 @@ public class LifecycleTests
     public void An_object_activated_later_wakes_at_once_and_starts_before_its_next_update()
     {
         Probe.journal = new();
-        GameObject late = null;
+        GameObject? late = null;
         var e = TestWorld.Create(s =>
         {
             late = s.CreateObject("late");
@@ -51,6 +52,7 @@ public class LifecycleTests
             late.SetActive(false);
         });
         Assert.Empty(Probe.journal);
+        Assert.NotNull(late);
         late.SetActive(true);
         Assert.Equal(new[] { "awake late", "enable late" }, Probe.journal);
         e.Frame(1f / 60f);
@@ -86,9 +88,10 @@ public class LifecycleTests
     public void Delayed_calls_run_by_name_even_while_inactive_and_end_with_the_scene()
     {
         Probe.journal = new();
-        Probe p = null;
+        Probe? p = null;
         var e = TestWorld.Create(s => p = s.CreateObject("p").AddComponent<Probe>());
         e.RegisterScene("other", s => { });
+        Assert.NotNull(p);
         p.Invoke(nameof(Probe.MarkReady), 0.25f);
         p.gameObject.SetActive(false);
         e.Run(0.2f);
@@ -108,6 +111,7 @@ public class LifecycleTests
     public void Euler_angles_read_back_in_0_to_360_and_apply_z_then_x_then_y()
     {
         var e = TestWorld.Create(s => { });
+        Assert.NotNull(e.Scene);
         var t = e.Scene.CreateObject("t").transform;
         t.LocalEulerAngles = new Vector3(0, 0, -10);
         Assert.Equal(350f, t.LocalEulerAngles.Z, 3);
@@ -126,6 +130,7 @@ public class LifecycleTests
     public void Look_at_points_forward_at_the_target_with_the_given_up()
     {
         var e = TestWorld.Create(s => { });
+        Assert.NotNull(e.Scene);
         var t = e.Scene.CreateObject("m").transform;
         t.LookAt(new Vector3(0, 5, 0), Vector3.UnitZ);
         Assert.Equal(1f, t.Forward.Y, 4);

@@ -26,15 +26,16 @@ public class RoutineAndMessageTests
         public void Mark(GameObject marker) => got.Add($"mark {marker?.name}");
         public void Flag(bool on) => got.Add($"flag {on}");
         public int count;
-        public GameObject held;
+        public GameObject? held;
         public void Count() => count++;
         public void Hold(GameObject g) => held = g;
     }
 
     private static (Engine, Runner) World()
     {
-        Runner r = null;
+        Runner? r = null;
         var e = TestWorld.Create(s => r = s.CreateObject("r").AddComponent<Runner>());
+        Assert.NotNull(r);
         return (e, r);
     }
 
@@ -50,7 +51,8 @@ public class RoutineAndMessageTests
 
     private sealed class StartsOnUpdate : Component
     {
-        public Runner runner;
+        // Wired by the test's scene builder.
+        public Runner runner = null!;
         public bool go;
         protected override void Update()
         {
@@ -63,8 +65,8 @@ public class RoutineAndMessageTests
     [Fact]
     public void A_frame_wait_begun_in_a_per_frame_step_resumes_in_the_next_frame_not_the_same_one()
     {
-        Runner r = null;
-        StartsOnUpdate starter = null;
+        Runner? r = null;
+        StartsOnUpdate? starter = null;
         var e = TestWorld.Create(s =>
         {
             r = s.CreateObject("r").AddComponent<Runner>();
@@ -72,8 +74,10 @@ public class RoutineAndMessageTests
             starter.runner = r;
         });
         e.Run(1f / 60f);
+        Assert.NotNull(starter);
         starter.go = true;
         e.Run(1f / 60f);
+        Assert.NotNull(r);
         Assert.Equal(new[] { "0@0.033" }, r.steps);
         e.Run(1f / 60f);
         Assert.Equal(new[] { "0@0.033", "1@0.050" }, r.steps);
@@ -81,7 +85,8 @@ public class RoutineAndMessageTests
 
     private sealed class StartsOnFixedStep : Component
     {
-        public Runner runner;
+        // Wired by the test's scene builder.
+        public Runner runner = null!;
         public bool go;
         protected override void FixedUpdate()
         {
@@ -94,16 +99,18 @@ public class RoutineAndMessageTests
     [Fact]
     public void A_fixed_step_wait_begun_inside_a_fixed_step_resumes_at_the_next_step()
     {
-        Runner r = null;
-        StartsOnFixedStep starter = null;
+        Runner? r = null;
+        StartsOnFixedStep? starter = null;
         var e = TestWorld.Create(s =>
         {
             r = s.CreateObject("r").AddComponent<Runner>();
             starter = s.CreateObject("s").AddComponent<StartsOnFixedStep>();
             starter.runner = r;
         });
+        Assert.NotNull(starter);
         starter.go = true;
         e.Run(0.1f, fps: 10f);
+        Assert.NotNull(r);
         Assert.Equal(new[] { "0@0.020f", "1@0.040f", "end" }, r.steps);
     }
 
@@ -142,7 +149,7 @@ public class RoutineAndMessageTests
     [Fact]
     public void Messages_reach_every_component_of_one_object_or_log_when_none_listens()
     {
-        Receiver a = null, b = null, child = null;
+        Receiver? a = null, b = null, child = null;
         var e = TestWorld.Create(s =>
         {
             var go = s.CreateObject("item");
@@ -151,7 +158,11 @@ public class RoutineAndMessageTests
             child = s.CreateObject("part", go.transform).AddComponent<Receiver>();
             s.CreateObject("marker");
         });
+        Assert.NotNull(e.Scene);
         var marker = e.Scene.Find("marker");
+        Assert.NotNull(a);
+        Assert.NotNull(b);
+        Assert.NotNull(child);
         e.Messages.Send(a.gameObject, "Mark", marker);
         e.Messages.Send(a.gameObject, "Flag", MessageDispatch.True);
         Assert.Equal(new[] { "mark marker", "flag True" }, a.got);
@@ -171,9 +182,11 @@ public class RoutineAndMessageTests
     [Fact]
     public void Messages_allocate_nothing_after_the_first_call()
     {
-        Receiver a = null;
+        Receiver? a = null;
         var e = TestWorld.Create(s => a = s.CreateObject("item").AddComponent<Receiver>());
+        Assert.NotNull(e.Scene);
         var marker = e.Scene.CreateObject("marker");
+        Assert.NotNull(a);
         e.Messages.Send(a.gameObject, "Count");
         e.Messages.Send(a.gameObject, "Hold", marker);
         e.Messages.Broadcast(a.gameObject, "Nothing");
@@ -191,8 +204,8 @@ public class RoutineAndMessageTests
     [Fact]
     public void A_raycast_returns_the_nearest_enabled_collider_of_an_active_object()
     {
-        BoxCollider near = null, mid = null;
-        SphereCollider far = null;
+        BoxCollider? near = null, mid = null;
+        SphereCollider? far = null;
         var e = TestWorld.Create(s =>
         {
             near = s.CreateObject("near").AddComponent<BoxCollider>();
@@ -204,14 +217,17 @@ public class RoutineAndMessageTests
         });
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
         Assert.True(e.Physics.Raycast(ray, out var hit));
-        Assert.Equal("near", hit.gameObject.name);
+        Assert.NotNull(near);
+        Assert.NotNull(mid);
+        Assert.Equal("near", hit.gameObject?.name);
         Assert.Equal(4.5f, hit.distance, 3);
         near.Enabled = false;
         e.Physics.Raycast(ray, out hit);
-        Assert.Equal("mid", hit.gameObject.name);
+        Assert.Equal("mid", hit.gameObject?.name);
         mid.gameObject.SetActive(false);
         e.Physics.Raycast(ray, out hit);
-        Assert.Equal("far", hit.gameObject.name);
+        Assert.NotNull(far);
+        Assert.Equal("far", hit.gameObject?.name);
         far.gameObject.SetActive(false);
         Assert.False(e.Physics.Raycast(ray, out _));
     }
@@ -219,8 +235,8 @@ public class RoutineAndMessageTests
     [Fact]
     public void A_press_goes_to_the_ui_in_front_and_its_release_to_the_same_object()
     {
-        BoxCollider wheel = null;
-        Receiver menu = null;
+        BoxCollider? wheel = null;
+        Receiver? menu = null;
         var e = TestWorld.Create(s =>
         {
             var cam = s.CreateObject("cam").AddComponent<Camera>();
@@ -242,13 +258,15 @@ public class RoutineAndMessageTests
         e.Frame(1f / 60f);
         e.Input.FingerUp(0, new Vector2(10, 10));
         e.Frame(1f / 60f);
-        Assert.Equal(new[] { "began", "ended" }, wheel.GetComponent<PressLog>().log);
+        Assert.NotNull(wheel);
+        Assert.Equal(new[] { "began", "ended" }, wheel.GetComponent<PressLog>()?.log);
 
         var button = Canvas.ToScreen(new Vector2(300, 0), e.ScreenSize);
         e.Input.FingerDown(0, button);
         e.Frame(1f / 60f);
         e.Input.FingerUp(0, button);
         e.Frame(1f / 60f);
+        Assert.NotNull(menu);
         Assert.Equal(new[] { "ping menu" }, menu.got);
     }
 

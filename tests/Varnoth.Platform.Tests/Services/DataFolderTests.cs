@@ -21,7 +21,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void WithoutTheArgumentTheXdgDataHomeIsUsed()
     {
-        string old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", folder.path);

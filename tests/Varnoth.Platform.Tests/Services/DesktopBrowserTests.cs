@@ -21,7 +21,7 @@ public sealed class DesktopBrowserTests
     [InlineData("file:///etc/passwd", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void OpensOnlyListedHttpsAddresses(string address, bool opens)
+    public void OpensOnlyListedHttpsAddresses(string? address, bool opens)
     {
         var log = new ListLog();
         var browser = new DesktopBrowser(Links, log, dryRun: true);

@@ -33,7 +33,7 @@ public sealed class LinksSettingTests : IDisposable
     [InlineData("{ \"moreGames\": \"https://makers.example/games\"")]
     [InlineData("[\"https://makers.example/games\"]")]
     [InlineData(null)]
-    public void AMalformedOrMissingFileGivesNoLinksAndALogLine(string text)
+    public void AMalformedOrMissingFileGivesNoLinksAndALogLine(string? text)
     {
         string path = folder.File(LinksSetting.FileName);
         if (text != null) File.WriteAllText(path, text);

@@ -81,9 +81,9 @@ public sealed class PreferencesCrashTests : IDisposable
 
     private static string DotnetHost()
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string self = Environment.ProcessPath;
+        string? self = Environment.ProcessPath;
         if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
         return "dotnet";
     }
@@ -94,7 +94,7 @@ public sealed class PreferencesCrashTests : IDisposable
     {
         var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
         string framework = output.Name;
-        string configuration = output.Parent.Name;
+        string configuration = output.Parent?.Name ?? "";
         for (var dir = output; dir != null; dir = dir.Parent)
         {
             string project = Path.Combine(dir.FullName, "PrefsCrashProbe");

@@ -10,8 +10,9 @@ public class ShakeTests
     private static List<Vector3> Shake(ulong seed, float duration, Vector3 strength, int vibrato, float randomness,
         bool snapping, bool fadeOut, float fps = 240f)
     {
-        Transform t = null;
+        Transform? t = null;
         var e = TestWorld.Create(s => t = s.CreateObject("camera").transform, seed: seed);
+        Assert.NotNull(t);
         t.LocalPosition = Home;
         e.Tweens.ShakePosition(t, duration, strength, vibrato, randomness, snapping, fadeOut);
         var offsets = new List<Vector3>();
@@ -109,8 +110,9 @@ public class ShakeTests
     [Fact]
     public void A_shake_begins_about_the_position_it_finds_when_its_delay_ends()
     {
-        Transform t = null;
+        Transform? t = null;
         var e = TestWorld.Create(s => t = s.CreateObject("camera").transform);
+        Assert.NotNull(t);
         e.Tweens.MoveLocalX(t, 10f, 0.5f);
         e.Tweens.ShakePosition(t, 0.5f, 0.2f, 15).SetDelay(0.5f);
         e.Run(1.1f);

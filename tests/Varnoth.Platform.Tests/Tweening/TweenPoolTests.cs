@@ -8,8 +8,9 @@ public class TweenPoolTests
     /// Keeps a little of everything running: each tween starts its successor on completion.
     private sealed class Churn : Component
     {
-        public Material material;
-        public UiSprite sprite;
+        // Wired by the test's scene builder.
+        public Material material = null!;
+        public UiSprite sprite = null!;
         public float fed;
         private int round;
 

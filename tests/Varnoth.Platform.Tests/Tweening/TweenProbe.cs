@@ -11,7 +11,7 @@ public sealed class TweenProbe : Component
     public int setCalls;
     public int doneCalls;
     public float valueWhenDone = float.NaN;
-    public string killOnSet;
+    public string? killOnSet;
     public float killAtOrAbove = float.MaxValue;
     public int rockCalls;
 

@@ -15,8 +15,9 @@ public class TweenTargetTests
     [InlineData(0f, 90f, 45f)]
     public void Local_rotation_takes_the_shortest_way(float fromZ, float toZ, float midZ)
     {
-        Transform t = null;
+        Transform? t = null;
         var e = TestWorld.Create(s => t = s.CreateObject("wheel").transform);
+        Assert.NotNull(t);
         t.LocalEulerAngles = new Vector3(0, 0, fromZ);
         e.Tweens.RotateLocal(t, new Vector3(0, 0, toZ), 1f).SetEase(Ease.Linear);
         e.Run(0.5f);
@@ -28,13 +29,14 @@ public class TweenTargetTests
     [Fact]
     public void World_rotation_under_a_turned_parent_reaches_the_world_target_on_the_great_circle()
     {
-        Transform child = null;
+        Transform? child = null;
         var e = TestWorld.Create(s =>
         {
             var parent = s.CreateObject("parent").transform;
             parent.LocalEulerAngles = new Vector3(0, 90, 0);
             child = s.CreateObject("child", parent).transform;
         });
+        Assert.NotNull(child);
         Quaternion start = child.Rotation;
         Quaternion target = Angles.ToQuaternion(0, 0, 30);
         e.Tweens.Rotate(child, new Vector3(0, 0, 30), 1f).SetEase(Ease.Linear);
@@ -54,7 +56,7 @@ public class TweenTargetTests
     [Fact]
     public void An_axis_tween_changes_only_its_axis_while_others_move_the_object()
     {
-        Transform t = null;
+        Transform? t = null;
         var e = TestWorld.Create(s =>
         {
             var go = s.CreateObject("mover");
@@ -62,6 +64,7 @@ public class TweenTargetTests
             t = go.transform;
             t.LocalPosition = new Vector3(0, 0, 7);
         });
+        Assert.NotNull(t);
         e.Tweens.MoveLocalX(t, 4f, 1f);
         e.Run(1f);
         Assert.Equal(new Vector3(4, 60, 7), t.LocalPosition);
@@ -73,7 +76,7 @@ public class TweenTargetTests
     [InlineData(2)]
     public void A_world_axis_tween_under_a_turned_parent_keeps_the_other_world_axes(int axis)
     {
-        Transform child = null;
+        Transform? child = null;
         var e = TestWorld.Create(s =>
         {
             var parent = s.CreateObject("parent").transform;
@@ -82,6 +85,7 @@ public class TweenTargetTests
             child = s.CreateObject("child", parent).transform;
             child.LocalPosition = new Vector3(1, 2, 3);
         });
+        Assert.NotNull(child);
         Vector3 start = child.Position;
         if (axis == 0) e.Tweens.MoveX(child, 5f, 0.5f);
         else if (axis == 1) e.Tweens.MoveY(child, 5f, 0.5f);
@@ -95,7 +99,7 @@ public class TweenTargetTests
     [Fact]
     public void World_and_local_moves_and_scale_reach_their_targets()
     {
-        Transform child = null;
+        Transform? child = null;
         var e = TestWorld.Create(s =>
         {
             var parent = s.CreateObject("parent").transform;
@@ -103,6 +107,7 @@ public class TweenTargetTests
             parent.LocalScale = new Vector3(2, 2, 2);
             child = s.CreateObject("child", parent).transform;
         });
+        Assert.NotNull(child);
         e.Tweens.Move(child, new Vector3(0, 4, 0), 1f).SetEase(Ease.Linear);
         e.Tweens.Scale(child, new Vector3(3, 3, 3), 1f).SetEase(Ease.Linear);
         e.Run(0.5f);
@@ -121,15 +126,17 @@ public class TweenTargetTests
     public void Colour_tweens_drive_material_sprite_and_label()
     {
         var material = new Material(new Color(1, 1, 1, 0));
-        UiSprite sprite = null;
-        Label label = null;
+        UiSprite? sprite = null;
+        Label? label = null;
         var e = TestWorld.Create(s =>
         {
             sprite = s.CreateObject("sprite").AddComponent<UiSprite>();
             label = s.CreateObject("label").AddComponent<Label>();
         });
+        Assert.NotNull(label);
         label.color = new Color(0, 0, 0, 1);
         e.Tweens.Color(material, new Color(1, 1, 1, 0.75f), 1f).SetEase(Ease.Linear);
+        Assert.NotNull(sprite);
         e.Tweens.Color(sprite, new Color(0, 0, 0, 0), 1f).SetEase(Ease.Linear);
         e.Tweens.Color(label, new Color(255, 255, 255, 255), 1f).SetEase(Ease.Linear);
         e.Run(0.5f);
@@ -145,9 +152,10 @@ public class TweenTargetTests
     [Fact]
     public void Float_tweens_feed_a_component_setter_or_any_action_from_the_given_start()
     {
-        TweenProbe probe = null;
+        TweenProbe? probe = null;
         var e = TestWorld.Create(s => probe = s.CreateObject("probe").AddComponent<TweenProbe>());
         var fed = new List<float>();
+        Assert.NotNull(probe);
         e.Tweens.Float(1f, 0f, 1f, probe.SetValue).SetEase(Ease.Linear);
         e.Tweens.Float(-1f, 0f, 0.1f, fed.Add).SetEase(Ease.Linear);
         e.Frame(1f / 60f);
@@ -162,8 +170,9 @@ public class TweenTargetTests
     [Fact]
     public void A_setter_or_completion_of_a_component_that_left_its_scene_is_never_called()
     {
-        TweenProbe probe = null;
+        TweenProbe? probe = null;
         var e = TestWorld.Create(s => probe = s.CreateObject("probe").AddComponent<TweenProbe>());
+        Assert.NotNull(probe);
         e.Tweens.Float(0f, 1f, 1f, probe.SetValue).OnComplete(probe.Done);
         e.Run(0.5f);
         int calls = probe.setCalls;

@@ -7,8 +7,9 @@ public class TweenTimingTests
 {
     private static Engine World(out TweenProbe probe)
     {
-        TweenProbe p = null;
+        TweenProbe? p = null;
         var e = TestWorld.Create(s => p = s.CreateObject("probe").AddComponent<TweenProbe>());
+        Assert.NotNull(p);
         probe = p;
         return e;
     }
@@ -82,13 +83,14 @@ public class TweenTimingTests
     {
         // Made inside the frame's update step: the same frame's tween pass must not credit it
         // the whole frame, or a 1 s tween would end a frame early.
-        TweenProbe probe = null;
+        TweenProbe? probe = null;
         var e = TestWorld.Create(s =>
         {
             probe = s.CreateObject("probe").AddComponent<TweenProbe>();
             s.CreateObject("starter").AddComponent<StartsTweenInUpdate>().probe = probe;
         });
         e.Run(1f);
+        Assert.NotNull(probe);
         Assert.Equal(0, probe.doneCalls);
         e.Frame(1f / 60f);
         Assert.Equal(1, probe.doneCalls);
@@ -96,7 +98,8 @@ public class TweenTimingTests
 
     private sealed class StartsTweenInUpdate : Component
     {
-        public TweenProbe probe;
+        // Wired by the test's scene builder.
+        public TweenProbe probe = null!;
         private bool made;
         protected override void Update()
         {
@@ -238,7 +241,7 @@ public class TweenTimingTests
     public void Ending_the_scene_ends_its_tweens_even_from_inside_a_completion()
     {
         int oldDone = 0;
-        TweenProbe next = null;
+        TweenProbe? next = null;
         var e = TestWorld.Create(s => s.CreateObject("first"));
         e.RegisterScene("next", s =>
         {
@@ -252,6 +255,7 @@ public class TweenTimingTests
         Assert.Equal(0, oldDone);
         Assert.False(e.Tweens.IsTweening("old"));
         e.Run(0.6f);
+        Assert.NotNull(next);
         Assert.Equal(1, next.doneCalls);
         Assert.Equal(0, e.Tweens.Count);
     }

@@ -9,11 +9,11 @@ public sealed class AnalyticsFile : IAnalytics
     public const string FileName = "analytics.jsonl";
 
     private readonly string path;
-    private readonly RunRecord record;
-    private readonly ILog log;
+    private readonly RunRecord? record;
+    private readonly ILog? log;
     private bool failing;
 
-    public AnalyticsFile(string folder, RunRecord record, ILog log = null)
+    public AnalyticsFile(string folder, RunRecord? record, ILog? log = null)
     {
         path = Path.Combine(folder, FileName);
         this.record = record;

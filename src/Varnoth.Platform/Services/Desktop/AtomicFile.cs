@@ -12,7 +12,7 @@ internal static partial class AtomicFile
 
     /// Temp file beside the target, synced; the old file becomes the backup if one is asked
     /// for; the temp is renamed over the target; the folder is synced so the renames last.
-    public static void Replace(string path, ReadOnlySpan<byte> data, string backupPath = null)
+    public static void Replace(string path, ReadOnlySpan<byte> data, string? backupPath = null)
     {
         string temp = path + ".tmp";
         WriteSynced(temp, data);
@@ -48,9 +48,10 @@ internal static partial class AtomicFile
     }
 
     /// .NET has no call that makes a rename durable; fsync on the folder does it on Linux.
-    public static void SyncFolder(string folder)
+    public static void SyncFolder(string? folder)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        // A path at the root has no folder to sync.
+        if (folder == null || !OperatingSystem.IsLinux()) return;
         int fd = open(folder, ReadOnlyCloseOnExec);
         if (fd < 0) return;
         fsync(fd);

@@ -9,13 +9,13 @@ public static class DataFolder
     /// The --data-dir argument when given, else $XDG_DATA_HOME/varnoth, else
     /// ~/.local/share/varnoth. Created when missing, owner-only. Throws IOException when it
     /// cannot be made.
-    public static string Resolve(string dataDirArgument)
+    public static string Resolve(string? dataDirArgument)
     {
         string folder;
         if (!string.IsNullOrWhiteSpace(dataDirArgument)) folder = Path.GetFullPath(dataDirArgument);
         else
         {
-            string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             // The XDG rules say a relative value is to be ignored.
             string dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
                 ? xdg
@@ -25,7 +25,7 @@ public static class DataFolder
 
         if (!Directory.Exists(folder))
         {
-            string parent = Path.GetDirectoryName(folder);
+            string? parent = Path.GetDirectoryName(folder);
             if (!string.IsNullOrEmpty(parent)) Directory.CreateDirectory(parent);
             if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
             else Directory.CreateDirectory(folder, OwnerOnly);

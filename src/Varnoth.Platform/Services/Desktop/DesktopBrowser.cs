@@ -6,13 +6,13 @@ namespace Varnoth.Platform;
 public sealed class DesktopBrowser : IBrowser
 {
     private readonly HashSet<string> allowed;
-    private readonly ILog log;
+    private readonly ILog? log;
     private readonly bool dryRun;
-    private readonly Func<float> clock;
+    private readonly Func<float>? clock;
 
     /// dryRun (headless runs, tests) logs the address instead of opening it. clock gives the
     /// game time for the log lines.
-    public DesktopBrowser(IReadOnlyCollection<string> allowedAddresses, ILog log, bool dryRun, Func<float> clock = null)
+    public DesktopBrowser(IReadOnlyCollection<string>? allowedAddresses, ILog? log, bool dryRun, Func<float>? clock = null)
     {
         allowed = new HashSet<string>(allowedAddresses ?? Array.Empty<string>(), StringComparer.Ordinal);
         this.log = log;
@@ -20,10 +20,10 @@ public sealed class DesktopBrowser : IBrowser
         this.clock = clock;
     }
 
-    public DesktopBrowser(LinksSetting links, ILog log, bool dryRun, Func<float> clock = null)
+    public DesktopBrowser(LinksSetting links, ILog? log, bool dryRun, Func<float>? clock = null)
         : this(links.Addresses, log, dryRun, clock) { }
 
-    public bool Open(string address)
+    public bool Open(string? address)
     {
         if (address == null || !allowed.Contains(address) || !IsHttps(address))
         {

@@ -15,7 +15,7 @@ public sealed class FileLog : ILog, IDisposable
     private readonly string path;
     private readonly string oldPath;
     private readonly object gate = new();
-    private StreamWriter writer;
+    private StreamWriter? writer;
     private long written;
 
     public FileLog(string folder)

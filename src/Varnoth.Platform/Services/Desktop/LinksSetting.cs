@@ -13,7 +13,7 @@ public sealed class LinksSetting
 
     private readonly Dictionary<string, string> links = new(StringComparer.Ordinal);
 
-    public LinksSetting(string path, ILog log)
+    public LinksSetting(string path, ILog? log)
     {
         try
         {
@@ -22,7 +22,7 @@ public sealed class LinksSetting
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { log?.Write(0f, "links: " + path + " is not an object; no links"); return; }
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
-                string address = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString() : null;
+                string? address = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString() : null;
                 if (address != null && DesktopBrowser.IsHttps(address)) links[entry.Name] = address;
                 else log?.Write(0f, "links: ignored " + entry.Name + ", not an https address");
             }
@@ -35,7 +35,7 @@ public sealed class LinksSetting
     }
 
     /// The address under that key, or null.
-    public string Get(string key) => key != null && links.TryGetValue(key, out var address) ? address : null;
+    public string? Get(string? key) => key != null && links.TryGetValue(key, out var address) ? address : null;
 
     /// Key to address.
     public IReadOnlyDictionary<string, string> All => links;

@@ -10,8 +10,8 @@ public sealed partial class LocalGameServices : IGameServices
     public const int ScoresPerBoard = 20;
 
     private readonly string profilePath;
-    private readonly RunRecord record;
-    private readonly ILog log;
+    private readonly RunRecord? record;
+    private readonly ILog? log;
 
     // By board in ordinal order, then best first; among equal scores the earlier first.
     private readonly List<(string board, long score, DateTime when)> scores = new();
@@ -21,7 +21,7 @@ public sealed partial class LocalGameServices : IGameServices
     private float signInAt;
     private float lastTick;
 
-    public LocalGameServices(string folder, RunRecord record, ILog log)
+    public LocalGameServices(string folder, RunRecord? record, ILog? log)
     {
         profilePath = Path.Combine(folder, ProfileName);
         this.record = record;
@@ -30,9 +30,9 @@ public sealed partial class LocalGameServices : IGameServices
     }
 
     public bool IsInitialized { get; private set; }
-    public event Action SignInSucceeded;
+    public event Action? SignInSucceeded;
     /// Local sign-in cannot fail, so this never fires.
-    public event Action SignInFailed { add { } remove { } }
+    public event Action? SignInFailed { add { } remove { } }
     public GameServicesOverlay Overlay { get; private set; }
     public IReadOnlyList<(string board, long score, DateTime when)> Scores => scores;
     public IReadOnlyList<(string id, DateTime when)> Achievements => achievements;

@@ -10,7 +10,7 @@ public sealed partial class PreferencesFile
     private const byte KeyVersion = 1;
     private static ReadOnlySpan<byte> KeyMagic => "VNKY"u8;
 
-    private static byte[] ReadKey(string path)
+    private static byte[]? ReadKey(string path)
     {
         try
         {
@@ -47,7 +47,7 @@ public sealed partial class PreferencesFile
                 keyStored = true;
                 return fresh;
             }
-            byte[] theirs = ReadKey(keyPath);
+            byte[]? theirs = ReadKey(keyPath);
             if (theirs != null)
             {
                 keyStored = true;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Varnoth.Platform;
 
 /// The settings store on disk: one encrypted, authenticated file, replaced atomically at each
@@ -12,12 +14,12 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     private readonly string mainPath;
     private readonly string backupPath;
     private readonly string keyPath;
-    private readonly ILog log;
+    private readonly ILog? log;
     private byte[] key;
     private bool keyStored;
     private bool saveFailing;
 
-    public PreferencesFile(string folder, ILog log)
+    public PreferencesFile(string folder, ILog? log)
     {
         this.folder = Path.GetFullPath(folder);
         this.log = log;
@@ -55,13 +57,14 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
 
     // A save cut short between its two renames leaves only the backup, which then holds the
     // last completed save; so the loader takes the main file, else the backup.
+    [MemberNotNull(nameof(key))]
     private void Load()
     {
         bool hasMain = File.Exists(mainPath);
         bool hasBackup = File.Exists(backupPath);
 
-        key = ReadKey(keyPath);
-        if (key == null)
+        var stored = ReadKey(keyPath);
+        if (stored == null)
         {
             if (hasMain || hasBackup)
             {
@@ -72,6 +75,7 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
             key = CreateKey();
             return;
         }
+        key = stored;
         keyStored = true;
 
         if (hasMain && TryRead(mainPath)) return;
