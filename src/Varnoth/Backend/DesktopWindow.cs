@@ -83,16 +83,8 @@ public sealed class DesktopWindow
     private bool Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool multisample = !GpuProbe.SoftwareRequested;
-        if (!OpenWindow(multisample)) return false;
-        if (multisample && GpuProbe.CurrentIsSoftware())
-        {
-            // Found out only once a context exists: open again without it.
-            RL.CloseWindow();
-            windowOpen = false;
-            log("render: software renderer, multisampling off");
-            if (!OpenWindow(false)) return false;
-        }
+        if (!OpenWindow(GpuProbe.ShouldMultisample())) return false;
+        LogRenderer();
         // Esc belongs to the game.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
@@ -122,6 +114,14 @@ public sealed class DesktopWindow
         }
         if (!windowOpen) log("window: could not open a window (is there a display?)");
         return windowOpen;
+    }
+
+    private void LogRenderer()
+    {
+        string name = GpuProbe.RendererName() ?? "unknown renderer";
+        int samples = GpuProbe.CurrentSamples();
+        log("render: " + name + (GpuProbe.IsSoftware(name) ? " (software)" : "") + ", multisampling "
+            + (samples > 1 ? samples + "x" : "off"));
     }
 
     private void Loop()
