@@ -17,7 +17,10 @@ public sealed class TextRenderer
     // The dark edge: a fraction of the line height, never thinner than a pixel.
     private const float OutlineFraction = 0.055f;
     private const float MinOutlinePixels = 1.2f;
-    private const int OutlineCopies = 8;
+    private const int OutlineCopies = GlyphEdge.Copies;
+    // The edge the atlases have baked in; text whose edge is far from it draws the copies itself.
+    private static readonly Platform.Color BakedEdge = new Label().outlineColor;
+    private const float BakedEdgeLeeway = 1.25f;
 
     private FontFace regularSmall, regularLarge, boldSmall, boldLarge;
     private readonly List<FontFace> owned = new();
@@ -31,10 +34,10 @@ public sealed class TextRenderer
         string bold = SystemFonts.Find("DejaVu Sans:bold") ?? regular;
         if (regular != null)
         {
-            regularSmall = Keep(FontFace.Load(regular, SmallFacePixels));
-            regularLarge = Keep(FontFace.Load(regular, LargeFacePixels));
-            boldSmall = Keep(FontFace.Load(bold, SmallFacePixels));
-            boldLarge = Keep(FontFace.Load(bold, LargeFacePixels));
+            regularSmall = Keep(FontFace.Load(regular, SmallFacePixels, SmallFacePixels * OutlineFraction, BakedEdge.a));
+            regularLarge = Keep(FontFace.Load(regular, LargeFacePixels, LargeFacePixels * OutlineFraction, BakedEdge.a));
+            boldSmall = Keep(FontFace.Load(bold, SmallFacePixels, SmallFacePixels * OutlineFraction, BakedEdge.a));
+            boldLarge = Keep(FontFace.Load(bold, LargeFacePixels, LargeFacePixels * OutlineFraction, BakedEdge.a));
         }
         UsingSystemFont = regularSmall != null;
         if (!UsingSystemFont) log("text: no system TrueType font found, using raylib's built-in font");
@@ -92,10 +95,17 @@ public sealed class TextRenderer
         var face = Pick(bold, lineHeight * pixelsPerUnit);
         var fillRl = Handedness.Color(fill);
         if (fillRl.A == 0) return 0;
+        float t = MathF.Max(lineHeight * OutlineFraction, MinOutlinePixels / MathF.Max(pixelsPerUnit, 1e-4f));
+        if (outline && UsesBakedEdge(face, outlineColor, t * face.BaseSize / lineHeight))
+        {
+            Rlgl.SetTexture(face.outlined.Id);
+            Pass(text, face, lineHeight, lineSpacing, align, boxWidth, fillRl, origin, ax, ay);
+            Rlgl.SetTexture(0);
+            return 1;
+        }
         Rlgl.SetTexture(face.font.Texture.Id);
         if (outline)
         {
-            float t = MathF.Max(lineHeight * OutlineFraction, MinOutlinePixels / MathF.Max(pixelsPerUnit, 1e-4f));
             var edge = Handedness.Color(outlineColor, Math.Clamp(fill.a, 0f, 1f));
             for (int k = 0; k < OutlineCopies; k++)
             {
@@ -107,6 +117,12 @@ public sealed class TextRenderer
         Rlgl.SetTexture(0);
         return 1;
     }
+
+    // Tiny text, whose edge is widened to stay visible, and edges of another colour are drawn
+    // as copies.
+    private static bool UsesBakedEdge(FontFace face, Platform.Color edge, float fontPixels) =>
+        face.outlined.Id != 0 && fontPixels <= face.outlinePixels * BakedEdgeLeeway
+        && edge.r == BakedEdge.r && edge.g == BakedEdge.g && edge.b == BakedEdge.b && edge.a == BakedEdge.a;
 
     private static unsafe void Pass(ReadOnlySpan<char> text, FontFace face, float lineHeight, float lineSpacing,
         TextAlign align, float boxWidth, Raylib_cs.Color color, Vector3 origin, Vector3 ax, Vector3 ay)
