@@ -26,9 +26,18 @@ public sealed unsafe class FontFace
     public int BaseSize => font.BaseSize;
     public int Padding => font.GlyphPadding;
 
-    /// Loads a TrueType file at a pixel size and bakes an edge of the given width and opacity
-    /// around a copy of its glyphs; null if raylib could not load it.
-    public static FontFace Load(string path, int pixelSize, float edgePixels, float edgeAlpha)
+    /// The glyphs of one face rasterised and packed, both atlases made, nothing on the GPU yet:
+    /// this part runs on any thread, so the faces are prepared side by side.
+    public sealed class Prepared
+    {
+        internal int pixelSize, padding, count;
+        internal float edgePixels;
+        internal GlyphInfo* glyphs;
+        internal Rectangle* recs;
+        internal Image atlas, edged;
+    }
+
+    public static Prepared Prepare(string path, int pixelSize, float edgePixels, float edgeAlpha)
     {
         var codepoints = new int[95 + 96 + Extras.Length];
         int n = 0;
@@ -49,25 +58,31 @@ public sealed unsafe class FontFace
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, n, pixelSize, padding, 0);
         if (atlas.Data == null || recs == null) return null;
         RL.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        var edged = GlyphEdge.Bake(atlas, edgePixels, edgeAlpha);
+        return new Prepared { pixelSize = pixelSize, padding = padding, count = n, edgePixels = edgePixels, glyphs = glyphs, recs = recs, atlas = atlas, edged = edged };
+    }
 
+    /// Puts a prepared face on the GPU (main thread); null if it was not prepared.
+    public static FontFace Load(Prepared p)
+    {
+        if (p == null) return null;
         var f = new Font
         {
-            BaseSize = pixelSize,
-            GlyphCount = n,
-            GlyphPadding = padding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = RL.LoadTextureFromImage(atlas),
+            BaseSize = p.pixelSize,
+            GlyphCount = p.count,
+            GlyphPadding = p.padding,
+            Glyphs = p.glyphs,
+            Recs = p.recs,
+            Texture = RL.LoadTextureFromImage(p.atlas),
         };
-        var edged = GlyphEdge.Bake(atlas, edgePixels, edgeAlpha);
-        var outlined = RL.LoadTextureFromImage(edged);
-        RL.UnloadImage(edged);
-        RL.UnloadImage(atlas);
+        var outlined = RL.LoadTextureFromImage(p.edged);
+        RL.UnloadImage(p.edged);
+        RL.UnloadImage(p.atlas);
         if (f.Texture.Id == 0) { RL.UnloadFont(f); return null; }
         // Large glyphs shrunk with mipmaps stay crisp at every size.
         Smooth(ref f.Texture);
         if (outlined.Id != 0) Smooth(ref outlined);
-        var face = new FontFace { font = f, owned = true, outlined = outlined, outlinePixels = edgePixels };
+        var face = new FontFace { font = f, owned = true, outlined = outlined, outlinePixels = p.edgePixels };
         face.BuildTable();
         return face;
     }

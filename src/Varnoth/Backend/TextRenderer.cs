@@ -34,10 +34,17 @@ public sealed class TextRenderer
         string bold = SystemFonts.Find("DejaVu Sans:bold") ?? regular;
         if (regular != null)
         {
-            regularSmall = Keep(FontFace.Load(regular, SmallFacePixels, SmallFacePixels * OutlineFraction, BakedEdge.a));
-            regularLarge = Keep(FontFace.Load(regular, LargeFacePixels, LargeFacePixels * OutlineFraction, BakedEdge.a));
-            boldSmall = Keep(FontFace.Load(bold, SmallFacePixels, SmallFacePixels * OutlineFraction, BakedEdge.a));
-            boldLarge = Keep(FontFace.Load(bold, LargeFacePixels, LargeFacePixels * OutlineFraction, BakedEdge.a));
+            var faces = new (string path, int pixels)[]
+            {
+                (regular, SmallFacePixels), (regular, LargeFacePixels), (bold, SmallFacePixels), (bold, LargeFacePixels),
+            };
+            var prepared = new FontFace.Prepared[faces.Length];
+            Parallel.For(0, faces.Length, i =>
+                prepared[i] = FontFace.Prepare(faces[i].path, faces[i].pixels, faces[i].pixels * OutlineFraction, BakedEdge.a));
+            regularSmall = Keep(FontFace.Load(prepared[0]));
+            regularLarge = Keep(FontFace.Load(prepared[1]));
+            boldSmall = Keep(FontFace.Load(prepared[2]));
+            boldLarge = Keep(FontFace.Load(prepared[3]));
         }
         UsingSystemFont = regularSmall != null;
         if (!UsingSystemFont) log("text: no system TrueType font found, using raylib's built-in font");
