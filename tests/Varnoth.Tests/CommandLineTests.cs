@@ -20,7 +20,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seconds is only for --headless", "--seconds", "3")]
     [InlineData("--headless needs --seconds", "--headless")]
     [InlineData("--fps is only for --headless", "--fps", "30")]
-    [InlineData("--bench is only for --headless", "--bench")]
+    [InlineData("--bench in a window needs --quit-after", "--bench")]
     [InlineData("--size wants WIDTHxHEIGHT", "--size", "1280by720")]
     [InlineData("--size wants WIDTHxHEIGHT", "--size", "x720")]
     [InlineData("--size wants WIDTHxHEIGHT", "--size", "10x10")]

@@ -39,11 +39,20 @@ public sealed class WindowTests
             var engine = NewEngine();
             var options = new WindowOptions { Width = Width, Height = Height, QuitAfter = QuitAt, DataFolder = temp.path };
             options.Screenshots.Add((ShotAt, shot));
+            int samples = -1;
+            string renderer = null;
+            options.BeforeFrame = () =>
+            {
+                if (samples >= 0) return;
+                samples = FramebufferSamples();
+                renderer = RendererName();
+            };
 
             int status = WindowRunner.Run(engine, options);
             foreach (var line in engine.Record.log) output.WriteLine($"{line.at:F2} {line.text}");
 
             Assert.Equal(0, status);
+            CheckSamplesLogged(engine.Record.log, samples, renderer);
             Assert.True(File.Exists(shot), "no screenshot written");
             var cam = engine.Scene?.MainCamera;
             Assert.NotNull(cam);
@@ -61,6 +70,39 @@ public sealed class WindowTests
             if (xvfb != null) Stop(xvfb);
         }
     }
+
+    /// The log names what the window really got; a software renderer never gets multisampling,
+    /// which would double its cost of every frame.
+    private void CheckSamplesLogged(IReadOnlyList<RunRecord.LogEntry> log, int samples, string renderer)
+    {
+        output.WriteLine($"framebuffer: {samples} samples, renderer {renderer}");
+        var lines = log.Where(l => l.text.StartsWith("render: ")).ToList();
+        Assert.Single(lines);
+        string line = lines[0].text;
+        if (samples > 1) Assert.EndsWith($"multisampling {samples}x", line);
+        else Assert.EndsWith("multisampling off", line);
+        Assert.Contains(renderer, line);
+        string name = renderer.ToLowerInvariant();
+        if (name.Contains("llvmpipe") || name.Contains("softpipe") || name.Contains("swrast"))
+            Assert.True(samples <= 1, $"a software renderer got {samples} samples");
+    }
+
+    private static int FramebufferSamples()
+    {
+        int samples = 0;
+        glGetIntegerv(GlSamples, ref samples);
+        return samples;
+    }
+
+    private static string RendererName() => Marshal.PtrToStringAnsi(glGetString(GlRenderer));
+
+    private const uint GlSamples = 0x80A9, GlRenderer = 0x1F01;
+
+    [DllImport("libGL.so.1")]
+    private static extern void glGetIntegerv(uint name, ref int value);
+
+    [DllImport("libGL.so.1")]
+    private static extern IntPtr glGetString(uint name);
 
     private void CheckPicture(Raylib_cs.Image img, Camera cam, Vector2 screen)
     {

@@ -16,25 +16,25 @@ public static partial class MainMenuScene
         private static readonly Color Rim = new(1f, 0.84f, 0.45f, 1f);
         private static readonly Color Ink = new(1f, 0.93f, 0.74f, 1f);
 
-        private static readonly Lazy<Texture> wheel = new(() => Paint("iconWheel", WheelSymbol));
-        private static readonly Lazy<Texture> tilt = new(() => Paint("iconTilt", TiltSymbol));
-        private static readonly Lazy<Texture> podium = new(() => Paint("iconPodium", PodiumSymbol));
-        private static readonly Lazy<Texture> star = new(() => Paint("iconStar", StarSymbol));
-        private static readonly Lazy<Texture> grid = new(() => Paint("iconGrid", GridSymbol));
-        private static readonly Lazy<Texture> bubble = new(() => Paint("iconBubble", BubbleSymbol));
-        private static readonly Lazy<Texture> padlock = new(() => Paint("iconLock", LockSymbol));
+        private static readonly Texture wheel = Texture.Deferred("iconWheel", () => Paint("iconWheel", WheelSymbol));
+        private static readonly Texture tilt = Texture.Deferred("iconTilt", () => Paint("iconTilt", TiltSymbol));
+        private static readonly Texture podium = Texture.Deferred("iconPodium", () => Paint("iconPodium", PodiumSymbol));
+        private static readonly Texture star = Texture.Deferred("iconStar", () => Paint("iconStar", StarSymbol));
+        private static readonly Texture grid = Texture.Deferred("iconGrid", () => Paint("iconGrid", GridSymbol));
+        private static readonly Texture bubble = Texture.Deferred("iconBubble", () => Paint("iconBubble", BubbleSymbol));
+        private static readonly Texture padlock = Texture.Deferred("iconLock", () => Paint("iconLock", LockSymbol));
 
-        public static Texture Wheel => wheel.Value;
-        public static Texture Tilt => tilt.Value;
-        public static Texture Podium => podium.Value;
-        public static Texture Star => star.Value;
-        public static Texture Grid => grid.Value;
-        public static Texture Bubble => bubble.Value;
-        public static Texture Lock => padlock.Value;
+        public static Texture Wheel => wheel;
+        public static Texture Tilt => tilt;
+        public static Texture Podium => podium;
+        public static Texture Star => star;
+        public static Texture Grid => grid;
+        public static Texture Bubble => bubble;
+        public static Texture Lock => padlock;
 
         /// The tutorial cards' face: a dark-blue board edged in gold, 5:4 like the cards.
-        public static Texture Card => card.Value;
-        private static readonly Lazy<Texture> card = new(PaintCard);
+        public static Texture Card => card;
+        private static readonly Texture card = Texture.Deferred("tutorialCard", PaintCard);
 
         private static Texture PaintCard()
         {

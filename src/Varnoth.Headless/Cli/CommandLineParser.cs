@@ -64,7 +64,7 @@ public static class CommandLineParser
         {
             if (cl.Seconds != null) throw new BadInputException("--seconds is only for --headless runs (use --quit-after with a window)");
             if (seen.Contains("--fps")) throw new BadInputException("--fps is only for --headless runs");
-            if (cl.Bench) throw new BadInputException("--bench is only for --headless runs");
+            if (cl.Bench && cl.QuitAfter == null) throw new BadInputException("--bench in a window needs --quit-after S");
         }
     }
 

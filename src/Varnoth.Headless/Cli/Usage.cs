@@ -16,7 +16,10 @@ public static class Usage
   --headless           no window and no sound; needs --seconds
   --seconds S          game seconds a headless run lasts
   --fps N              frames per game second of a headless run (default 60)
-  --bench              after a headless run, print frame time, allocations and collections
+  --bench              after a headless run, print frame time, allocations and collections;
+                       in a window (with --quit-after), no vsync, and print the first
+                       frame's time and frames per second with median and 99th-percentile
+                       frame times after the first second
   --quit-after S       close the window after S game seconds
   --screenshot S:FILE  save the window as a PNG at game second S (may repeat)
   --size WxH           window size in pixels (default 1280x720)

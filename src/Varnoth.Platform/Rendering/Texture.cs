@@ -1,39 +1,96 @@
 namespace Varnoth.Platform;
 
-/// A picture made by the game's code: RGBA8 pixels, row 0 at the top.
+/// A picture made by the game's code: RGBA8 pixels, row 0 at the top. A deferred picture is
+/// painted the first time its size or pixels are asked for, so a run that never draws (headless)
+/// never paints it, and a window can paint a scene's pictures in parallel or take them from
+/// its cache.
 public sealed class Texture
 {
     private static int nextId;
     public readonly int id = Interlocked.Increment(ref nextId);
     public readonly string name;
-    public readonly int width, height;
-    public readonly byte[] pixels;
     /// Repeat across the surface (sea, stars) rather than clamp at the edge.
     public bool repeat;
     /// Smooth filtering; off for crisp pixel art.
     public bool smooth = true;
 
+    private int w, h;
+    private byte[]? px;
+    private Func<Texture>? painter;
+    private readonly object? paintGate;
+
     public Texture(string name, int width, int height, byte[]? pixels = null)
     {
         this.name = name;
-        this.width = width;
-        this.height = height;
-        this.pixels = pixels ?? new byte[width * height * 4];
+        w = width;
+        h = height;
+        px = pixels ?? new byte[width * height * 4];
+    }
+
+    private Texture(string name, Func<Texture> painter)
+    {
+        this.name = name;
+        this.painter = painter;
+        paintGate = new object();
+    }
+
+    /// A picture painted on first need by painter, whose result gives the size, pixels and
+    /// wrap and filter settings.
+    public static Texture Deferred(string name, Func<Texture> painter) =>
+        new(name, painter ?? throw new ArgumentNullException(nameof(painter)));
+
+    public int width { get { EnsurePainted(); return w; } }
+    public int height { get { EnsurePainted(); return h; } }
+    public byte[] pixels { get { EnsurePainted(); return px; } }
+
+    public bool IsPainted => Volatile.Read(ref painter) == null;
+
+    /// Paints a deferred picture now, taking it from the cache when that holds a good copy and
+    /// storing it there otherwise; safe to call from several threads.
+    public void EnsurePainted(IPictureCache cache = null)
+    {
+        if (Volatile.Read(ref painter) == null) return;
+        lock (paintGate)
+        {
+            var paint = painter;
+            if (paint == null) return;
+            string key = cache == null ? null : name + "-" + paint.Method.MetadataToken.ToString("x8");
+            if (cache != null && cache.TryLoad(key, out var kept))
+                Adopt(kept.width, kept.height, kept.pixels, kept.repeat, kept.smooth);
+            else
+            {
+                var made = paint();
+                Adopt(made.w, made.h, made.px, made.repeat, made.smooth);
+                cache?.Store(key, new PictureData(w, h, px, repeat, smooth));
+            }
+            Volatile.Write(ref painter, null);
+        }
+    }
+
+    private void Adopt(int width, int height, byte[] pixels, bool repeats, bool smooths)
+    {
+        w = width;
+        h = height;
+        px = pixels;
+        repeat = repeats;
+        smooth = smooths;
     }
 
     public void SetPixel(int x, int y, Color c)
     {
         var k = c.Clamped;
-        int i = (y * width + x) * 4;
-        pixels[i] = (byte)(k.r * 255f + 0.5f);
-        pixels[i + 1] = (byte)(k.g * 255f + 0.5f);
-        pixels[i + 2] = (byte)(k.b * 255f + 0.5f);
-        pixels[i + 3] = (byte)(k.a * 255f + 0.5f);
+        var p = pixels;
+        int i = (y * w + x) * 4;
+        p[i] = (byte)(k.r * 255f + 0.5f);
+        p[i + 1] = (byte)(k.g * 255f + 0.5f);
+        p[i + 2] = (byte)(k.b * 255f + 0.5f);
+        p[i + 3] = (byte)(k.a * 255f + 0.5f);
     }
 
     public Color GetPixel(int x, int y)
     {
-        int i = (y * width + x) * 4;
-        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        var p = pixels;
+        int i = (y * w + x) * 4;
+        return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 }

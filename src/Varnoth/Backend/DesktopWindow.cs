@@ -36,14 +36,18 @@ public sealed class DesktopWindow
     private readonly ScreenCapture capture;
     private readonly Action<Scene> onSceneLoaded;
     private readonly HashSet<string> errorsLogged = new();
+    private readonly PictureFileCache pictureCache;
+    private readonly List<Platform.Texture> sceneTextures = new();
     private readonly OwnScreenshotTrap raylibShots = new();
     // Made once: a method group passed each frame would be a new delegate each frame.
     private readonly Action<float> pollInput, stepEngine;
     private readonly Action afterStep;
+    private readonly Action<Platform.Texture> paintTexture;
 
     private int generation;
     private Vector2 screen;
     private bool windowOpen;
+    private bool collectAfterFrame;
 
     public DesktopWindow(Engine engine, WindowOptions options)
     {
@@ -57,11 +61,16 @@ public sealed class DesktopWindow
         stats = new FrameStats(text);
         audio = new AudioOutput(log);
         capture = new ScreenCapture(this.options.Screenshots, this.options.DataFolder, log);
+        if (this.options.DataFolder != null)
+            pictureCache = new PictureFileCache(this.options.DataFolder, PictureFileCache.VersionOf(typeof(Varnoth.Game.SceneNames)));
         onSceneLoaded = OnSceneLoaded;
         pollInput = PollInput;
         stepEngine = StepEngine;
         afterStep = AfterStep;
+        paintTexture = PaintTexture;
     }
+
+    private void PaintTexture(Platform.Texture t) => t.EnsurePainted(pictureCache);
 
     public int Run()
     {
@@ -83,16 +92,8 @@ public sealed class DesktopWindow
     private bool Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool multisample = !GpuProbe.SoftwareRequested;
-        if (!OpenWindow(multisample)) return false;
-        if (multisample && GpuProbe.CurrentIsSoftware())
-        {
-            // Found out only once a context exists: open again without it.
-            RL.CloseWindow();
-            windowOpen = false;
-            log("render: software renderer, multisampling off");
-            if (!OpenWindow(false)) return false;
-        }
+        if (!OpenWindow(GpuProbe.ShouldMultisample())) return false;
+        LogRenderer();
         // Esc belongs to the game.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
@@ -110,7 +111,9 @@ public sealed class DesktopWindow
 
     private bool OpenWindow(bool multisample)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        // A benchmark wants every frame the machine can give.
+        if (options.Bench == null) flags |= ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         for (int attempt = 0; attempt < OpenAttempts && !windowOpen; attempt++)
@@ -122,6 +125,14 @@ public sealed class DesktopWindow
         }
         if (!windowOpen) log("window: could not open a window (is there a display?)");
         return windowOpen;
+    }
+
+    private void LogRenderer()
+    {
+        string name = GpuProbe.RendererName() ?? "unknown renderer";
+        int samples = GpuProbe.CurrentSamples();
+        log("render: " + name + (GpuProbe.IsSoftware(name) ? " (software)" : "") + ", multisampling "
+            + (samples > 1 ? samples + "x" : "off"));
     }
 
     private void Loop()
@@ -212,6 +223,9 @@ public sealed class DesktopWindow
         finally
         {
             RL.EndDrawing();
+            options.Bench?.FrameShown();
+            // After the scene's first frame is on screen, so the collection never delays it.
+            if (collectAfterFrame) { collectAfterFrame = false; ReturnLoadingGarbage(); }
         }
     }
 
@@ -222,24 +236,38 @@ public sealed class DesktopWindow
         try
         {
             var all = scene.AllComponents;
+            sceneTextures.Clear();
             for (int i = 0; i < all.Count; i++)
             {
                 switch (all[i])
                 {
                     case MeshRenderer r:
                         if (r.mesh != null) meshes.Get(r.mesh, generation);
-                        if (r.material?.mainTexture != null) textures.Get(r.material.mainTexture, generation);
+                        if (r.material?.mainTexture != null) sceneTextures.Add(r.material.mainTexture);
                         break;
                     case UiSprite s:
-                        if (s.texture != null) textures.Get(s.texture, generation);
+                        if (s.texture != null) sceneTextures.Add(s.texture);
                         break;
                 }
             }
+            // The pictures are independent of each other: paint (or read) them side by side.
+            Parallel.ForEach(sceneTextures, paintTexture);
+            pictureCache?.LogProblems(log);
+            foreach (var t in sceneTextures) textures.Get(t, generation);
             meshes.ReleaseOlderThan(generation);
             textures.ReleaseOlderThan(generation);
             audio.SceneLoaded(scene, generation);
+            ReturnLoadingGarbage();
         }
         catch (Exception e) { LogError(e); }
+    }
+
+    // Steady play allocates nothing, so no later collection would ever give the loading's
+    // garbage back: one full, compacting collection does, once per scene.
+    private static void ReturnLoadingGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void Guard(Action step)

@@ -4,14 +4,21 @@ using RL = Raylib_cs.Raylib;
 namespace Varnoth.Backend;
 
 /// One font at one pixel size, with a table from character to glyph so drawing looks
-/// nothing up by name or allocates.
+/// nothing up by name or allocates. A second atlas holds the same glyphs with their dark
+/// edge baked around them, so outlined text is one quad per glyph.
 public sealed unsafe class FontFace
 {
+    // Room around each glyph for the baked edge and the filter's neighbour.
+    private const int EdgeRoom = 2;
     // Punctuation beyond Latin-1 that English text uses.
     private static readonly int[] Extras = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC };
 
     public Font font;
     public bool owned;
+    /// Same layout as font.Texture; id 0 when there is none.
+    public Texture2D outlined;
+    /// Edge width baked into outlined, in font pixels.
+    public float outlinePixels;
     private readonly int[] latin1 = new int[256];
     private readonly int[] extraIndex = new int[Extras.Length];
     private int fallback;
@@ -19,22 +26,71 @@ public sealed unsafe class FontFace
     public int BaseSize => font.BaseSize;
     public int Padding => font.GlyphPadding;
 
-    /// Loads a TrueType file at a pixel size; null if raylib could not.
-    public static FontFace? Load(string path, int pixelSize)
+    /// The glyphs of one face rasterised and packed, both atlases made, nothing on the GPU yet:
+    /// this part runs on any thread, so the faces are prepared side by side.
+    public sealed class Prepared
+    {
+        internal int pixelSize, padding, count;
+        internal float edgePixels;
+        internal GlyphInfo* glyphs;
+        internal Rectangle* recs;
+        internal Image atlas, edged;
+    }
+
+    public static Prepared Prepare(string path, int pixelSize, float edgePixels, float edgeAlpha)
     {
         var codepoints = new int[95 + 96 + Extras.Length];
         int n = 0;
         for (int c = 32; c < 127; c++) codepoints[n++] = c;
         for (int c = 160; c < 256; c++) codepoints[n++] = c;
         foreach (int c in Extras) codepoints[n++] = c;
-        var f = RL.LoadFontEx(path, pixelSize, codepoints, n);
-        if (f.Texture.Id == 0 || f.GlyphCount <= 0 || f.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
+
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        int padding = (int)MathF.Ceiling(edgePixels) + EdgeRoom;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = RL.LoadFontData(data, file.Length, pixelSize, cps, n, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, n, pixelSize, padding, 0);
+        if (atlas.Data == null || recs == null) return null;
+        RL.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        var edged = GlyphEdge.Bake(atlas, edgePixels, edgeAlpha);
+        return new Prepared { pixelSize = pixelSize, padding = padding, count = n, edgePixels = edgePixels, glyphs = glyphs, recs = recs, atlas = atlas, edged = edged };
+    }
+
+    /// Puts a prepared face on the GPU (main thread); null if it was not prepared.
+    public static FontFace Load(Prepared p)
+    {
+        if (p == null) return null;
+        var f = new Font
+        {
+            BaseSize = p.pixelSize,
+            GlyphCount = p.count,
+            GlyphPadding = p.padding,
+            Glyphs = p.glyphs,
+            Recs = p.recs,
+            Texture = RL.LoadTextureFromImage(p.atlas),
+        };
+        var outlined = RL.LoadTextureFromImage(p.edged);
+        RL.UnloadImage(p.edged);
+        RL.UnloadImage(p.atlas);
+        if (f.Texture.Id == 0) { RL.UnloadFont(f); return null; }
         // Large glyphs shrunk with mipmaps stay crisp at every size.
-        RL.GenTextureMipmaps(ref f.Texture);
-        RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-        var face = new FontFace { font = f, owned = true };
+        Smooth(ref f.Texture);
+        if (outlined.Id != 0) Smooth(ref outlined);
+        var face = new FontFace { font = f, owned = true, outlined = outlined, outlinePixels = p.edgePixels };
         face.BuildTable();
         return face;
+    }
+
+    private static void Smooth(ref Texture2D t)
+    {
+        RL.GenTextureMipmaps(ref t);
+        RL.SetTextureFilter(t, TextureFilter.Trilinear);
     }
 
     public static FontFace Default()
@@ -85,6 +141,8 @@ public sealed unsafe class FontFace
     public void Unload()
     {
         if (owned) RL.UnloadFont(font);
+        if (owned && outlined.Id != 0) RL.UnloadTexture(outlined);
         owned = false;
+        outlined = default;
     }
 }

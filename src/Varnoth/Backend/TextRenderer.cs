@@ -17,7 +17,10 @@ public sealed class TextRenderer
     // The dark edge: a fraction of the line height, never thinner than a pixel.
     private const float OutlineFraction = 0.055f;
     private const float MinOutlinePixels = 1.2f;
-    private const int OutlineCopies = 8;
+    private const int OutlineCopies = GlyphEdge.Copies;
+    // The edge the atlases have baked in; text whose edge is far from it draws the copies itself.
+    private static readonly Platform.Color BakedEdge = new Label().outlineColor;
+    private const float BakedEdgeLeeway = 1.25f;
 
     // Set by Load, which the window calls once it is open.
     private FontFace regularSmall = null!, regularLarge = null!, boldSmall = null!, boldLarge = null!;
@@ -33,10 +36,17 @@ public sealed class TextRenderer
         FontFace? rs = null, rl = null, bs = null, bl = null;
         if (regular != null)
         {
-            rs = Keep(FontFace.Load(regular, SmallFacePixels));
-            rl = Keep(FontFace.Load(regular, LargeFacePixels));
-            bs = Keep(FontFace.Load(bold ?? regular, SmallFacePixels));
-            bl = Keep(FontFace.Load(bold ?? regular, LargeFacePixels));
+            var faces = new (string path, int pixels)[]
+            {
+                (regular, SmallFacePixels), (regular, LargeFacePixels), (bold ?? regular, SmallFacePixels), (bold ?? regular, LargeFacePixels),
+            };
+            var prepared = new FontFace.Prepared[faces.Length];
+            Parallel.For(0, faces.Length, i =>
+                prepared[i] = FontFace.Prepare(faces[i].path, faces[i].pixels, faces[i].pixels * OutlineFraction, BakedEdge.a));
+            rs = Keep(FontFace.Load(prepared[0]));
+            rl = Keep(FontFace.Load(prepared[1]));
+            bs = Keep(FontFace.Load(prepared[2]));
+            bl = Keep(FontFace.Load(prepared[3]));
         }
         UsingSystemFont = rs != null;
         if (!UsingSystemFont) log("text: no system TrueType font found, using raylib's built-in font");
@@ -94,10 +104,17 @@ public sealed class TextRenderer
         var face = Pick(bold, lineHeight * pixelsPerUnit);
         var fillRl = Handedness.Color(fill);
         if (fillRl.A == 0) return 0;
+        float t = MathF.Max(lineHeight * OutlineFraction, MinOutlinePixels / MathF.Max(pixelsPerUnit, 1e-4f));
+        if (outline && UsesBakedEdge(face, outlineColor, t * face.BaseSize / lineHeight))
+        {
+            Rlgl.SetTexture(face.outlined.Id);
+            Pass(text, face, lineHeight, lineSpacing, align, boxWidth, fillRl, origin, ax, ay);
+            Rlgl.SetTexture(0);
+            return 1;
+        }
         Rlgl.SetTexture(face.font.Texture.Id);
         if (outline)
         {
-            float t = MathF.Max(lineHeight * OutlineFraction, MinOutlinePixels / MathF.Max(pixelsPerUnit, 1e-4f));
             var edge = Handedness.Color(outlineColor, Math.Clamp(fill.a, 0f, 1f));
             for (int k = 0; k < OutlineCopies; k++)
             {
@@ -109,6 +126,12 @@ public sealed class TextRenderer
         Rlgl.SetTexture(0);
         return 1;
     }
+
+    // Tiny text, whose edge is widened to stay visible, and edges of another colour are drawn
+    // as copies.
+    private static bool UsesBakedEdge(FontFace face, Platform.Color edge, float fontPixels) =>
+        face.outlined.Id != 0 && fontPixels <= face.outlinePixels * BakedEdgeLeeway
+        && edge.r == BakedEdge.r && edge.g == BakedEdge.g && edge.b == BakedEdge.b && edge.a == BakedEdge.a;
 
     private static unsafe void Pass(ReadOnlySpan<char> text, FontFace face, float lineHeight, float lineSpacing,
         TextAlign align, float boxWidth, Raylib_cs.Color color, Vector3 origin, Vector3 ax, Vector3 ay)

@@ -20,4 +20,6 @@ public sealed class WindowOptions
     public Action? BeforeFrame;
     /// Asked when Esc reached no overlay and nothing in the game took it; true quits.
     public Func<bool>? ConfirmQuit;
+    /// Times every frame, with vsync off; null in play.
+    public WindowBench? Bench;
 }

@@ -19,8 +19,11 @@ public static class WindowedRun
             DataFolder = desktop.folder,
             Sensor = desktop.sensor,
             BeforeFrame = player == null ? null : player.Tick,
+            Bench = cl.Bench ? new WindowBench() : null,
         };
         options.Screenshots.AddRange(cl.Screenshots);
-        return WindowRunner.Run(engine, options);
+        int status = WindowRunner.Run(engine, options);
+        options.Bench?.Print(Console.Out);
+        return status;
     }
 }

@@ -1,0 +1,94 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using Varnoth.Platform;
+
+namespace Varnoth.Backend;
+
+/// Painted pictures kept in the data folder, one file each, under the version of the game's
+/// content code: a new build paints afresh, and a file that is short, altered or unreadable
+/// is painted again and replaced.
+public sealed class PictureFileCache : IPictureCache
+{
+    private const uint Magic = 0x31434956; // "VIC1"
+    private const int HeaderBytes = 4 + 4 + 4 + 1 + 32;
+    private const int MaxSide = 16384;
+
+    private readonly string folder;
+    // Filled from the painting threads, read out on the main one.
+    private readonly ConcurrentQueue<string> problems = new();
+
+    public PictureFileCache(string dataFolder, string contentVersion)
+    {
+        folder = Path.Combine(dataFolder, "cache", "pictures", contentVersion);
+    }
+
+    public void LogProblems(Action<string> log)
+    {
+        while (problems.TryDequeue(out var line)) log(line);
+    }
+
+    /// The version of the content code: pictures change only when that assembly does.
+    public static string VersionOf(Type contentType) => contentType.Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    private string PathOf(string key) => Path.Combine(folder, key + ".pic");
+
+    public bool TryLoad(string key, out PictureData picture)
+    {
+        picture = default;
+        try
+        {
+            string path = PathOf(key);
+            if (!File.Exists(path)) return false;
+            byte[] file = File.ReadAllBytes(path);
+            if (file.Length < HeaderBytes) return false;
+            var span = file.AsSpan();
+            if (BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic) return false;
+            int w = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
+            int h = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+            byte flags = span[12];
+            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || file.Length != HeaderBytes + w * h * 4) return false;
+            var pixels = span[HeaderBytes..];
+            Span<byte> hash = stackalloc byte[32];
+            SHA256.HashData(pixels, hash);
+            if (!hash.SequenceEqual(span.Slice(13, 32))) return false;
+            picture = new PictureData(w, h, pixels.ToArray(), (flags & 1) != 0, (flags & 2) != 0);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    public void Store(string key, PictureData p)
+    {
+        string temp = null;
+        try
+        {
+            if (p.pixels == null || p.pixels.Length != p.width * p.height * 4) return;
+            Directory.CreateDirectory(folder);
+            var file = new byte[HeaderBytes + p.pixels.Length];
+            var span = file.AsSpan();
+            BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(span[4..], p.width);
+            BinaryPrimitives.WriteInt32LittleEndian(span[8..], p.height);
+            span[12] = (byte)((p.repeat ? 1 : 0) | (p.smooth ? 2 : 0));
+            SHA256.HashData(p.pixels, span.Slice(13, 32));
+            p.pixels.CopyTo(span[HeaderBytes..]);
+            // Whole or not at all: a crash mid-write leaves a temp file, never a half picture.
+            temp = PathOf(key) + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+            File.WriteAllBytes(temp, file);
+            File.Move(temp, PathOf(key), overwrite: true);
+            temp = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Enqueue("pictures: cannot keep " + key + ": " + e.Message);
+        }
+        finally
+        {
+            if (temp != null) try { File.Delete(temp); } catch (Exception) { }
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Varnoth.Backend;
+
+/// Wall time of each window frame, kept in a preallocated array so measuring allocates
+/// nothing; the first second is left out as warm-up.
+public sealed class WindowBench
+{
+    private const double WarmUpSeconds = 1.0;
+    private const int MaxFrames = 1 << 20;
+
+    private readonly long[] ticks = new long[MaxFrames];
+    private readonly Stopwatch watch = new();
+    private int count;
+    private long last;
+    private double firstFrameMs = -1;
+    private long warmFrom;
+
+    /// Called once each frame has been shown.
+    public void FrameShown()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (firstFrameMs < 0)
+        {
+            firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            warmFrom = now + (long)(WarmUpSeconds * Stopwatch.Frequency);
+            watch.Start();
+        }
+        else if (last >= warmFrom && count < MaxFrames) ticks[count++] = now - last;
+        last = now;
+    }
+
+    public void Print(TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(c, "first frame ms: {0:0.0}", firstFrameMs));
+        if (count == 0) { output.WriteLine("frames: 0"); return; }
+        var ms = new double[count];
+        double sum = 0;
+        for (int i = 0; i < count; i++) { ms[i] = ticks[i] * 1000.0 / Stopwatch.Frequency; sum += ms[i]; }
+        Array.Sort(ms);
+        output.WriteLine(string.Format(c, "frames: {0}", count));
+        output.WriteLine(string.Format(c, "fps: {0:0.0}", count * 1000.0 / sum));
+        output.WriteLine(string.Format(c, "frame ms p50: {0:0.000}", Percentile(ms, 0.50)));
+        output.WriteLine(string.Format(c, "frame ms p99: {0:0.000}", Percentile(ms, 0.99)));
+        output.WriteLine(string.Format(c, "managed heap MiB after the run: {0:0.0}", GC.GetTotalMemory(false) / 1048576.0));
+        output.WriteLine(string.Format(c, "peak working set MiB: {0:0.0}", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
+    }
+
+    private static double Percentile(double[] sorted, double q) =>
+        sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+}
