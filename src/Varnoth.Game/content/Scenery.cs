@@ -53,7 +53,7 @@ public static class Scenery
         var flat = Sprite(scene, "shadowQuad", Textures.Shadow, root.transform);
         flat.transform.LocalEulerAngles = new Vector3(90, 0, 0);
         flat.transform.LocalScale = new Vector3(1f, 0.5f, 1f);
-        flat.GetComponent<MeshRenderer>().material.renderQueue = OnWaterQueue;
+        flat.Require<MeshRenderer>().material.renderQueue = OnWaterQueue;
         return root;
     }
 
@@ -96,19 +96,26 @@ public static class Scenery
     public static GameObject Lifeboat(Scene scene, string name, Transform? parent = null) =>
         Model(scene, name, parent, Meshes.Lifeboat, Fittings(0.2f));
 
+    /// An iceberg's parts: the ice, and its reflection when one was asked for.
+    public sealed record IcebergParts(GameObject root, MeshRenderer ice, MeshRenderer? reflection);
+
     /// An iceberg (variant 0 big, 1..6 small) with origin at the waterline: child "ice", and
     /// when asked a child "reflection" mirrored under the water, faint and unlit.
-    public static GameObject Iceberg(Scene scene, string name, int variant, Transform? parent = null, bool reflection = true)
+    public static IcebergParts IcebergModel(Scene scene, string name, int variant, Transform? parent = null, bool reflection = true)
     {
         var root = scene.CreateObject(name, parent);
-        Model(scene, "ice", root.transform, Meshes.Iceberg(variant), IceMaterial());
+        var ice = Model(scene, "ice", root.transform, Meshes.Iceberg(variant), IceMaterial()).Require<MeshRenderer>();
+        MeshRenderer? mirrored = null;
         if (reflection)
-            Model(scene, "reflection", root.transform, Meshes.IcebergReflection(variant), new Material
+            mirrored = Model(scene, "reflection", root.transform, Meshes.IcebergReflection(variant), new Material
             {
                 blend = BlendMode.Transparent, unlit = true, renderQueue = OnWaterQueue,
-            });
-        return root;
+            }).Require<MeshRenderer>();
+        return new IcebergParts(root, ice, mirrored);
     }
+
+    public static GameObject Iceberg(Scene scene, string name, int variant, Transform? parent = null, bool reflection = true) =>
+        IcebergModel(scene, name, variant, parent, reflection).root;
 
     /// One channel wall piece on its own object (the ice field moves and scales it): inner
     /// cliff on x = 0, ice out to +x; turn it 180 degrees round y for the left side.

@@ -124,7 +124,7 @@ public static partial class ClassicScene
         gc.setText = Word(scene, words.transform, "setText", V.SetWord, V.SetColor, Sounds.ReadyBlip);
         gc.goText = Word(scene, words.transform, "goText", V.GoWord, V.GoColor, Sounds.GoBlip);
         gc.successText = Word(scene, words.transform, "successText", V.SuccessWord, V.SuccessColor, Sounds.SuccessChime);
-        gc.successText.GetComponent<Label>().fontSize = V.SuccessFontSize;
+        gc.successText.Require<Label>().fontSize = V.SuccessFontSize;
     }
 
     private static GameObject Word(Scene scene, Transform parent, string name, string text, Color color, AudioClip blip)

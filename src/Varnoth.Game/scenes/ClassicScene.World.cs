@@ -28,7 +28,7 @@ public static partial class ClassicScene
         var ocean = sea.AddComponent<Ocean>();
         ocean.gc = gc;
         ocean.timer = timer;
-        ocean.myRenderer = sea.GetComponent<MeshRenderer>();
+        ocean.myRenderer = sea.Require<MeshRenderer>();
         ocean.initialY = V.SeaLevel;
         ocean.oceanShiftMult = V.OceanShiftMult;
         var ambience = sea.AddComponent<AudioSource>();
@@ -43,7 +43,7 @@ public static partial class ClassicScene
         var sky = stars.AddComponent<StarsInGame>();
         sky.gc = gc;
         sky.timer = timer;
-        sky.myRenderer = stars.GetComponent<MeshRenderer>();
+        sky.myRenderer = stars.Require<MeshRenderer>();
         stars.AddComponent<Rotator>().eulersPerSecond = new Vector3(0f, V.StarSpinPerSecond, 0f);
 
         var moon = Scenery.Moon(scene, "moon");
@@ -55,7 +55,7 @@ public static partial class ClassicScene
         haze.transform.LocalPosition = V.BackdropPosition;
         haze.transform.LocalRotation = HalfTurn;
         haze.transform.LocalScale = V.BackdropScale;
-        var hazeLook = haze.GetComponent<MeshRenderer>().material;
+        var hazeLook = haze.Require<MeshRenderer>().material;
         hazeLook.color = V.BackdropColor;
         hazeLook.blend = BlendMode.Additive;
         haze.AddComponent<Background>().timer = timer;
@@ -90,7 +90,7 @@ public static partial class ClassicScene
             trail.transform.LocalScale = TrailScale;
             var wake = trail.AddComponent<Wake>();
             wake.wakeSpeed = V.WakeSpeed;
-            wake.myRenderer = trail.GetComponent<MeshRenderer>();
+            wake.myRenderer = trail.Require<MeshRenderer>();
         }
         var ring = scene.CreateObject("footFoam", berg);
         ring.transform.LocalPosition = new Vector3(0f, FoamLift, 0f);
@@ -150,22 +150,22 @@ public static partial class ClassicScene
         level.timer = timer;
         level.input = gc.input;
 
-        var berg = Scenery.Iceberg(scene, "iceberg", Meshes.ClassicIceberg, holder.transform);
+        var model = Scenery.IcebergModel(scene, "iceberg", Meshes.ClassicIceberg, holder.transform);
+        var berg = model.root;
+        var reflection = model.reflection!;
         berg.transform.LocalPosition = V.IcebergStartPosition;
         berg.transform.LocalScale = new Vector3(V.IcebergStartScale);
-        var ice = berg.transform.Find("ice");
-        var reflection = berg.transform.Find("reflection");
-        foreach (var part in new[] { ice, reflection })
+        foreach (var part in new[] { model.ice, reflection })
         {
-            part.LocalRotation = HalfTurn;
-            part.LocalScale = V.IcebergModelScale;
+            part.transform.LocalRotation = HalfTurn;
+            part.transform.LocalScale = V.IcebergModelScale;
         }
         gc.singleIcebergGroup = berg;
-        gc.singleIceberg = ice.gameObject.GetComponent<MeshRenderer>();
+        gc.singleIceberg = model.ice;
         // Blended, so that it can fade in from nothing at the go signal.
         gc.singleIceberg.material.blend = BlendMode.Transparent;
         gc.singleIceberg.material.color = V.IcebergColor;
-        gc.singleIcebergReflection = reflection.gameObject.GetComponent<MeshRenderer>();
+        gc.singleIcebergReflection = reflection;
         BuildFoam(scene, berg.transform);
         berg.SetActive(false);
     }

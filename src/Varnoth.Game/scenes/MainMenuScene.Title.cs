@@ -47,7 +47,7 @@ public static partial class MainMenuScene
 
             var stars = Scenery.StarSky(scene, "mmStarsImage");
             stars.transform.LocalPosition = new Vector3(0f, SeaLevel, 0f);
-            menu.mmStarsImage = stars.GetComponent<MeshRenderer>();
+            menu.mmStarsImage = stars.Require<MeshRenderer>();
 
             var moon = Scenery.Moon(scene, "moon");
             moon.transform.LocalPosition = MoonPosition;
@@ -57,7 +57,7 @@ public static partial class MainMenuScene
             var ocean = Scenery.Sea(scene, "ocean");
             ocean.transform.LocalPosition = new Vector3(0f, SeaLevel, 0f);
             var oceanScript = ocean.AddComponent<OceanTitleScreen>();
-            oceanScript.myRenderer = ocean.GetComponent<MeshRenderer>();
+            oceanScript.myRenderer = ocean.Require<MeshRenderer>();
             menu.oceanScript = oceanScript;
 
             // Sailing left, bow first: the pivot and the hull each turn a quarter, so the
@@ -75,10 +75,10 @@ public static partial class MainMenuScene
             var iceberg = scene.CreateObject("iceberg");
             iceberg.transform.Position = IcebergStart;
             menu.icebergScript = iceberg.AddComponent<IcebergTitleScreen>();
-            var berg = Scenery.Iceberg(scene, "berg", Meshes.ClassicIceberg, iceberg.transform);
-            berg.transform.LocalScale = new Vector3(IcebergScale, IcebergScale, IcebergScale);
-            berg.transform.LocalEulerAngles = new Vector3(0f, IcebergTurn, 0f);
-            berg.transform.Find("ice").gameObject.GetComponent<MeshRenderer>().material.emission = IceGlow;
+            var berg = Scenery.IcebergModel(scene, "berg", Meshes.ClassicIceberg, iceberg.transform);
+            berg.root.transform.LocalScale = new Vector3(IcebergScale, IcebergScale, IcebergScale);
+            berg.root.transform.LocalEulerAngles = new Vector3(0f, IcebergTurn, 0f);
+            berg.ice.material.emission = IceGlow;
         }
 
         private void TutorialPictures()

@@ -27,7 +27,7 @@ public static partial class MainMenuScene
             kit.Button(name, parent, x, y, w, h, caption, fontSize, target, operation, argument, primary);
 
         /// The label on a button, for switches whose caption the menu writes.
-        private static Label Caption(PressArea button) => button.transform.GetChild(0).gameObject.GetComponent<Label>();
+        private static Label Caption(PressArea button) => button.transform.GetChild(0).gameObject.Require<Label>();
 
         /// An icon button of the bottom row: round picture, small caption under it.
         private PressArea IconButton(string name, Transform parent, float x, Texture icon,

@@ -41,7 +41,7 @@ public static class SceneKit
     public static AudioSource ClickSource(Scene scene)
     {
         var existing = scene.Find("clickSound");
-        if (existing != null) return existing.GetComponent<AudioSource>();
+        if (existing != null) return existing.Require<AudioSource>();
         var source = scene.CreateObject("clickSound").AddComponent<AudioSource>();
         source.clip = Sounds.Click;
         return source;

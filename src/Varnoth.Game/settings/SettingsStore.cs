@@ -6,18 +6,19 @@ namespace Varnoth.Game;
 /// may use a different one for the same key.
 public readonly struct SettingsStore
 {
-    private readonly IPreferences prefs;
+    // Without a store (a bare engine) every read gives its default and writes go nowhere.
+    private readonly IPreferences? prefs;
 
-    public SettingsStore(IPreferences prefs) { this.prefs = prefs; }
+    public SettingsStore(IPreferences? prefs) { this.prefs = prefs; }
 
-    public int GetInt(string key, int defaultValue) => prefs.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue) => prefs?.GetInt(key, defaultValue) ?? defaultValue;
     /// The read without a default, which means 0.
-    public int GetInt(string key) => prefs.GetInt(key, 0);
-    public void SetInt(string key, int value) => prefs.SetInt(key, value);
-    public float GetFloat(string key, float defaultValue) => prefs.GetFloat(key, defaultValue);
-    public void SetFloat(string key, float value) => prefs.SetFloat(key, value);
-    public string GetString(string key, string defaultValue) => prefs.GetString(key, defaultValue);
-    public void SetString(string key, string value) => prefs.SetString(key, value);
+    public int GetInt(string key) => GetInt(key, 0);
+    public void SetInt(string key, int value) => prefs?.SetInt(key, value);
+    public float GetFloat(string key, float defaultValue) => prefs?.GetFloat(key, defaultValue) ?? defaultValue;
+    public void SetFloat(string key, float value) => prefs?.SetFloat(key, value);
+    public string GetString(string key, string defaultValue) => prefs?.GetString(key, defaultValue) ?? defaultValue;
+    public void SetString(string key, string value) => prefs?.SetString(key, value);
 }
 
 public static class SettingsAccess

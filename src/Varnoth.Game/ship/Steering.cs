@@ -122,7 +122,9 @@ public sealed partial class Steering : Component
     /// The pointer's ray from the main camera, and the point one unit along it.
     private void TakePointerSample()
     {
-        ray = MainCamera.ScreenPointToRay(Input.PointerPosition);
+        var camera = MainCamera;
+        if (camera == null) return;
+        ray = camera.ScreenPointToRay(Input.PointerPosition);
         Vector3 p = ray.origin + ray.direction;
         currentTouch = new Vector2(p.X, p.Y);
     }

@@ -42,6 +42,11 @@ public sealed class GameObject
         return null;
     }
 
+    /// For builders reaching a component they have just made: a missing one is a fault in
+    /// the builder, named at once rather than as a null later.
+    public T Require<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}");
+
     public T? GetComponentInChildren<T>() where T : class
     {
         var own = GetComponent<T>();

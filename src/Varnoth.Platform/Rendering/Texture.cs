@@ -41,27 +41,29 @@ public sealed class Texture
 
     public int width { get { EnsurePainted(); return w; } }
     public int height { get { EnsurePainted(); return h; } }
-    public byte[] pixels { get { EnsurePainted(); return px; } }
+    // Painted by then: a deferred picture has its pixels once EnsurePainted returns.
+    public byte[] pixels { get { EnsurePainted(); return px!; } }
 
     public bool IsPainted => Volatile.Read(ref painter) == null;
 
     /// Paints a deferred picture now, taking it from the cache when that holds a good copy and
     /// storing it there otherwise; safe to call from several threads.
-    public void EnsurePainted(IPictureCache cache = null)
+    public void EnsurePainted(IPictureCache? cache = null)
     {
         if (Volatile.Read(ref painter) == null) return;
-        lock (paintGate)
+        lock (paintGate!)
         {
             var paint = painter;
             if (paint == null) return;
-            string key = cache == null ? null : name + "-" + paint.Method.MetadataToken.ToString("x8");
-            if (cache != null && cache.TryLoad(key, out var kept))
+            string? key = cache == null ? null : name + "-" + paint.Method.MetadataToken.ToString("x8");
+            if (cache != null && key != null && cache.TryLoad(key, out var kept))
                 Adopt(kept.width, kept.height, kept.pixels, kept.repeat, kept.smooth);
             else
             {
                 var made = paint();
-                Adopt(made.w, made.h, made.px, made.repeat, made.smooth);
-                cache?.Store(key, new PictureData(w, h, px, repeat, smooth));
+                byte[] pixels = made.pixels;
+                Adopt(made.width, made.height, pixels, made.repeat, made.smooth);
+                if (key != null) cache?.Store(key, new PictureData(w, h, pixels, repeat, smooth));
             }
             Volatile.Write(ref painter, null);
         }

@@ -17,7 +17,7 @@ public sealed partial class Tween
 
     private void BeginShake()
     {
-        shakeOrigin = transform.LocalPosition;
+        shakeOrigin = transform!.LocalPosition;
         // Vibrato is shakes per second; the last leg of the run returns to the start.
         int n = (int)MathF.Round(duration * shakeVibrato, MidpointRounding.AwayFromZero);
         shakeCount = n < 1 ? 1 : n;
@@ -36,7 +36,7 @@ public sealed partial class Tween
         while (shakeSegment < leg) NextShakeLeg();
         Vector3 offset = Vector3.Lerp(shakeFrom, shakeTo, at - shakeSegment);
         if (shakeSnapping) offset = new Vector3(MathF.Round(offset.X), MathF.Round(offset.Y), MathF.Round(offset.Z));
-        transform.LocalPosition = shakeOrigin + offset;
+        transform!.LocalPosition = shakeOrigin + offset;
     }
 
     private void NextShakeLeg()

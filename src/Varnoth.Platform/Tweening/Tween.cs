@@ -14,14 +14,14 @@ public sealed partial class Tween
     internal double createdAt, elapsed;
     internal float duration, delay;
     internal Ease ease;
-    internal string id;
+    internal string? id;
 
     // What it drives; owner is the object whose destruction drops the tween.
-    internal GameObject owner;
-    internal Transform transform;
-    internal Material material;
-    internal UiSprite sprite;
-    internal Label label;
+    internal GameObject? owner;
+    internal Transform? transform;
+    internal Material? material;
+    internal UiSprite? sprite;
+    internal Label? label;
     internal Component? setterTarget;
     internal Action<float>? setterAction;
     internal int axis;
@@ -36,7 +36,7 @@ public sealed partial class Tween
 
     internal Tween(TweenRunner runner) { this.runner = runner; }
 
-    public string Id => id;
+    public string? Id => id;
 
     /// Still waiting or running (false once completed or killed).
     public bool IsActive => inUse && !finished && !killed;
@@ -106,21 +106,23 @@ public sealed partial class Tween
     internal bool TargetGone =>
         (owner != null && owner.IsDestroyed) || (setterTarget != null && setterTarget.removed);
 
+    // In the steps below the kind says which target was given, so it is there.
+
     /// Read when the delay ends, so a tween queued behind another starts where that one ended.
     internal void ReadStart()
     {
         switch (kind)
         {
-            case TweenKind.LocalPosition: fromV = transform.LocalPosition; break;
-            case TweenKind.Position: fromV = transform.Position; break;
-            case TweenKind.LocalAxis: fromF = AxisOf(transform.LocalPosition, axis); break;
-            case TweenKind.Axis: fromF = AxisOf(transform.Position, axis); break;
-            case TweenKind.LocalRotation: fromQ = transform.LocalRotation; break;
-            case TweenKind.Rotation: fromQ = transform.Rotation; break;
-            case TweenKind.Scale: fromV = transform.LocalScale; break;
-            case TweenKind.MaterialColor: fromC = material.color; break;
-            case TweenKind.SpriteColor: fromC = sprite.color; break;
-            case TweenKind.LabelColor: fromC = label.color; break;
+            case TweenKind.LocalPosition: fromV = transform!.LocalPosition; break;
+            case TweenKind.Position: fromV = transform!.Position; break;
+            case TweenKind.LocalAxis: fromF = AxisOf(transform!.LocalPosition, axis); break;
+            case TweenKind.Axis: fromF = AxisOf(transform!.Position, axis); break;
+            case TweenKind.LocalRotation: fromQ = transform!.LocalRotation; break;
+            case TweenKind.Rotation: fromQ = transform!.Rotation; break;
+            case TweenKind.Scale: fromV = transform!.LocalScale; break;
+            case TweenKind.MaterialColor: fromC = material!.color; break;
+            case TweenKind.SpriteColor: fromC = sprite!.color; break;
+            case TweenKind.LabelColor: fromC = label!.color; break;
             case TweenKind.Shake: BeginShake(); break;
         }
     }
@@ -132,16 +134,16 @@ public sealed partial class Tween
         float e = Easing.Evaluate(ease, progress);
         switch (kind)
         {
-            case TweenKind.LocalPosition: transform.LocalPosition = Vector3.Lerp(fromV, toV, e); break;
-            case TweenKind.Position: transform.Position = Vector3.Lerp(fromV, toV, e); break;
+            case TweenKind.LocalPosition: transform!.LocalPosition = Vector3.Lerp(fromV, toV, e); break;
+            case TweenKind.Position: transform!.Position = Vector3.Lerp(fromV, toV, e); break;
             case TweenKind.LocalAxis: SetLocalAxis(fromF + (toF - fromF) * e); break;
             case TweenKind.Axis: SetWorldAxis(fromF + (toF - fromF) * e); break;
-            case TweenKind.LocalRotation: transform.LocalRotation = Slerp(fromQ, toQ, e); break;
-            case TweenKind.Rotation: transform.Rotation = Slerp(fromQ, toQ, e); break;
-            case TweenKind.Scale: transform.LocalScale = Vector3.Lerp(fromV, toV, e); break;
-            case TweenKind.MaterialColor: material.color = Color.Lerp(fromC, toC, e); break;
-            case TweenKind.SpriteColor: sprite.color = Color.Lerp(fromC, toC, e); break;
-            case TweenKind.LabelColor: label.color = Color.Lerp(fromC, toC, e); break;
+            case TweenKind.LocalRotation: transform!.LocalRotation = Slerp(fromQ, toQ, e); break;
+            case TweenKind.Rotation: transform!.Rotation = Slerp(fromQ, toQ, e); break;
+            case TweenKind.Scale: transform!.LocalScale = Vector3.Lerp(fromV, toV, e); break;
+            case TweenKind.MaterialColor: material!.color = Color.Lerp(fromC, toC, e); break;
+            case TweenKind.SpriteColor: sprite!.color = Color.Lerp(fromC, toC, e); break;
+            case TweenKind.LabelColor: label!.color = Color.Lerp(fromC, toC, e); break;
             case TweenKind.Float: Feed(fromF + (toF - fromF) * e); break;
         }
     }
@@ -151,18 +153,18 @@ public sealed partial class Tween
     {
         switch (kind)
         {
-            case TweenKind.LocalPosition: transform.LocalPosition = toV; break;
-            case TweenKind.Position: transform.Position = toV; break;
+            case TweenKind.LocalPosition: transform!.LocalPosition = toV; break;
+            case TweenKind.Position: transform!.Position = toV; break;
             case TweenKind.LocalAxis: SetLocalAxis(toF); break;
             case TweenKind.Axis: SetWorldAxis(toF); break;
-            case TweenKind.LocalRotation: transform.LocalRotation = toQ; break;
-            case TweenKind.Rotation: transform.Rotation = toQ; break;
-            case TweenKind.Scale: transform.LocalScale = toV; break;
-            case TweenKind.MaterialColor: material.color = toC; break;
-            case TweenKind.SpriteColor: sprite.color = toC; break;
-            case TweenKind.LabelColor: label.color = toC; break;
+            case TweenKind.LocalRotation: transform!.LocalRotation = toQ; break;
+            case TweenKind.Rotation: transform!.Rotation = toQ; break;
+            case TweenKind.Scale: transform!.LocalScale = toV; break;
+            case TweenKind.MaterialColor: material!.color = toC; break;
+            case TweenKind.SpriteColor: sprite!.color = toC; break;
+            case TweenKind.LabelColor: label!.color = toC; break;
             case TweenKind.Float: Feed(toF); break;
-            case TweenKind.Shake: transform.LocalPosition = shakeOrigin; break;
+            case TweenKind.Shake: transform!.LocalPosition = shakeOrigin; break;
         }
     }
 
@@ -183,8 +185,8 @@ public sealed partial class Tween
     }
 
     // The other axes are read afresh each time, so other movers of the object keep their say.
-    private void SetLocalAxis(float value) => transform.LocalPosition = WithComponent(transform.LocalPosition, axis, value);
-    private void SetWorldAxis(float value) => transform.Position = WithComponent(transform.Position, axis, value);
+    private void SetLocalAxis(float value) => transform!.LocalPosition = WithComponent(transform!.LocalPosition, axis, value);
+    private void SetWorldAxis(float value) => transform!.Position = WithComponent(transform!.Position, axis, value);
 
     /// Spherical interpolation the short way round; t may leave [0, 1] for back and elastic.
     internal static Quaternion Slerp(Quaternion a, Quaternion b, float t)

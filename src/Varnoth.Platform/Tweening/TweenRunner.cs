@@ -290,5 +290,5 @@ public sealed class TweenRunner
 
     internal void LogProblem(string text) => engine.Log(text);
 
-    internal void ReportError(Component c, Exception e) => engine.ReportError(c, e);
+    internal void ReportError(Component? c, Exception e) => engine.ReportError(c, e);
 }

@@ -36,7 +36,7 @@ public sealed class DesktopWindow
     private readonly ScreenCapture capture;
     private readonly Action<Scene> onSceneLoaded;
     private readonly HashSet<string> errorsLogged = new();
-    private readonly PictureFileCache pictureCache;
+    private readonly PictureFileCache? pictureCache;
     private readonly List<Platform.Texture> sceneTextures = new();
     private readonly OwnScreenshotTrap raylibShots = new();
     // Made once: a method group passed each frame would be a new delegate each frame.

@@ -37,7 +37,7 @@ public sealed unsafe class FontFace
         internal Image atlas, edged;
     }
 
-    public static Prepared Prepare(string path, int pixelSize, float edgePixels, float edgeAlpha)
+    public static Prepared? Prepare(string path, int pixelSize, float edgePixels, float edgeAlpha)
     {
         var codepoints = new int[95 + 96 + Extras.Length];
         int n = 0;
@@ -63,7 +63,7 @@ public sealed unsafe class FontFace
     }
 
     /// Puts a prepared face on the GPU (main thread); null if it was not prepared.
-    public static FontFace Load(Prepared p)
+    public static FontFace? Load(Prepared? p)
     {
         if (p == null) return null;
         var f = new Font

@@ -14,7 +14,7 @@ public static unsafe class GlxProbe
     public const int WantedSamples = 4;
 
     /// What the probe found; Known is false when there is no X display or no GLX to ask.
-    public readonly record struct Result(bool Known, string Renderer, bool OffersMultisampling);
+    public readonly record struct Result(bool Known, string? Renderer, bool OffersMultisampling);
 
     public static Result Probe()
     {
@@ -60,7 +60,7 @@ public static unsafe class GlxProbe
             int* size = stackalloc int[] { GlxPbufferWidth, 1, GlxPbufferHeight, 1, 0 };
             nuint pbuffer = createPbuffer(display, config, size);
             IntPtr context = createContext(display, config, GlxRgbaType, IntPtr.Zero, 1);
-            string renderer = null;
+            string? renderer = null;
             if (pbuffer != 0 && context != IntPtr.Zero && makeCurrent(display, pbuffer, pbuffer, context) != 0)
             {
                 byte* s = getString(GlRenderer);

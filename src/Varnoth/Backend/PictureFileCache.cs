@@ -63,7 +63,7 @@ public sealed class PictureFileCache : IPictureCache
 
     public void Store(string key, PictureData p)
     {
-        string temp = null;
+        string? temp = null;
         try
         {
             if (p.pixels == null || p.pixels.Length != p.width * p.height * 4) return;

@@ -40,7 +40,7 @@ public sealed class TextRenderer
             {
                 (regular, SmallFacePixels), (regular, LargeFacePixels), (bold ?? regular, SmallFacePixels), (bold ?? regular, LargeFacePixels),
             };
-            var prepared = new FontFace.Prepared[faces.Length];
+            var prepared = new FontFace.Prepared?[faces.Length];
             Parallel.For(0, faces.Length, i =>
                 prepared[i] = FontFace.Prepare(faces[i].path, faces[i].pixels, faces[i].pixels * OutlineFraction, BakedEdge.a));
             rs = Keep(FontFace.Load(prepared[0]));

@@ -159,23 +159,29 @@ internal static class IceMeshes
     public static Mesh Reflection(Mesh source)
     {
         var b = new MeshBuilder();
+        var (vertices, normals, colors, uvs, t) = (source.vertices, source.normals, source.colors, source.uvs, source.triangles);
+        // Every built mesh has all of them; one without has nothing to mirror.
+        if (vertices == null || normals == null || colors == null || uvs == null || t == null)
+            return b.Build(source.name + "Reflection");
+        var m = new Surface(vertices, normals, colors, uvs);
         float top = 0.01f;
-        foreach (var v in source.vertices) top = MathF.Max(top, v.Y);
-        var t = source.triangles;
+        foreach (var v in vertices) top = MathF.Max(top, v.Y);
         for (int i = 0; i < t.Length; i += 3)
         {
             int ia = t[i], ib = t[i + 1], ic = t[i + 2];
-            if (source.vertices[ia].Y < -0.01f && source.vertices[ib].Y < -0.01f && source.vertices[ic].Y < -0.01f) continue;
+            if (vertices[ia].Y < -0.01f && vertices[ib].Y < -0.01f && vertices[ic].Y < -0.01f) continue;
             // Mirroring flips the winding: swap two corners.
-            int ra = MirrorVertex(b, source, ia, top);
-            int rc = MirrorVertex(b, source, ic, top);
-            int rb = MirrorVertex(b, source, ib, top);
+            int ra = MirrorVertex(b, m, ia, top);
+            int rc = MirrorVertex(b, m, ic, top);
+            int rb = MirrorVertex(b, m, ib, top);
             b.Triangle(ra, rc, rb);
         }
         return b.Build(source.name + "Reflection");
     }
 
-    private static int MirrorVertex(MeshBuilder b, Mesh m, int i, float top)
+    private readonly record struct Surface(Vector3[] vertices, Vector3[] normals, Color[] colors, Vector2[] uvs);
+
+    private static int MirrorVertex(MeshBuilder b, Surface m, int i, float top)
     {
         var p = m.vertices[i];
         var n = m.normals[i];
