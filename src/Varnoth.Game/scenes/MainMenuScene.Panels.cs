@@ -23,15 +23,12 @@ public static partial class MainMenuScene
             var panel = Panel("classicSetup");
             menu.classicSetup = panel;
             var box = SetupBox(panel, "CLASSIC", "one iceberg dead ahead and fifteen seconds to steer clear");
-            var difficulty = Button("difficultyButton", box, -280f, SwitchRowY, SwitchWidth, SwitchHeight, "", 34f,
+            menu.difficultyText = Switch("difficultyButton", box, -280f, SwitchRowY, SwitchWidth, SwitchHeight, 34f,
                 menu, nameof(MainMenu.UpdateDifficulty), MessageDispatch.False);
-            menu.difficultyText = Caption(difficulty);
-            var input = Button("classicInputButton", box, 0f, SwitchRowY, SwitchWidth, SwitchHeight, "", 34f,
+            menu.classicInputText = Switch("classicInputButton", box, 0f, SwitchRowY, SwitchWidth, SwitchHeight, 34f,
                 menu, nameof(MainMenu.UpdateInputMethod), MessageDispatch.False);
-            menu.classicInputText = Caption(input);
-            var tutorial = Button("classicTutorialButton", box, 280f, SwitchRowY, SwitchWidth, SwitchHeight, "", 34f,
+            menu.classicTutorialText = Switch("classicTutorialButton", box, 280f, SwitchRowY, SwitchWidth, SwitchHeight, 34f,
                 menu, nameof(MainMenu.UpdateClassicTutorial), MessageDispatch.False);
-            menu.classicTutorialText = Caption(tutorial);
             SetupFoot(box, nameof(MainMenu.ChooseClassicGame), "to endurance >", out classicBack);
         }
 
@@ -40,12 +37,10 @@ public static partial class MainMenuScene
             var panel = Panel("enduranceSetup");
             menu.enduranceSetup = panel;
             var box = SetupBox(panel, "ENDURANCE", "an endless channel of drifting ice: how far can she go?");
-            var input = Button("enduranceInputButton", box, -150f, SwitchRowY, SwitchWidth, SwitchHeight, "", 34f,
+            menu.enduranceInputText = Switch("enduranceInputButton", box, -150f, SwitchRowY, SwitchWidth, SwitchHeight, 34f,
                 menu, nameof(MainMenu.UpdateEnduranceInputMethod), MessageDispatch.False);
-            menu.enduranceInputText = Caption(input);
-            var tutorial = Button("enduranceTutorialButton", box, 150f, SwitchRowY, SwitchWidth, SwitchHeight, "", 34f,
+            menu.enduranceTutorialText = Switch("enduranceTutorialButton", box, 150f, SwitchRowY, SwitchWidth, SwitchHeight, 34f,
                 menu, nameof(MainMenu.UpdateEnduranceTutorial), MessageDispatch.False);
-            menu.enduranceTutorialText = Caption(tutorial);
             SetupFoot(box, nameof(MainMenu.ChooseEnduranceGame), "to classic >", out enduranceBack);
         }
 
@@ -71,8 +66,7 @@ public static partial class MainMenuScene
             var box = Box("settingsBox", panel.transform, 0f, LowerBoxY, LowerBoxWidth, LowerBoxHeight).transform;
             Text("title", box, 0f, 178f, "SETTINGS", 38f, 600f, Gold, bold: true);
 
-            var music = Button("musicButton", box, -230f, 105f, 300f, 74f, "", 32f, menu, nameof(MainMenu.UpdateMusicChoice));
-            menu.musicText = Caption(music);
+            menu.musicText = Switch("musicButton", box, -230f, 105f, 300f, 74f, 32f, menu, nameof(MainMenu.UpdateMusicChoice));
             var calibrate = Button("calibrationButton", box, 230f, 105f, 300f, 74f, "calibrate tilt", 32f,
                 menu, nameof(MainMenu.CalibrateTiltRequest));
             menu.calibrationButton = calibrate.gameObject;

@@ -26,8 +26,10 @@ public static partial class MainMenuScene
             string caption, float fontSize, Component target, string operation, object? argument = null, bool primary = false) =>
             kit.Button(name, parent, x, y, w, h, caption, fontSize, target, operation, argument, primary);
 
-        /// The label on a button, for switches whose caption the menu writes.
-        private static Label Caption(PressArea button) => button.transform.GetChild(0).gameObject.Require<Label>();
+        /// A button whose caption the menu writes: the caption is what the menu keeps.
+        private Label Switch(string name, Transform parent, float x, float y, float w, float h,
+            float fontSize, Component target, string operation, object? argument = null) =>
+            kit.CaptionedButton(name, parent, x, y, w, h, "", fontSize, target, operation, argument).caption;
 
         /// An icon button of the bottom row: round picture, small caption under it.
         private PressArea IconButton(string name, Transform parent, float x, Texture icon,

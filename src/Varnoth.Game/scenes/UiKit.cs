@@ -60,9 +60,16 @@ public sealed class UiKit
         return label;
     }
 
+    /// A button's press area and the label on it, for buttons whose caption the screen writes.
+    public sealed record ButtonParts(PressArea area, Label caption);
+
     /// A button: rounded plate, caption and press area on one object, calling the target's
     /// operation by name (with its one argument, if it takes one).
     public PressArea Button(string name, Transform parent, float x, float y, float w, float h,
+        string caption, float fontSize, Component target, string operation, object? argument = null, bool primary = false) =>
+        CaptionedButton(name, parent, x, y, w, h, caption, fontSize, target, operation, argument, primary).area;
+
+    public ButtonParts CaptionedButton(string name, Transform parent, float x, float y, float w, float h,
         string caption, float fontSize, Component target, string operation, object? argument = null, bool primary = false)
     {
         var go = Group(name, parent, x, y);
@@ -78,8 +85,8 @@ public sealed class UiKit
         area.operation = operation;
         area.argument = argument;
         area.clickSound = click;
-        if (caption != null) Text(name + " caption", go.transform, 0f, 0f, caption, fontSize, w - CaptionInset, bold: true);
-        return area;
+        var label = Text(name + " caption", go.transform, 0f, 0f, caption, fontSize, w - CaptionInset, bold: true);
+        return new ButtonParts(area, label);
     }
 
     /// A full-screen press area that takes presses and calls nothing.
