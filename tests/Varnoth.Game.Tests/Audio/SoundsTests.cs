@@ -27,6 +27,7 @@ public class SoundsTests
         AudioClip clip = Sounds.Get(id);
         Assert.Equal(id.ToString(), clip.name);
         Assert.Equal(Sounds.SampleRate, clip.sampleRate);
+        Assert.NotNull(clip.synthesize);
         float[] s = clip.synthesize();
         Assert.True(Math.Abs(s.Length - clip.length * Sounds.SampleRate) <= 1, $"{s.Length} samples for {clip.length} s");
         double sum = 0;
@@ -46,7 +47,9 @@ public class SoundsTests
     [MemberData(nameof(LoopingSounds))]
     public void LoopRunsOnIntoItsStartWithoutAJump(SoundId id)
     {
-        float[] s = Sounds.Get(id).synthesize();
+        var synthesize = Sounds.Get(id).synthesize;
+        Assert.NotNull(synthesize);
+        float[] s = synthesize();
         double meanStep = 0;
         for (int i = 1; i < s.Length; i++) meanStep += Math.Abs(s[i] - s[i - 1]);
         meanStep /= s.Length - 1;

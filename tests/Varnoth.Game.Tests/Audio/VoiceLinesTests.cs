@@ -39,7 +39,7 @@ public class VoiceLinesTests
     [InlineData("")]                                     // empty file
     [InlineData("\u0000\u00ff garbage\nnot\ta\tline")]   // binary rubbish
     [InlineData("id\tlength\ttext\npreIce00\tfast\tHello\npostIce03\t-2\tNo\nlookout00\t1e9\tToo long")]
-    public void DamagedManifestFallsBackToSilence(string manifest)
+    public void DamagedManifestFallsBackToSilence(string? manifest)
     {
         string dir = Directory.CreateTempSubdirectory("voice").FullName;
         try
@@ -54,6 +54,7 @@ public class VoiceLinesTests
             AudioClip clip = set.preIce[0];
             Assert.Equal(VoiceLineSet.FallbackLength, clip.length);
             Assert.Null(clip.filePath);
+            Assert.NotNull(clip.synthesize);
             Assert.True(clip.synthesize().Length >= clip.length * clip.sampleRate);
         }
         finally { Directory.Delete(dir, true); }

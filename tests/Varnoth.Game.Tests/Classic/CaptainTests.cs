@@ -6,8 +6,9 @@ public class CaptainTests
 {
     private sealed class Launch
     {
-        public Engine engine;
-        public Captain captain;
+        public readonly Engine engine;
+        public readonly Captain captain;
+        public Launch(Engine engine, Captain captain) { this.engine = engine; this.captain = captain; }
     }
 
     private static AudioClip[] Clips(string prefix, int count, float length) =>
@@ -16,19 +17,20 @@ public class CaptainTests
     /// A launch of a scene holding the captain, on a store that outlives it.
     private static Launch Start(MemoryPreferences store, float preLength = 3f, float postLength = 4f, int lookouts = 3)
     {
-        var l = new Launch();
-        l.engine = new Engine(new Services { Preferences = store }, 1, new RunRecord(true));
-        l.engine.RegisterScene("s", s =>
+        var engine = new Engine(new Services { Preferences = store }, 1, new RunRecord(true));
+        Captain? captain = null;
+        engine.RegisterScene("s", s =>
         {
             var go = s.CreateObject("captain");
-            l.captain = go.AddComponent<Captain>();
-            l.captain.myAudio = go.AddComponent<AudioSource>();
-            l.captain.captainPreIce = Clips("preIce", 15, preLength);
-            l.captain.captainPostIce = Clips("postIce", 15, postLength);
-            l.captain.brannoxAudioClip = Clips("lookout", lookouts, 2f);
+            captain = go.AddComponent<Captain>();
+            captain.myAudio = go.AddComponent<AudioSource>();
+            captain.captainPreIce = Clips("preIce", 15, preLength);
+            captain.captainPostIce = Clips("postIce", 15, postLength);
+            captain.brannoxAudioClip = Clips("lookout", lookouts, 2f);
         });
-        l.engine.LoadSceneNow("s");
-        return l;
+        engine.LoadSceneNow("s");
+        Assert.NotNull(captain);
+        return new Launch(engine, captain);
     }
 
     private static void Run(Engine e, float seconds)

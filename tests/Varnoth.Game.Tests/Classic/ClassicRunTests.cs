@@ -18,6 +18,7 @@ public class ClassicRunTests
         RunToResult(w);
 
         var prefs = w.engine.Services.Preferences;
+        Assert.NotNull(prefs);
         Assert.Equal(13374, prefs.GetInt("score", -1));
         Assert.Equal(2229, prefs.GetInt("peopleSaved", -1));
         Assert.Equal(-1, prefs.GetInt("timeRemaining", -1));
@@ -68,6 +69,7 @@ public class ClassicRunTests
         int left = (int)MathF.Round(go + 15f - decided, MidpointRounding.ToEven);
         Assert.InRange(left, 1, 14);
         var prefs = w.engine.Services.Preferences;
+        Assert.NotNull(prefs);
         Assert.Equal(left, prefs.GetInt("timeRemaining", -1));
         Assert.Equal(6687 + 40000 * left, prefs.GetInt("score", -1));
         Assert.Equal(6687 + 40000 * left, report.score);
@@ -96,6 +98,7 @@ public class ClassicRunTests
         int saved = GameController.PeopleSaved(400f, turned);
         Assert.InRange(saved, 1, 2228);
         var prefs = w.engine.Services.Preferences;
+        Assert.NotNull(prefs);
         Assert.Equal(saved, prefs.GetInt("peopleSaved", -1));
         Assert.Equal(13374, prefs.GetInt("score", -1));
         var report = Assert.Single(w.Record.scores);
@@ -124,6 +127,7 @@ public class ClassicRunTests
         Assert.False(gc.winner);
         Assert.False(gc.successText.ActiveSelf);
         var prefs = w.engine.Services.Preferences;
+        Assert.NotNull(prefs);
         Assert.Equal(0, prefs.GetInt("peopleSaved", -1));
         Assert.Equal(20061, prefs.GetInt("score", -1));
         // None saved, and past half the target one way: a near miss on hard as well.

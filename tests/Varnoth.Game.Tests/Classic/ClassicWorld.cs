@@ -18,18 +18,19 @@ public sealed class ClassicWorld
     public ClassicWorld(string scriptJson = """{ "steps": [] }""", int fps = Fps)
     {
         var record = new RunRecord(true);
+        var sensor = new VirtualOrientationSensor();
         var services = new Services
         {
             Preferences = prefs,
             GameServices = new RecordingGameServices(record),
-            Orientation = new VirtualOrientationSensor(),
+            Orientation = sensor,
         };
         engine = new Engine(services, 1, record) { ScreenSize = HeadlessRun.Screen };
         GameScenes.RegisterAll(engine);
         var script = ScriptLoader.Parse(Encoding.UTF8.GetBytes(scriptJson), "test.json");
         script.ApplyPrefs(prefs);
         engine.LoadSceneNow(SceneNames.Classic);
-        player = new ScriptPlayer(engine, script, null, fps);
+        player = new ScriptPlayer(engine, script, sensor, fps);
         this.fps = fps;
     }
 
@@ -37,7 +38,35 @@ public sealed class ClassicWorld
 
     public RunRecord Record => engine.Record;
     public float Now => engine.Time.Now;
-    public GameController Controller => engine.Scene.FindComponent<GameController>();
+    public Scene Scene
+    {
+        get
+        {
+            var scene = engine.Scene;
+            Assert.NotNull(scene);
+            return scene;
+        }
+    }
+
+    public GameController Controller
+    {
+        get
+        {
+            var gc = Scene.FindComponent<GameController>();
+            Assert.NotNull(gc);
+            return gc;
+        }
+    }
+
+    public Camera Camera
+    {
+        get
+        {
+            var camera = Scene.MainCamera;
+            Assert.NotNull(camera);
+            return camera;
+        }
+    }
 
     public void RunFrames(long n)
     {

@@ -11,8 +11,8 @@ public sealed class RecordingGameServices : IGameServices
 
     public bool IsInitialized => true;
     public void Initialize() { }
-    public event Action SignInSucceeded { add { } remove { } }
-    public event Action SignInFailed { add { } remove { } }
+    public event Action? SignInSucceeded { add { } remove { } }
+    public event Action? SignInFailed { add { } remove { } }
     public void ReportScore(string leaderboard, long score) => record.AddScore(leaderboard, score);
     public void UnlockAchievement(string id) => record.AddAchievement(id);
     public void ShowLeaderboard() { }

@@ -12,6 +12,7 @@ public class StartSignalTests
         float length = VoiceLines.PreIce[0].length;
         float Fixed(float t) => MathF.Ceiling(t / 0.02f - 1e-3f) * 0.02f;
         float? ready = null, set = null;
+        Assert.NotNull(gc.steering.myCollider);
         Assert.False(gc.steering.myCollider.Enabled);
         Assert.True(w.RunUntil(() =>
         {
@@ -20,8 +21,8 @@ public class StartSignalTests
             return gc.gameActive;
         }, 10f));
 
-        Assert.Equal(0.5f, ready.Value, 0.02f);
-        Assert.Equal(Fixed(0.5f + (length - 0.5f) / 2f), set.Value, 0.02f);
+        Assert.Equal(0.5f, Assert.NotNull(ready), 0.02f);
+        Assert.Equal(Fixed(0.5f + (length - 0.5f) / 2f), Assert.NotNull(set), 0.02f);
         Assert.Equal(Fixed(0.5f + length), gc.startTime, 1e-3f);
         Assert.True(gc.goText.ActiveSelf);
         Assert.True(gc.steering.myCollider.Enabled);

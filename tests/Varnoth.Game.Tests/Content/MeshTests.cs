@@ -52,6 +52,11 @@ public class MeshTests
     {
         var (get, minSize, maxSize) = All[name];
         var m = get();
+        Assert.NotNull(m.vertices);
+        Assert.NotNull(m.normals);
+        Assert.NotNull(m.uvs);
+        Assert.NotNull(m.colors);
+        Assert.NotNull(m.triangles);
         int n = m.vertices.Length;
         Assert.True(n > 0);
         Assert.Equal(n, m.normals.Length);
@@ -79,6 +84,9 @@ public class MeshTests
     public void Every_triangle_faces_the_way_its_normals_point(string name)
     {
         var m = All[name].get();
+        Assert.NotNull(m.vertices);
+        Assert.NotNull(m.normals);
+        Assert.NotNull(m.triangles);
         for (int t = 0; t < m.triangles.Length; t += 3)
         {
             int a = m.triangles[t], b = m.triangles[t + 1], c = m.triangles[t + 2];
@@ -97,6 +105,8 @@ public class MeshTests
     public void Closed_solids_face_outward(string name)
     {
         var m = All[name].get();
+        Assert.NotNull(m.vertices);
+        Assert.NotNull(m.triangles);
         float volume = 0f;
         for (int t = 0; t < m.triangles.Length; t += 3)
         {
@@ -122,6 +132,9 @@ public class MeshTests
     public void Quad_faces_a_camera_looking_along_z_and_shows_pictures_upright()
     {
         var q = Meshes.Quad;
+        Assert.NotNull(q.vertices);
+        Assert.NotNull(q.normals);
+        Assert.NotNull(q.uvs);
         Assert.All(q.normals, n => Assert.Equal(-Vector3.UnitZ, n));
         for (int i = 0; i < q.vertices.Length; i++)
             Assert.Equal(q.vertices[i].Y > 0 ? 0f : 1f, q.uvs[i].Y);

@@ -5,7 +5,7 @@ namespace Varnoth.Game.Tests.Content;
 
 public class SceneryTests
 {
-    private static readonly Dictionary<string, Func<Scene, Transform, GameObject>> All = new()
+    private static readonly Dictionary<string, Func<Scene, Transform?, GameObject>> All = new()
     {
         ["Sea"] = (s, p) => Scenery.Sea(s, "sea", p),
         ["StarSky"] = (s, p) => Scenery.StarSky(s, "stars", p),
@@ -42,7 +42,7 @@ public class SceneryTests
     {
         var services = new global::Varnoth.Platform.Services { Preferences = new MemoryPreferences() };
         var engine = new Engine(services, 1, new RunRecord(true));
-        GameObject first = null, second = null, parent = null;
+        GameObject? first = null, second = null, parent = null;
         engine.RegisterScene("content", s =>
         {
             parent = s.CreateObject("holder");
@@ -50,6 +50,9 @@ public class SceneryTests
             second = All[name](s, null);
         });
         engine.LoadSceneNow("content");
+        Assert.NotNull(parent);
+        Assert.NotNull(first);
+        Assert.NotNull(second);
 
         Assert.Same(parent.transform, first.transform.Parent);
         Assert.Null(second.transform.Parent);
@@ -69,13 +72,15 @@ public class SceneryTests
     {
         var services = new global::Varnoth.Platform.Services { Preferences = new MemoryPreferences() };
         var engine = new Engine(services, 1, new RunRecord(true));
-        GameObject with = null, without = null;
+        GameObject? with = null, without = null;
         engine.RegisterScene("content", s =>
         {
             with = Scenery.Iceberg(s, "a", 3);
             without = Scenery.Iceberg(s, "b", 3, reflection: false);
         });
         engine.LoadSceneNow("content");
+        Assert.NotNull(with);
+        Assert.NotNull(without);
 
         var mirrored = Renderers(with).Find(r => r.gameObject.name == "reflection");
         Assert.NotNull(mirrored);

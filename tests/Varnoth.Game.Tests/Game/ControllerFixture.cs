@@ -9,7 +9,15 @@ namespace Varnoth.Game.Tests.Game;
 public sealed class ControllerFixture
 {
     public readonly Engine engine;
-    public GameController gc => engine.Scene.FindComponent<GameController>()!;
+    public GameController gc
+    {
+        get
+        {
+            var found = engine.Scene?.FindComponent<GameController>();
+            Assert.NotNull(found);
+            return found;
+        }
+    }
 
     private ControllerFixture(Engine engine) { this.engine = engine; }
 

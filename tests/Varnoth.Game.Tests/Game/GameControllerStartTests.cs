@@ -130,8 +130,8 @@ public class GameControllerStartTests
         var f = ControllerFixture.Start(p => p.SetString("playMode", "endurance"));
         f.engine.RegisterScene(scene, s => { });
         f.gc.Invoke(op, 0f);
-        Assert.Equal(SceneNames.Classic, f.engine.Scene.name);
+        Assert.Equal(SceneNames.Classic, f.engine.Scene?.name);
         f.engine.Frame(1f / 60f);
-        Assert.Equal(scene, f.engine.Scene.name);
+        Assert.Equal(scene, f.engine.Scene?.name);
     }
 }

@@ -2,7 +2,7 @@ namespace Varnoth.Game.Tests.Menu;
 
 public class ControlValueTests
 {
-    private static MenuWorld OnSettings(Action<Platform.MemoryPreferences> prefs = null)
+    private static MenuWorld OnSettings(Action<Platform.MemoryPreferences>? prefs = null)
     {
         var w = MenuWorld.Start(prefs);
         w.Press("ShowSettingsGroup");

@@ -13,7 +13,7 @@ public class MenuBlockerTests
     [InlineData(null, "ShowUpgradeMenu", 1.0f)]
     [InlineData("ShowUpgradeMenu", "HideUpgradeMenu", 1.0f)]
     [InlineData(null, "ShowClassicTutorial", 1.0f)]
-    public void The_blocker_is_up_from_the_press_until_the_change_completes(string before, string operation, float seconds)
+    public void The_blocker_is_up_from_the_press_until_the_change_completes(string? before, string operation, float seconds)
     {
         var w = MenuWorld.Start();
         if (before == "ShowCredits")
@@ -29,6 +29,7 @@ public class MenuBlockerTests
         Assert.False(w.Menu.buttonBlocker.ActiveSelf);
 
         var control = w.Control(operation);
+        Assert.NotNull(control);
         w.Tap(w.CentrePixel(control));
         float pressedAt = w.Now - 1f / MenuWorld.Fps;
         Assert.True(w.Menu.buttonBlocker.ActiveSelf);
@@ -42,7 +43,9 @@ public class MenuBlockerTests
     public void A_press_during_a_slide_does_nothing()
     {
         var w = MenuWorld.Start();
-        var settings = w.CentrePixel(w.Control("ShowSettingsGroup"));
+        var settingsControl = w.Control("ShowSettingsGroup");
+        Assert.NotNull(settingsControl);
+        var settings = w.CentrePixel(settingsControl);
         w.Press("ShowUpgradeMenu");
         w.Run(0.2f);
 
@@ -88,7 +91,7 @@ public class MenuBlockerTests
         }
         w.Press("ShowClassicTutorial");
         w.Run(1.1f);
-        var shown = w.engine.Scene.Find(picture);
+        var shown = w.Find(picture);
         Assert.True(shown.ActiveSelf);
         Assert.Equal(0f, shown.transform.Position.X, 3);
 

@@ -4,7 +4,7 @@ namespace Varnoth.Game.Tests.Menu;
 
 public class MenuKeysTests
 {
-    private static GameObject QuitDialog(MenuWorld w) => w.engine.Scene.Find("quitDialog");
+    private static GameObject QuitDialog(MenuWorld w) => w.Find("quitDialog");
 
     [Fact]
     public void Esc_on_the_bare_menu_asks_before_leaving_and_yes_leaves()
@@ -46,7 +46,7 @@ public class MenuKeysTests
         w.Key(Key.Escape);
         w.Run(1.1f);
         Assert.False(QuitDialog(w).ActiveSelf);
-        Assert.NotEqual(0f, w.engine.Scene.Find(panel).transform.LocalPosition.X);
+        Assert.NotEqual(0f, w.Find(panel).transform.LocalPosition.X);
         Assert.NotNull(w.Control("ShowSetupWithMM"));
     }
 
@@ -107,10 +107,10 @@ public class MenuKeysTests
         Assert.Equal(0f, w.Menu.upgradeMenu.transform.LocalPosition.X, 3);
     }
 
-    private static string FocusedOperation(MenuWorld w)
+    private static string? FocusedOperation(MenuWorld w)
     {
         var areas = new List<PressArea>();
-        UiHitTest.CollectPressAreas(w.engine.Scene, areas);
+        UiHitTest.CollectPressAreas(w.Scene, areas);
         return areas.SingleOrDefault(a => a.focused)?.operation;
     }
 }

@@ -31,7 +31,7 @@ public sealed class MenuScriptRunTests : IDisposable
         return doc.RootElement.Clone();
     }
 
-    private static IEnumerable<string> Names(JsonElement report, string list) =>
+    private static IEnumerable<string?> Names(JsonElement report, string list) =>
         report.GetProperty(list).EnumerateArray().Select(e => e.GetProperty("name").GetString());
 
     private static float LoadTime(JsonElement report, string scene) =>

@@ -76,7 +76,9 @@ public class MenuSwitchTests
         var w = MenuWorld.Start();
         var music = w.Menu.musicObject;
         Assert.True(music.ActiveSelf);
-        Assert.True(music.GetComponent<AudioSource>().IsPlaying);
+        var source = music.GetComponent<AudioSource>();
+        Assert.NotNull(source);
+        Assert.True(source.IsPlaying);
         w.Press(nameof(MainMenu.ShowSettingsGroup));
         w.Run(1.1f);
         Assert.Equal("music on", w.Menu.musicText.text);
@@ -90,7 +92,9 @@ public class MenuSwitchTests
         Assert.Equal("true", w.prefs.GetString("musicOn", "?"));
         Assert.Equal("music on", w.Menu.musicText.text);
         Assert.True(music.ActiveSelf);
-        Assert.True(music.GetComponent<AudioSource>().IsPlaying);
+        source = music.GetComponent<AudioSource>();
+        Assert.NotNull(source);
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class MenuWorld
     public readonly MemoryPreferences prefs = new();
     public readonly FakeGameServices gameServices = new();
     public readonly List<string> events = new();
-    public readonly List<string> opened = new();
+    public readonly List<string?> opened = new();
     public readonly FakeOrientation sensor = new();
 
     public static readonly Dictionary<string, string> Links = new()
@@ -26,7 +26,7 @@ public sealed class MenuWorld
         ["creditsSite"] = "https://site.example.org/",
     };
 
-    private MenuWorld(Action<MemoryPreferences> setPrefs)
+    private MenuWorld(Action<MemoryPreferences>? setPrefs)
     {
         setPrefs?.Invoke(prefs);
         var services = new global::Varnoth.Platform.Services
@@ -46,15 +46,50 @@ public sealed class MenuWorld
     }
 
     /// The menu loaded, with its entrance played out so every main control is in place.
-    public static MenuWorld Start(Action<MemoryPreferences> prefs = null, float settle = 3.5f)
+    public static MenuWorld Start(Action<MemoryPreferences>? prefs = null, float settle = 3.5f)
     {
         var w = new MenuWorld(prefs);
         w.Run(settle);
         return w;
     }
 
-    public MainMenu Menu => engine.Scene.FindComponent<MainMenu>();
-    public string SceneName => engine.Scene.name;
+    public Scene Scene
+    {
+        get
+        {
+            var scene = engine.Scene;
+            Assert.NotNull(scene);
+            return scene;
+        }
+    }
+
+    public MainMenu Menu
+    {
+        get
+        {
+            var menu = Scene.FindComponent<MainMenu>();
+            Assert.NotNull(menu);
+            return menu;
+        }
+    }
+
+    /// The scene's one component of that type; the test fails here if there is none.
+    public T Find<T>() where T : class
+    {
+        var found = Scene.FindComponent<T>();
+        Assert.NotNull(found);
+        return found;
+    }
+
+    /// The scene's object of that name; the test fails here if there is none.
+    public GameObject Find(string objectName)
+    {
+        var found = Scene.Find(objectName);
+        Assert.NotNull(found);
+        return found;
+    }
+
+    public string SceneName => Scene.name;
     public float Now => engine.Time.Now;
     public IEnumerable<string> Log => engine.Record.log.Select(l => l.text);
 
@@ -65,10 +100,10 @@ public sealed class MenuWorld
     }
 
     /// The control bound to that operation whose centre is on screen, or null.
-    public PressArea Control(string operation)
+    public PressArea? Control(string operation)
     {
         var areas = new List<PressArea>();
-        UiHitTest.CollectPressAreas(engine.Scene, areas);
+        UiHitTest.CollectPressAreas(Scene, areas);
         return areas.FirstOrDefault(a => a.operation == operation && OnScreen(a));
     }
 
@@ -116,8 +151,8 @@ public sealed class FakeGameServices : IGameServices
 
     public bool IsInitialized { get; private set; }
     public int InitializeCalls { get; private set; }
-    public event Action SignInSucceeded;
-    public event Action SignInFailed;
+    public event Action? SignInSucceeded;
+    public event Action? SignInFailed;
     public GameServicesOverlay Overlay { get; private set; }
     public IReadOnlyList<(string board, long score, DateTime when)> Scores => Array.Empty<(string, long, DateTime)>();
     public IReadOnlyList<(string id, DateTime when)> Achievements => Array.Empty<(string, DateTime)>();
@@ -163,7 +198,7 @@ public sealed class ListAnalytics : IAnalytics
 
 public sealed class ListBrowser : IBrowser
 {
-    private readonly List<string> into;
-    public ListBrowser(List<string> into) { this.into = into; }
-    public bool Open(string address) { into.Add(address); return true; }
+    private readonly List<string?> into;
+    public ListBrowser(List<string?> into) { this.into = into; }
+    public bool Open(string? address) { into.Add(address); return true; }
 }

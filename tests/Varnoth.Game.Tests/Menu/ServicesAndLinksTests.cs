@@ -50,7 +50,7 @@ public class ServicesAndLinksTests
     [InlineData(null, "ShowPrivacyInfo", "privacy")]
     [InlineData("ShowCredits", "ShowIMDB", "creditsFilm")]
     [InlineData("ShowCredits", "ShowQuon", "creditsSite")]
-    public void Each_link_opens_its_one_page_from_the_links_setting(string panel, string operation, string key)
+    public void Each_link_opens_its_one_page_from_the_links_setting(string? panel, string operation, string key)
     {
         string address = MenuWorld.Links[key];
         var w = MenuWorld.Start();

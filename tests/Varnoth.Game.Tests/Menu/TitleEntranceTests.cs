@@ -10,8 +10,8 @@ public class TitleEntranceTests
     {
         // The entrance places the iceberg at 36.03; the first fixed step puts it on the swell.
         var w = MenuWorld.Start(settle: 0.05f);
-        var liner = w.engine.Scene.FindComponent<VarnothTitleScreen>().transform;
-        var berg = w.engine.Scene.FindComponent<IcebergTitleScreen>().transform;
+        var liner = w.Find<VarnothTitleScreen>().transform;
+        var berg = w.Find<IcebergTitleScreen>().transform;
         float linerLow = float.MaxValue, linerHigh = float.MinValue, bergLow = float.MaxValue, bergHigh = float.MinValue;
         float roll = 0f;
         for (int i = 0; i < 6 * 60; i++)
@@ -55,7 +55,7 @@ public class TitleEntranceTests
     [InlineData(0.5f, 1.1f)]
     public void A_further_button_pops_in_after_its_delay_plus_0_6_s(float buttonDelay, float popsAt)
     {
-        ButtonAdditional button = null;
+        ButtonAdditional? button = null;
         var engine = new Engine(new global::Varnoth.Platform.Services { Preferences = new MemoryPreferences() });
         engine.RegisterScene("b", s =>
         {
@@ -63,6 +63,7 @@ public class TitleEntranceTests
             button.buttonDelay = buttonDelay;
         });
         engine.LoadSceneNow("b");
+        Assert.NotNull(button);
         Assert.Equal(new Vector3(0.01f, 0.01f, 1f), button.transform.LocalScale);
         while (engine.Time.Now < popsAt - 0.05f) engine.Frame(1f / 60f);
         Assert.Equal(new Vector3(0.01f, 0.01f, 1f), button.transform.LocalScale);

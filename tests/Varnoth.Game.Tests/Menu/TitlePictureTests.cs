@@ -6,7 +6,7 @@ public class TitlePictureTests
 {
     private static (Engine engine, OceanTitleScreen ocean) Sea()
     {
-        OceanTitleScreen ocean = null;
+        OceanTitleScreen? ocean = null;
         var engine = new Engine(new global::Varnoth.Platform.Services { Preferences = new MemoryPreferences() });
         engine.RegisterScene("sea", s =>
         {
@@ -16,6 +16,7 @@ public class TitlePictureTests
             ocean.myRenderer = renderer;
         });
         engine.LoadSceneNow("sea");
+        Assert.NotNull(ocean);
         engine.Frame(1f / 60f);
         ocean.MoveIntoPlace();
         return (engine, ocean);

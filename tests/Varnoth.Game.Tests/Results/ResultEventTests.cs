@@ -15,7 +15,7 @@ public class ResultEventTests
     [InlineData(-2, 1, null, null)]
     [InlineData(0, 2, null, null)] // the run swipes with it, but it has no column
     [InlineData(1, -1, null, null)]
-    public void Each_visit_sends_the_one_event_of_its_cell(int difficulty, int classicInput, string win, string lose)
+    public void Each_visit_sends_the_one_event_of_its_cell(int difficulty, int classicInput, string? win, string? lose)
     {
         void Prefs(Platform.MemoryPreferences p)
         {

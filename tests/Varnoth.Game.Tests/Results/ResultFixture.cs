@@ -15,19 +15,36 @@ public sealed class ResultFixture
 
     public const float Frame = 1f / 60f;
 
-    public Engine engine;
-    public MemoryPreferences store;
-    private EventList events;
+    public readonly Engine engine;
+    public readonly MemoryPreferences store;
+    private readonly EventList events;
+
+    private ResultFixture(Engine engine, MemoryPreferences store, EventList events)
+    {
+        this.engine = engine;
+        this.store = store;
+        this.events = events;
+    }
 
     public List<string> Events => events.names;
-    public Scene Scene => engine.Scene;
 
-    public static ResultFixture Load(string sceneName, Action<MemoryPreferences> prefs = null, ulong seed = 1)
+    public Scene Scene
     {
-        var f = new ResultFixture { store = new MemoryPreferences(), events = new EventList() };
-        prefs?.Invoke(f.store);
-        var services = new global::Varnoth.Platform.Services { Preferences = f.store, Analytics = f.events };
-        f.engine = new Engine(services, seed, new RunRecord(true));
+        get
+        {
+            var scene = engine.Scene;
+            Assert.NotNull(scene);
+            return scene;
+        }
+    }
+
+    public static ResultFixture Load(string sceneName, Action<MemoryPreferences>? prefs = null, ulong seed = 1)
+    {
+        var store = new MemoryPreferences();
+        var events = new EventList();
+        prefs?.Invoke(store);
+        var services = new global::Varnoth.Platform.Services { Preferences = store, Analytics = events };
+        var f = new ResultFixture(new Engine(services, seed, new RunRecord(true)), store, events);
         GameScenes.RegisterAll(f.engine);
         foreach (var name in new[] { SceneNames.MainMenu, SceneNames.Classic, SceneNames.Endurance })
             f.engine.RegisterScene(name, s => s.CreateObject("stand-in"));
@@ -35,7 +52,13 @@ public sealed class ResultFixture
         return f;
     }
 
-    public T Find<T>() where T : class => engine.Scene.FindComponent<T>();
+    /// The scene's one component of that type; the test fails here if there is none.
+    public T Find<T>() where T : class
+    {
+        var found = Scene.FindComponent<T>();
+        Assert.NotNull(found);
+        return found;
+    }
 
     public void Step() => engine.Frame(Frame);
 
@@ -49,7 +72,7 @@ public sealed class ResultFixture
     public void Press(string operation)
     {
         var areas = new List<PressArea>();
-        UiHitTest.CollectPressAreas(engine.Scene, areas);
+        UiHitTest.CollectPressAreas(Scene, areas);
         var area = areas.Single(a => a.operation == operation);
         area.Activate();
     }

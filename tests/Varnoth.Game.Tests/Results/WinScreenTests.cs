@@ -112,6 +112,7 @@ public class WinScreenTests
         }
         // The bursts are seen: the whole area they land in is in the camera's view.
         var cam = f.Scene.MainCamera;
+        Assert.NotNull(cam);
         foreach (var corner in new[] { new Vector3(-10.6f, 41f, 30f), new Vector3(10.6f, 44.8f, 30f) })
         {
             var s = cam.WorldToScreenPoint(corner);

@@ -10,7 +10,7 @@ public class SeaAndSkyTests
     [InlineData(0.6f)] // hard
     public void In_classic_the_sea_drifts_sideways_by_the_wheel_gain_and_slides_on_with_the_distance(float moveSpeed)
     {
-        Ocean ocean = null;
+        Ocean? ocean = null;
         var f = ShipStage.Load((st, s) =>
         {
             var sea = ShipStage.Renderer(s, "sea");
@@ -21,6 +21,7 @@ public class SeaAndSkyTests
             ocean.initialY = -1f;
             ocean.oceanShiftMult = 0.5f;
         });
+        Assert.NotNull(ocean);
         f.steering.moveSpeed = moveSpeed;
         f.gc.travelDistance = 3f;
         f.FixedStep();
@@ -36,8 +37,8 @@ public class SeaAndSkyTests
     [Fact]
     public void In_endurance_sea_and_stars_slide_against_the_ship_and_hold_still_after_the_game_over()
     {
-        Ocean ocean = null;
-        StarsInGame stars = null;
+        Ocean? ocean = null;
+        StarsInGame? stars = null;
         var f = ShipStage.Load((st, s) =>
         {
             var sea = ShipStage.Renderer(s, "sea");
@@ -51,6 +52,8 @@ public class SeaAndSkyTests
             stars.timer = st.timer;
             stars.myRenderer = sky;
         }, "endurance");
+        Assert.NotNull(ocean);
+        Assert.NotNull(stars);
         f.gc.gameMode = "endurance";
         f.timer.enduranceOn = true;
         f.FixedStep();
@@ -75,8 +78,8 @@ public class SeaAndSkyTests
     [Fact]
     public void The_wake_wraps_within_one_width_and_the_wake_disc_slides_on_without_bound()
     {
-        Wake wake = null;
-        WakeDisc disc = null;
+        Wake? wake = null;
+        WakeDisc? disc = null;
         var f = ShipStage.Load((st, s) =>
         {
             var trail = ShipStage.Renderer(s, "wake");
@@ -87,6 +90,8 @@ public class SeaAndSkyTests
             disc = ring.gameObject.AddComponent<WakeDisc>();
             disc.myRenderer = ring;
         });
+        Assert.NotNull(wake);
+        Assert.NotNull(disc);
         f.FixedStep();
         float y0 = disc.myRenderer.material.mainTextureOffset.Y;
         for (int i = 0; i < 300; i++)

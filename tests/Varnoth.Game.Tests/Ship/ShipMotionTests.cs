@@ -16,7 +16,7 @@ public class ShipMotionTests
     [InlineData(true, -240000f, 0f, 0f, 5.5f)]
     public void The_bow_roll_follows_its_target_a_step_at_a_time(bool swipe, float wheelVelocity, float moveSpeed, float from, float expected)
     {
-        BowRoll roll = null;
+        BowRoll? roll = null;
         var f = ShipStage.Load((st, s) =>
         {
             roll = s.CreateObject("bowRoll").AddComponent<BowRoll>();
@@ -24,6 +24,7 @@ public class ShipMotionTests
             roll.timer = st.timer;
             roll.inputScript = st.input;
         });
+        Assert.NotNull(roll);
         f.gc.classicSwipeInput = swipe;
         f.steering.wheelVelocity = wheelVelocity;
         f.input.moveSpeed = moveSpeed;
@@ -51,7 +52,7 @@ public class ShipMotionTests
     [InlineData(400f, 0f, 0f, 0f, -1.5f, -5f)]
     public void The_endurance_bridge_rolls_with_the_touch_momentum(float m, float last, float target0, float from, float roll, float target)
     {
-        BridgeRoll bridge = null;
+        BridgeRoll? bridge = null;
         var f = ShipStage.Load((st, s) =>
         {
             bridge = s.CreateObject("icebergHolder").AddComponent<BridgeRoll>();
@@ -59,6 +60,7 @@ public class ShipMotionTests
             bridge.timer = st.timer;
             bridge.input = st.input;
         }, "endurance");
+        Assert.NotNull(bridge);
         f.timer.enduranceOn = true;
         f.input.momentumX = m;
         bridge.lastMomentum = last;
@@ -73,7 +75,7 @@ public class ShipMotionTests
     [Fact]
     public void With_tilt_the_bridge_leans_by_a_tenth_of_the_steering_target_and_keeps_its_roll()
     {
-        BridgeRoll bridge = null;
+        BridgeRoll? bridge = null;
         var f = ShipStage.Load((st, s) =>
         {
             bridge = s.CreateObject("icebergHolder").AddComponent<BridgeRoll>();
@@ -81,6 +83,7 @@ public class ShipMotionTests
             bridge.timer = st.timer;
             bridge.input = st.input;
         }, "endurance");
+        Assert.NotNull(bridge);
         f.timer.enduranceOn = true;
         f.input.tiltActive = true;
         f.input.momentumX = 50f;
@@ -96,13 +99,14 @@ public class ShipMotionTests
     [InlineData(true)]
     public void Zooming_out_opens_the_endurance_wheel_only_when_the_move_has_ended(bool column)
     {
-        Component part = null;
+        Component? part = null;
         var f = ShipStage.Load((st, s) =>
         {
             var go = s.CreateObject(column ? "wheelColumn" : "bridge");
             if (column) { var c = go.AddComponent<WheelColumnBobbing>(); c.gc = st.gc; part = c; }
             else { var b = go.AddComponent<Bridge>(); b.gc = st.gc; part = b; }
         }, "endurance");
+        Assert.NotNull(part);
         f.Run(0.5f);
         if (part is Bridge b) b.ZoomIn(); else ((WheelColumnBobbing)part).ZoomIn();
         f.Run(0.5f);
@@ -124,7 +128,7 @@ public class ShipMotionTests
     [InlineData("endurance", 0.02f)]
     public void The_bridge_sways_sideways_until_it_zooms_in(string mode, float amplitude)
     {
-        Bridge bridge = null;
+        Bridge? bridge = null;
         var f = ShipStage.Load((st, s) =>
         {
             bridge = s.CreateObject("bridge").AddComponent<Bridge>();
@@ -132,6 +136,7 @@ public class ShipMotionTests
             bridge.initialOffset = 0.5f;
             bridge.transform.LocalPosition = new System.Numerics.Vector3(0.5f, 1f, 2f);
         }, mode);
+        Assert.NotNull(bridge);
         f.Run(0.7f);
         var p = bridge.transform.LocalPosition;
         Assert.Equal(0.5f + amplitude * MathF.Sin(1.5f * f.engine.Time.Now), p.X, 4);

@@ -8,23 +8,32 @@ namespace Varnoth.Game.Tests.Ship;
 /// routines never start.
 public sealed class ShipStage
 {
-    public Engine engine;
-    public GameController gc;
-    public Steering steering;
-    public Timer timer;
-    public InputPlayer input;
-    public GameObject wheelContact;
+    public readonly Engine engine;
+    // Made by the stage's scene builder, which runs before Load returns.
+    public GameController gc = null!;
+    public Steering steering = null!;
+    public Timer timer = null!;
+    public InputPlayer input = null!;
+    public GameObject wheelContact = null!;
 
-    private Action<ShipStage, Scene> build;
+    private readonly Action<ShipStage, Scene> build;
+
+    private ShipStage(Engine engine, Action<ShipStage, Scene> build)
+    {
+        this.engine = engine;
+        this.build = build;
+    }
 
     public static ShipStage Load(Action<ShipStage, Scene> build, string playMode = "classic")
     {
         var store = new MemoryPreferences();
         store.SetString("playMode", playMode);
-        var f = new ShipStage { build = build };
-        f.engine = new Engine(new global::Varnoth.Platform.Services { Preferences = store }, 1, new RunRecord(true));
+        var f = new ShipStage(new Engine(new global::Varnoth.Platform.Services { Preferences = store }, 1, new RunRecord(true)), build);
         f.engine.RegisterScene("stage", f.Build);
         f.engine.LoadSceneNow("stage");
+        // The engine logs a failed builder and goes on; the test fails here instead. The
+        // contact is the last part the stage makes, so with it come all the others.
+        Assert.NotNull(f.wheelContact);
         return f;
     }
 

@@ -67,6 +67,7 @@ public class SteeringMonitorTests
         Assert.InRange(clock, 325f, 330f);
         Assert.Equal(wheel.timerNeedle.transform.LocalRotation, wheel.timerNeedleShadow.transform.LocalRotation);
         Assert.Equal(260f, wheel.classicGui.transform.LocalPosition.Y, 0.01f);
+        Assert.NotNull(wheel.myCollider);
         Assert.False(wheel.myCollider.Enabled);
         Assert.Equal("cameraCrash", gc.cameraAnim.CurrentState);
         Assert.True(gc.cameraAnim.Enabled);

@@ -28,6 +28,7 @@ public class SteeringSwipingTests
         var (w, wheel, finger) = AtTheGoSignal();
         finger.DownAcross(-40f);
         for (int i = 0; i < 8; i++) finger.Slide(10f);
+        Assert.NotNull(wheel.myAudio);
         Assert.Equal(0.25f, wheel.myAudio.volume);
         float released = wheel.totalDistance;
         finger.Up();
@@ -76,6 +77,7 @@ public class SteeringSwipingTests
         finger.DownAcross(-20f);
         finger.Up();
         w.RunSeconds(1f);
+        Assert.NotNull(wheel.myAudio);
         float fading = wheel.myAudio.volume;
         w.RunSeconds(4f);
         Assert.Equal("Touch distance:0", w.Record.log.Last(l => l.text.StartsWith("Touch distance:", StringComparison.Ordinal)).text);
@@ -126,9 +128,10 @@ public class SteeringSwipingTests
         w.RunSeconds(4f);
         Assert.True(wheel.totalDistance > 0f);
         // The iceberg moved toward world +x, which the camera shows to the left.
-        var camera = w.engine.Scene.MainCamera;
+        var camera = w.Camera;
         var berg = gc.singleIcebergGroup.transform;
         Assert.True(berg.Position.X > 0f);
+        Assert.NotNull(berg.Parent);
         var ahead = berg.Parent.Position;
         Assert.True(camera.WorldToScreenPoint(ahead + System.Numerics.Vector3.UnitX).X < camera.WorldToScreenPoint(ahead).X);
     }

@@ -149,6 +149,7 @@ public class SteeringTurningTests
         for (int i = 0; i < 12 && !gc.winner; i++) finger.Turn(8f);
         Assert.True(gc.winner);
         Assert.False(wheel.wheelTouched);
+        Assert.NotNull(wheel.myCollider);
         Assert.False(wheel.myCollider.Enabled);
 
         // The routine has ended: the finger still on the glass turns nothing, and a new
@@ -176,7 +177,8 @@ public class SteeringTurningTests
         GameScenes.RegisterAll(engine);
         engine.LoadSceneNow(SceneNames.Endurance);
         engine.Frame(1f / 60f);
-        var gc = engine.Scene.FindComponent<GameController>();
+        var gc = engine.Scene?.FindComponent<GameController>();
+        Assert.NotNull(gc);
         Assert.Same(gc.steeringEndurance, gc.steering);
         Assert.Equal(mode, gc.steering.gameMode);
     }

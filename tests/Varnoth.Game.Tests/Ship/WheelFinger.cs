@@ -21,7 +21,7 @@ public sealed class WheelFinger
     {
         this.world = world;
         this.wheel = wheel;
-        var p = world.engine.Scene.MainCamera.WorldToScreenPoint(wheel.transform.Position);
+        var p = world.Camera.WorldToScreenPoint(wheel.transform.Position);
         hub = new Vector2(p.X, p.Y);
         this.radius = radius;
     }

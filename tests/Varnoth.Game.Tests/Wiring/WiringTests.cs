@@ -35,6 +35,7 @@ public sealed class WiringTests
         GameScenes.RegisterAll(engine);
         engine.LoadSceneNow(scene);
 
+        Assert.NotNull(engine.Scene);
         var unset = SceneWiring.Unset(engine.Scene, scene);
         Assert.True(unset.Count == 0, string.Join("\n", unset));
         HeadlessRun.Run(engine, 10f, 60);
