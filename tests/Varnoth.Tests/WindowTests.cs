@@ -40,7 +40,7 @@ public sealed class WindowTests
             var options = new WindowOptions { Width = Width, Height = Height, QuitAfter = QuitAt, DataFolder = temp.path };
             options.Screenshots.Add((ShotAt, shot));
             int samples = -1;
-            string renderer = null;
+            string? renderer = null;
             options.BeforeFrame = () =>
             {
                 if (samples >= 0) return;
@@ -52,6 +52,7 @@ public sealed class WindowTests
             foreach (var line in engine.Record.log) output.WriteLine($"{line.at:F2} {line.text}");
 
             Assert.Equal(0, status);
+            Assert.NotNull(renderer);
             CheckSamplesLogged(engine.Record.log, samples, renderer);
             Assert.True(File.Exists(shot), "no screenshot written");
             var cam = engine.Scene?.MainCamera;
@@ -94,7 +95,7 @@ public sealed class WindowTests
         return samples;
     }
 
-    private static string RendererName() => Marshal.PtrToStringAnsi(glGetString(GlRenderer));
+    private static string? RendererName() => Marshal.PtrToStringAnsi(glGetString(GlRenderer));
 
     private const uint GlSamples = 0x80A9, GlRenderer = 0x1F01;
 
