@@ -49,11 +49,11 @@ public static partial class EnduranceScene
     private static void BuildIceField(Scene scene, GameController gc)
     {
         const int n = IcebergController.SlotCount;
-        var fieldObject = scene.CreateObject("icebergController");
+        var fieldObject = scene.CreateObject("iceField");
         var field = fieldObject.AddComponent<IcebergController>();
         field.timer = gc.timer;
         field.gc = gc;
-        field.icebergWallHolder = scene.CreateObject("icebergWallHolder");
+        field.icebergWallHolder = scene.CreateObject("wallHolder");
         field.icebergLeft = new MeshRenderer[n];
         field.icebergRight = new MeshRenderer[n];
         field.leftPosition = new GameObject[n];

@@ -19,6 +19,8 @@ public static partial class EnduranceScene
         var gc = scene.CreateObject("GameController").AddComponent<GameController>();
         gc.enduranceScene = true;
         gc.timer = gc.gameObject.AddComponent<Timer>();
+        // The run is on from the first frame: the spawner's first look comes before any fixed step.
+        gc.timer.enduranceOn = true;
         gc.input = gc.gameObject.AddComponent<InputPlayer>();
         gc.damageMult = V.StartDamageMult;
         gc.distanceRecord = V.DesignerDistanceRecord;
