@@ -114,12 +114,9 @@ public sealed partial class IcebergController : Component
             }
             else if (p >= LatchBelow && p < UnlatchBelow) driftAdded[i] = false;
 
-            float depth = FarZ - ZRun * p;
-            float w = FarWidth + (1f - FarWidth) * p;
-            float y = FarY - YRun * p - BobHeight * s;
-            var left = new Vector3(w * (icebergDriftX[i] - HalfChannel + cx), y, depth);
-            var right = new Vector3(w * (icebergDriftX[i] + HalfChannel + cx), y, depth);
-            var scale = new Vector3(FarScaleX + ScaleRunX * p, FarScaleY + ScaleRunY * p, 1f);
+            Vector3 left = WallPosition(p, icebergDriftX[i], cx, s, -1f);
+            Vector3 right = WallPosition(p, icebergDriftX[i], cx, s, 1f);
+            Vector3 scale = WallScale(p);
             var lt = icebergLeft[i].transform;
             var rt = icebergRight[i].transform;
             lt.LocalPosition = left;
@@ -135,6 +132,15 @@ public sealed partial class IcebergController : Component
             rightPosition[i].transform.Position = new Vector3(left.X + RightLaneShare * d, left.Y, left.Z);
         }
     }
+
+    /// Where a wall piece of a slot stands at phase p: side -1 left, 1 right; bob the sine of the bob.
+    public static Vector3 WallPosition(float p, float slotDrift, float steering, float bob, float side)
+    {
+        float w = FarWidth + (1f - FarWidth) * p;
+        return new Vector3(w * (slotDrift + side * HalfChannel + steering), FarY - YRun * p - BobHeight * bob, FarZ - ZRun * p);
+    }
+
+    public static Vector3 WallScale(float p) => new(FarScaleX + ScaleRunX * p, FarScaleY + ScaleRunY * p, 1f);
 
     /// The slot whose wall pieces are now alongside the ship: the nearest one.
     public int NearestSlot()

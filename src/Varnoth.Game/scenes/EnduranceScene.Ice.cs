@@ -31,6 +31,7 @@ public static partial class EnduranceScene
     private static GameObject Iceberg(Scene scene, GameController gc, string name, int variant)
     {
         var parts = EnduranceProps.Iceberg(scene, name, variant, V.IcebergShadowScale);
+        parts.visual.transform.LocalScale = new System.Numerics.Vector3(V.IcebergModelScale);
         var berg = parts.root.AddComponent<IcebergEndurance>();
         berg.gc = gc;
         berg.icebergController = gc.icebergControllerScript;

@@ -101,9 +101,9 @@ public static partial class EnduranceScene
             length = V.CrashSeconds,
             position = new[]
             {
-                new Keyframe(0f, Vector3.Zero), new Keyframe(0.12f, new Vector3(0.1f, -0.15f, 0.5f)),
-                new Keyframe(0.3f, new Vector3(-0.08f, -0.05f, 0.3f)), new Keyframe(0.6f, new Vector3(0.05f, -0.35f, 0.7f)),
-                new Keyframe(V.CrashSeconds, new Vector3(0f, -0.6f, 0.9f)),
+                new Keyframe(0f, Vector3.Zero), new Keyframe(0.12f, new Vector3(0.06f, -0.1f, 0.2f)),
+                new Keyframe(0.3f, new Vector3(-0.05f, -0.03f, 0.1f)), new Keyframe(0.6f, new Vector3(0.03f, -0.2f, 0.25f)),
+                new Keyframe(V.CrashSeconds, new Vector3(0f, -0.3f, 0.3f)),
             },
             rotation = new[]
             {

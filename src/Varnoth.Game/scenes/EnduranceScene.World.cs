@@ -62,8 +62,8 @@ public static partial class EnduranceScene
         for (int i = 0; i < n; i++)
         {
             field.startPosition[i] = i * V.SlotSpacing;
-            field.icebergLeft[i] = Wall(scene, "wallLeft" + i, left: true);
-            field.icebergRight[i] = Wall(scene, "wallRight" + i, left: false);
+            field.icebergLeft[i] = Wall(scene, "wallLeft" + i, field.startPosition[i], left: true);
+            field.icebergRight[i] = Wall(scene, "wallRight" + i, field.startPosition[i], left: false);
             field.leftPosition[i] = scene.CreateObject("leftPosition" + i);
             field.centerPosition[i] = scene.CreateObject("centerPosition" + i);
             field.rightPosition[i] = scene.CreateObject("rightPosition" + i);
@@ -74,10 +74,14 @@ public static partial class EnduranceScene
         gc.icebergRight = field.icebergRight;
     }
 
-    /// A wall piece with its cliff on the channel side; the ice field turns the left ones round.
-    private static MeshRenderer Wall(Scene scene, string name, bool left)
+    /// A wall piece with its cliff on the channel side, waiting where its slot begins the run
+    /// (the ice field places it from its first fixed step on); the left ones face the other way.
+    private static MeshRenderer Wall(Scene scene, string name, float offset, bool left)
     {
         var wall = Scenery.IceWall(scene, name);
+        float p = IcebergController.SlotPhase(0f, offset);
+        wall.transform.LocalPosition = IcebergController.WallPosition(p, 0f, 0f, 0f, left ? -1f : 1f);
+        wall.transform.LocalScale = IcebergController.WallScale(p);
         if (left) wall.transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var look = wall.GetComponent<MeshRenderer>();
         look.material.color = V.WallColor;

@@ -9,10 +9,11 @@ namespace Varnoth.Game;
 /// 0.5 on the way, so the sea is laid along that slope and the far end sits on its horizon.
 public static class EnduranceSceneValues
 {
-    // View: the eye on the bridge, a little behind the bow's root
+    // View: the eye high on the bridge, a little behind the bow's root, high enough to see
+    // the icebergs over the bow until they are nearly on it
     public const float FieldOfView = 60f;
-    public static readonly Vector3 EyePosition = new(0f, 11.5f, -2f);
-    public const float CameraPitch = 7f;
+    public static readonly Vector3 EyePosition = new(0f, 18f, -2f);
+    public const float CameraPitch = 12f;
     public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(0.45f, -0.5f, -0.75f));
     public static readonly Color FogColor = new(0.03f, 0.05f, 0.11f, 1f);
     public const float FogStart = 45f;
@@ -31,14 +32,14 @@ public static class EnduranceSceneValues
     public const float StarSpinPerSecond = 0.15f;
 
     // The ship, relative to the eye (it heels with the view)
-    public static readonly Vector3 BowPosition = new(0f, -4f, 2.6f);
+    public static readonly Vector3 BowPosition = new(0f, -10.5f, 2.6f);
     public const float BowOffset = 7.5f;
-    public static readonly Vector3 FramePosition = new(0f, 0.1f, 2.9f);
+    public static readonly Vector3 FramePosition = new(0f, -0.3f, 2.9f);
     public const float FrameScale = 1.8f;
-    public const float HubDrop = 22f;
+    public const float HubDrop = 36f;
     public const float HubDistance = 2f;
     public static readonly Vector3 HubPosition = new(0f, -HubDistance * MathF.Sin(HubDrop * Angles.Deg2Rad), HubDistance * MathF.Cos(HubDrop * Angles.Deg2Rad));
-    public const float WheelScale = 0.36f;
+    public const float WheelScale = 0.28f;
     /// The wheel rests at local y 35.82 on its mount and sinks to 35 for the autopilot; the
     /// mount's scale makes that a drop of about a wheel's radius.
     public const float WheelRestY = 35.82f;
@@ -60,10 +61,12 @@ public static class EnduranceSceneValues
     public static readonly Color WallColor = new(0.86f, 0.93f, 1f, 1f);
     public static readonly int[] StartIcebergIndex = { 0, 1, 0, 1, 0, 1 };
 
-    // Icebergs: a touch target larger than the berg, so a quick click on it lands
-    public static readonly Vector3 IcebergTouchSize = new(7f, 6f, 6f);
-    public static readonly Vector3 IcebergTouchCentre = new(0f, 1.8f, 0f);
-    public static readonly Vector3 IcebergShadowScale = new(6f, 1f, 5f);
+    // Icebergs: the berg drawn larger than its mesh, so it reads over the bow at a distance,
+    // and a touch target larger than the berg, so a quick click on it lands larger than the berg, so a quick click on it lands
+    public const float IcebergModelScale = 1.7f;
+    public static readonly Vector3 IcebergTouchSize = new(10f, 9f, 8f);
+    public static readonly Vector3 IcebergTouchCentre = new(0f, 2.8f, 0f);
+    public static readonly Vector3 IcebergShadowScale = new(10f, 1f, 8f);
     public const float IcebergCrashVolume = 0.9f;
 
     // Debris: fragments in the debris' own units, the whole scaled to read at a distance
@@ -77,14 +80,15 @@ public static class EnduranceSceneValues
     // Power-ups: seconds of each level 1 to 6 (index 0 unused)
     public static readonly int[] UpgradeDuration = { 0, 5, 7, 9, 11, 13, 15 };
 
-    // Touch steering gain: pixels of offset from where the finger came down, per second
-    public const float TouchMovementScale = 0.05f;
+    // Touch steering gain per pixel of offset from where the finger came down, per second:
+    // a mouse held 100 pixels aside slides the ship 8 units a second, enough to follow a drift leg
+    public const float TouchMovementScale = 0.08f;
 
     // Display (canvas units)
     public const float GaugeWidth = 300f;
     public const float GaugeHeight = 26f;
-    public static readonly Vector2 HealthGaugePosition = new(-470f, 318f);
-    public static readonly Vector2 RecordGaugePosition = new(-470f, 262f);
+    public static readonly Vector2 HealthGaugePosition = new(-370f, 320f);
+    public static readonly Vector2 RecordGaugePosition = new(-370f, 272f);
     public static readonly Vector2 DistancePosition = new(0f, 322f);
     public static readonly Vector2 CoinsPosition = new(520f, 318f);
     public static readonly Vector2 CannonBarPosition = new(-520f, -318f);
