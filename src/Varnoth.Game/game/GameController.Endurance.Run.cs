@@ -36,6 +36,9 @@ public sealed partial class GameController
             return;
         }
         for (int k = 0; k < enduranceItemAdded.Length; k++) enduranceItemAdded[k] = false;
+        // The record gauge measures against the stored record once there is one.
+        int record = this.Store().GetInt(SettingKeys.DistanceRecord);
+        if (record > 0) distanceRecord = record;
         cannonBarController.transform.LocalScale = EmptyBar;
         autopilotBarController.transform.LocalScale = EmptyBar;
         StartRoutine(AddItemsToEndurance());
