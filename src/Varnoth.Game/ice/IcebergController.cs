@@ -142,6 +142,13 @@ public sealed partial class IcebergController : Component
 
     public static Vector3 WallScale(float p) => new(FarScaleX + ScaleRunX * p, FarScaleY + ScaleRunY * p, 1f);
 
+    /// Where a slot's wall piece (side -1 left, 1 right) stands across the channel with the
+    /// given steering, at the slot's phase of the last step: what the next step will place.
+    public float WallX(int slot, float side, float steering) => SlotWidth(slot) * (icebergDriftX[slot] + side * HalfChannel + steering);
+
+    /// The width factor of a slot at its phase of the last step: 0.5 at the far end, 1 at the ship.
+    public float SlotWidth(int slot) => FarWidth + (1f - FarWidth) * SlotPhase(transform.LocalPosition.Z, startPosition[slot]);
+
     /// The slot whose wall pieces are now alongside the ship: the nearest one.
     public int NearestSlot()
     {

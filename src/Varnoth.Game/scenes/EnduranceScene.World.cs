@@ -68,6 +68,8 @@ public static partial class EnduranceScene
             field.centerPosition[i] = scene.CreateObject("centerPosition" + i);
             field.rightPosition[i] = scene.CreateObject("rightPosition" + i);
         }
+        // The steering keeps to the slot alongside the ship; the ice field names it again every step.
+        gc.closestIceberg = field.NearestSlot();
         gc.icebergController = fieldObject;
         gc.icebergControllerScript = field;
         gc.icebergLeft = field.icebergLeft;
