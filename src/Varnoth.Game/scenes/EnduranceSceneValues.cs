@@ -63,7 +63,7 @@ public static class EnduranceSceneValues
 
     // Icebergs: the berg drawn larger than its mesh, so it reads over the bow at a distance,
     // and a touch target larger than the berg, so a quick click on it lands larger than the berg, so a quick click on it lands
-    public const float IcebergModelScale = 1.7f;
+    public const float IcebergModelScale = 2.2f;
     public static readonly Vector3 IcebergTouchSize = new(10f, 9f, 8f);
     public static readonly Vector3 IcebergTouchCentre = new(0f, 2.8f, 0f);
     public static readonly Vector3 IcebergShadowScale = new(10f, 1f, 8f);
