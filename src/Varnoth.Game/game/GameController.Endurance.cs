@@ -2,44 +2,62 @@ using Varnoth.Platform;
 
 namespace Varnoth.Game;
 
-// The endurance run: start, distance, spawning, damage and power-ups.
+// The endurance run's references and state; the run itself is in the partial files beside this.
 public sealed partial class GameController
 {
-    // Distance: grows by speed x this much per fixed step; the label shows ten times it
-    private const float DistancePerStep = 0.002f;
-    private const float DistanceLabelScale = 10f;
+    public const int SlotCount = 12;
+    public const int PoolSize = 15;
+    public const int DebrisCount = 10;
+    public const int GroupSize = 10;
+    public const int MinPowerUpLevel = 1;
+    public const int MaxPowerUpLevel = 6;
 
+    // Run loop (optional: the classic scene need not show a distance)
     public Label? distanceText;
-    public GameObject? enduranceWheel, wheelContactEndurance, icebergController, cameraTilt;
-    public AudioSource? myAudio;
-    public GameObject[]? icebergArrayA, icebergArrayB, icebergArrayC, icebergArrayD, icebergArrayE, icebergArrayF;
-    public int[]? currentIceberg;
-    public bool[]? enduranceItemAdded;
-    public GameObject[]? coinPool, cannonCratePool, autopilotCratePool;
+    [RequiredIn(SceneNames.Endurance)] public GameObject enduranceWheel, wheelContactEndurance;
+    [RequiredIn(SceneNames.Endurance)] public GameObject icebergController, cameraTilt;
+    [RequiredIn(SceneNames.Endurance)] public IcebergController icebergControllerScript;
+    [RequiredIn(SceneNames.Endurance)] public MeshRenderer[] icebergLeft, icebergRight;
+    [RequiredIn(SceneNames.Endurance)] public AudioSource myAudio;
+    [RequiredIn(SceneNames.Endurance)] public GameObject[] icebergArrayA, icebergArrayB, icebergArrayC;
+    [RequiredIn(SceneNames.Endurance)] public GameObject[] icebergArrayD, icebergArrayE, icebergArrayF;
+    [RequiredIn(SceneNames.Endurance)] public int[] currentIceberg;
+    public bool[] enduranceItemAdded = new bool[SlotCount];
+    [RequiredIn(SceneNames.Endurance)] public GameObject[] coinPool, cannonCratePool, autopilotCratePool;
     public int closestIceberg;
-    public bool autoPilotActive, cannonActive;
 
-    public int health;
+    // Damage, coins and the game over
+    [RequiredIn(SceneNames.Endurance)] public GameObject enduranceHealthBarController;
+    [RequiredIn(SceneNames.Endurance)] public UiSprite enduranceHealthBar;
+    [RequiredIn(SceneNames.Endurance)] public GameObject cameraShake, enduranceGuiMover;
+    [RequiredIn(SceneNames.Endurance)] public Music musicEndurance;
+    [RequiredIn(SceneNames.Endurance)] public Label coinsText;
+    [RequiredIn(SceneNames.Endurance)] public GameObject[] icebergDebris, icebergWallDebris;
+    public float health;
+    public bool damageActive;
+    public int damageMult;
+    public int totalHits;
+    public bool newRecord;
+    public bool gameOverPlayed;
+    public bool cameraSmallShake;
+    public int money;
+
+    // Power-ups
+    public GameObject? cannonGroup;
+    [RequiredIn(SceneNames.Endurance)] public GameObject cannonBarController, autopilotBarController;
+    [RequiredIn(SceneNames.Endurance)] public UiSprite cannonBar, autopilotBar;
+    [RequiredIn(SceneNames.Endurance)] public Label cannonReadyText, autopilotReadyText;
+    [RequiredIn(SceneNames.Endurance)] public int[] upgradeDuration;
+    public bool autoPilotActive, cannonActive;
+    public int cannonPowerUp, autopilotPowerUp;
     public int cannonDurationLevel, autopilotDurationLevel;
 
-    private int shownDistance = int.MinValue;
+    /// A stored level outside the table (a damaged or hand-edited store) counts as the nearest one in it.
+    public static int PowerUpLevel(int stored) => Math.Clamp(stored, MinPowerUpLevel, MaxPowerUpLevel);
 
-    public void PreStartEnduranceGame()
+    private void ReadPowerUpLevels(SettingsStore store)
     {
-        health = 100;
-    }
-
-    // The travel-distance counter runs in both game scenes; the sea scrolls with it.
-    protected override void FixedUpdate() => AdvanceDistance();
-
-    private void AdvanceDistance()
-    {
-        travelDistance += gameSpeed * DistancePerStep;
-        if (distanceText == null) return;
-        int shown = (int)(travelDistance * DistanceLabelScale);
-        // Only a changed number makes a new text.
-        if (shown == shownDistance) return;
-        shownDistance = shown;
-        distanceText.text = Format.Number(shown);
+        cannonDurationLevel = PowerUpLevel(store.GetInt(SettingKeys.CannonDurationLevel, 1));
+        autopilotDurationLevel = PowerUpLevel(store.GetInt(SettingKeys.AutoPilotDurationLevel, 1));
     }
 }

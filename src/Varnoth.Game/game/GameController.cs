@@ -101,8 +101,7 @@ public sealed partial class GameController : Component
         else
         {
             PreStartEnduranceGame();
-            cannonDurationLevel = store.GetInt(SettingKeys.CannonDurationLevel, 1);
-            autopilotDurationLevel = store.GetInt(SettingKeys.AutoPilotDurationLevel, 1);
+            ReadPowerUpLevels(store);
         }
         tiltOffset = store.GetFloat(SettingKeys.TiltOffset, 0f);
         Log("tiltOffset: " + Format.Number(tiltOffset));

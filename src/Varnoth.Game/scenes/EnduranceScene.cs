@@ -1,58 +1,79 @@
-using System.Numerics;
-using Varnoth.Game.Content;
 using Varnoth.Platform;
+using Varnoth.Game.Content;
+using V = Varnoth.Game.EnduranceSceneValues;
 
 namespace Varnoth.Game;
 
-/// "03 endurance": the bridge view down the ice channel. The run itself is not charted yet;
-/// the scene holds the controller, its wheel group and a way on to the game-over scene.
-public static class EnduranceScene
+/// "03 endurance": the bridge view down a channel of drifting ice, single icebergs floating
+/// down its three lanes, and the display of the voyage.
+public static partial class EnduranceScene
 {
-    // Where things stand
-    private static readonly Vector3 CameraPosition = new(0f, 11.6f, -3.5f);
-    private static readonly Vector3 CameraAngles = new(9f, 0f, 0f);
-    private const float DeckHeight = 8f;
-    private const float ChannelHalfWidth = 16f;
-    private const int WallPieces = 10;
-    private const float WallSpacing = 22f;
-    private const float FirstWallZ = 30f;
-
     public static void Build(Scene scene)
     {
-        SceneKit.Camera(scene, CameraPosition, CameraAngles, 60f);
-        Scenery.StarSky(scene, "stars");
-        var moon = Scenery.Moon(scene, "moon");
-        moon.transform.LocalPosition = new Vector3(-140f, 190f, 700f);
-        moon.transform.LocalScale = new Vector3(60f, 60f, 1f);
-        Scenery.Sea(scene, "ocean");
-        for (int i = 0; i < WallPieces; i++)
-        {
-            float z = FirstWallZ + i * WallSpacing;
-            var right = Scenery.IceWall(scene, $"iceRight{i}");
-            right.transform.LocalPosition = new Vector3(ChannelHalfWidth + (i % 3) * 1.5f, 0f, z);
-            var left = Scenery.IceWall(scene, $"iceLeft{i}");
-            left.transform.LocalPosition = new Vector3(-ChannelHalfWidth - ((i + 1) % 3) * 1.5f, 0f, z);
-            left.transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        }
-        var deck = Scenery.BowDeck(scene, "bow");
-        deck.transform.LocalPosition = new Vector3(0f, DeckHeight, 0f);
+        scene.environment.moonDirection = V.MoonDirection;
+        scene.environment.fogColor = V.FogColor;
+        scene.environment.fogStart = V.FogStart;
+        scene.environment.fogEnd = V.FogEnd;
+        NumberText.Warm();
 
         var gc = GameHub.Controller(scene, enduranceScene: true);
-        gc.enduranceGroup = scene.CreateObject("enduranceGroup");
-        var wheel = Scenery.Wheel(scene, "wheelEndurance", gc.enduranceGroup.transform);
-        wheel.transform.LocalPosition = new Vector3(0f, 9.9f, -1.2f);
-        wheel.transform.LocalScale = new Vector3(0.55f, 0.55f, 0.55f);
-        gc.steeringEndurance = GameHub.Steering(wheel, gc);
-        gc.enduranceGroup.SetActive(false);
+        // The run is on from the first frame: the spawner's first look comes before any fixed step.
+        gc.timer.enduranceOn = true;
+        gc.damageMult = V.StartDamageMult;
+        gc.distanceRecord = V.DesignerDistanceRecord;
+        gc.upgradeDuration = V.UpgradeDuration;
 
-        var canvas = SceneKit.Canvas(scene);
-        var kit = new UiKit(scene);
-        kit.Text("voyageNote", canvas.transform, 0f, 250f, "Endurance voyage\nThe ice channel is still being charted.", 40f, 1000f);
-        var placeholder = canvas.AddComponent<EndurancePlaceholder>();
-        placeholder.gc = gc;
-        kit.Button("endVoyage", canvas.transform, 440f, -300f, 360f, 84f, "End the voyage", 34f, placeholder,
-            nameof(EndurancePlaceholder.EndVoyage));
-
+        BuildShip(scene, gc);
+        BuildWorld(scene, gc);
+        BuildIceField(scene, gc);
+        BuildIcebergs(scene, gc);
+        BuildDebris(scene, gc);
+        BuildPickupPools(scene, gc);
+        gc.captainScript = BuildCaptain(scene);
+        BuildGui(scene, gc);
         gc.blackSprite = SceneKit.BlackOverlay(scene);
+
+        gc.musicEndurance = BuildMusic(scene);
+        gc.crashSound = SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
+    }
+
+    private static Captain BuildCaptain(Scene scene)
+    {
+        var go = scene.CreateObject("captain");
+        var voice = go.AddComponent<AudioSource>();
+        voice.volume = V.VoiceVolume;
+        var captain = go.AddComponent<Captain>();
+        captain.myAudio = voice;
+        captain.captainPreIce = VoiceLines.PreIce;
+        captain.captainPostIce = VoiceLines.PostIce;
+        captain.brannoxAudioClip = VoiceLines.Lookout;
+        return captain;
+    }
+
+    private static Music BuildMusic(Scene scene)
+    {
+        var go = scene.CreateObject("musicEndurance");
+        var source = go.AddComponent<AudioSource>();
+        source.clip = Sounds.EnduranceMusic;
+        source.loop = true;
+        var music = go.AddComponent<Music>();
+        music.myAudio = source;
+        var start = go.AddComponent<RunMusic>();
+        start.music = music;
+        start.volume = V.MusicVolume;
+        return music;
+    }
+
+    /// An inactive object whose sound starts when it is switched on.
+    private static GameObject SoundObject(Scene scene, string name, AudioClip clip, SoundId id, float volume)
+    {
+        var go = scene.CreateObject(name);
+        var source = go.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.volume = volume;
+        source.loop = Sounds.IsLoop(id);
+        source.playOnAwake = true;
+        go.SetActive(false);
+        return go;
     }
 }

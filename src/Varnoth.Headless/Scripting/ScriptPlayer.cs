@@ -26,7 +26,7 @@ public sealed partial class ScriptPlayer
 
     private readonly Engine engine;
     private readonly List<ScriptStep> steps;
-    private readonly VirtualOrientationSensor sensor;
+    private readonly VirtualOrientationSensor? sensor;
     private readonly int fps;
     private readonly Gesture[] gestures = new Gesture[FingerCount];
     private readonly bool[] rawDown = new bool[FingerCount];
@@ -37,7 +37,7 @@ public sealed partial class ScriptPlayer
 
     /// fps: the frames per second that turn a gesture's seconds into a number of frames; 0
     /// for a window, whose rate is read from its last frame when the gesture starts.
-    public ScriptPlayer(Engine engine, Script script, VirtualOrientationSensor sensor, int fps)
+    public ScriptPlayer(Engine engine, Script script, VirtualOrientationSensor? sensor, int fps)
     {
         this.engine = engine;
         steps = script.steps;

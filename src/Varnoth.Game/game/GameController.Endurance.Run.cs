@@ -1,0 +1,107 @@
+using System.Numerics;
+using Varnoth.Platform;
+
+namespace Varnoth.Game;
+
+// The endurance run loop: the start, the travel distance and tilt steering.
+public sealed partial class GameController
+{
+    // Distance: grows by speed x this much per fixed step; the label shows ten times it
+    private const float DistancePerStep = 0.002f;
+    private const float DistanceLabelScale = 10f;
+
+    // Start
+    private const float StartHealth = 100f;
+    private const float RunStartDelay = 1f;
+    private const int TiltInputMethod = 1;
+
+    // Tilt steering: degrees of roll per unit of the sensor's z, the wheel's turn per unit of
+    // steering, and the turning sound above this change per frame
+    private const float TiltGain = 40f;
+    private const float WheelTurnPerUnit = 6f;
+    private const float TurningVolume = 0.25f;
+    private const float TurningThreshold = 0.05f;
+
+    private static readonly Vector3 EmptyBar = new(0f, 1f, 1f);
+
+    private int shownDistance = int.MinValue;
+
+    public void PreStartEnduranceGame()
+    {
+        health = StartHealth;
+        // The classic scene can be opened with an endurance mode stored; it has no ice field.
+        if (icebergControllerScript == null)
+        {
+            Log("PreStartEnduranceGame: this scene has no ice field; the voyage does not start");
+            return;
+        }
+        for (int k = 0; k < enduranceItemAdded.Length; k++) enduranceItemAdded[k] = false;
+        // The record gauge measures against the stored record once there is one.
+        int record = this.Store().GetInt(SettingKeys.DistanceRecord);
+        if (record > 0) distanceRecord = record;
+        cannonBarController.transform.LocalScale = EmptyBar;
+        autopilotBarController.transform.LocalScale = EmptyBar;
+        StartRoutine(AddItemsToEndurance());
+        StartRoutine(UpdateDistance());
+        if (this.Store().GetInt(SettingKeys.EnduranceInput, 1) == TiltInputMethod)
+        {
+            wheelContactEndurance.SetActive(false);
+            StartRoutine(TiltInput());
+        }
+        Invoke(nameof(StartEnduranceGame), RunStartDelay);
+    }
+
+    // The travel-distance counter runs in both game scenes; the sea scrolls with it.
+    protected override void FixedUpdate() => AdvanceDistance();
+
+    private void AdvanceDistance()
+    {
+        travelDistance += gameSpeed * DistancePerStep;
+        if (distanceText == null) return;
+        int shown = (int)(travelDistance * DistanceLabelScale);
+        if (shown == shownDistance) return;
+        shownDistance = shown;
+        distanceText.text = NumberText.Of(shown);
+    }
+
+    public IEnumerator<Wait> UpdateDistance()
+    {
+        AdvanceDistance();
+        yield return Wait.NextFixedStep;
+    }
+
+    public IEnumerator<Wait> TiltInput()
+    {
+        float lastPositionX = 0f;
+        while (true)
+        {
+            if (!autoPilotActive)
+            {
+                float z = Services.Orientation?.Attitude.Z ?? 0f;
+                currentPositionX = tiltOffset + TiltGain * z;
+                KeepInsideChannel();
+                Vector3 roll = cameraTilt.transform.LocalEulerAngles;
+                cameraTilt.transform.LocalEulerAngles = new Vector3(roll.X, roll.Y, currentPositionX);
+            }
+            enduranceWheel.transform.LocalEulerAngles = new Vector3(0f, 0f, WheelTurnPerUnit * currentPositionX);
+            myAudio.volume = MathF.Abs(currentPositionX - lastPositionX) > TurningThreshold ? TurningVolume : 0f;
+            lastPositionX = currentPositionX;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// The ship's line stays between the wall pieces of the slot alongside her (the ice field
+    /// names it in closestIceberg every step). The pieces are read where the next step will put
+    /// them with this steering, and the steering moved just far enough to bring them to the
+    /// ship's line: read where the last step put them, with the steering before, a hard tilt
+    /// would push the ship into the wall every other step.
+    public void KeepInsideChannel()
+    {
+        var field = icebergControllerScript;
+        float width = field.SlotWidth(closestIceberg);
+        float left = field.WallX(closestIceberg, -1f, currentPositionX);
+        if (left > 0f) currentPositionX -= left / width;
+        float right = field.WallX(closestIceberg, 1f, currentPositionX);
+        if (right < 0f) currentPositionX -= right / width;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Varnoth.Platform;
+
+namespace Varnoth.Game;
+
+/// Every touch in an endurance run: a ray into the scene that shatters icebergs, collects
+/// coins and crates, and steers by the wheel; and every frame the ship kept inside the channel.
+public sealed class EnduranceContact : Component
+{
+    private const int KeyLength = 4;
+    private const float WheelDegreesPerPixel = -0.1f;
+    private const float TurningVolume = 0.25f;
+
+    public GameController gc;
+    public GameObject wheel;
+    public AudioSource myAudio;
+    public bool wheelTouched;
+    public int fingerOnWheel = -1;
+    public float wheelInitialX;
+    public float wheelCurrentX;
+    public float movementScale = 0.05f;
+    public Ray ray;
+    public RaycastHit hit;
+
+    protected override void Update()
+    {
+        var input = Input;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            Touch touch = input.GetTouch(i);
+            var cam = MainCamera;
+            if (cam == null) break;
+            ray = cam.ScreenPointToRay(touch.position);
+            if (!Engine.Physics.Raycast(ray, out hit) || hit.gameObject == null) continue;
+            Act(hit.gameObject, touch, i);
+        }
+        gc.KeepInsideChannel();
+    }
+
+    private void Act(GameObject target, in Touch touch, int index)
+    {
+        string name = target.name;
+        if (name.Length < KeyLength) return;
+        bool began = touch.phase == TouchPhase.Began;
+        if (name.StartsWith("whee", StringComparison.Ordinal)) Wheel(touch, index);
+        else if (!began) return;
+        else if (name.StartsWith("coin", StringComparison.Ordinal)) SendMessage(target, "HighlightCoin");
+        else if (name.StartsWith("iceb", StringComparison.Ordinal)) SendMessage(target, "IcebergTapped");
+        else if (name.StartsWith("auto", StringComparison.Ordinal) || name.StartsWith("cann", StringComparison.Ordinal))
+            SendMessage(target, "HighlightCrate");
+    }
+
+    private void Wheel(in Touch touch, int index)
+    {
+        switch (touch.phase)
+        {
+            case TouchPhase.Began:
+                if (wheelTouched) return;
+                wheelTouched = true;
+                fingerOnWheel = index;
+                wheelInitialX = touch.position.X;
+                break;
+            case TouchPhase.Moved:
+                wheelCurrentX = touch.position.X;
+                wheel.transform.LocalEulerAngles = new Vector3(0f, 0f, WheelDegreesPerPixel * wheelCurrentX);
+                gc.currentPositionX -= movementScale * (wheelCurrentX - wheelInitialX) * DeltaTime;
+                myAudio.volume = TurningVolume;
+                break;
+            case TouchPhase.Stationary:
+                myAudio.volume = 0f;
+                break;
+            default:
+                if (index == fingerOnWheel)
+                {
+                    wheelTouched = false;
+                    fingerOnWheel = -1;
+                }
+                myAudio.volume = 0f;
+                break;
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Varnoth.Platform;
+using Varnoth.Game.Content;
+using V = Varnoth.Game.EnduranceSceneValues;
+
+namespace Varnoth.Game;
+
+// The display of the voyage: hull and record gauges on the left, the distance in the middle,
+// the coins on the right, the power-up bars along the bottom, and the lookout's subtitles.
+public static partial class EnduranceScene
+{
+    private const string HullCaption = "HULL";
+    private const string RecordCaption = "RECORD";
+    private const string DistanceCaption = "DISTANCE";
+    private const string CannonCaption = "CANNON";
+    private const string AutopilotCaption = "AUTOPILOT";
+    private const string ReadyWord = "READY!";
+    private const float GaugeCorner = 8f;
+    private const float IconSize = 54f;
+    private static readonly Vector2 SubtitlePosition = new(0f, 200f);
+    private const float SubtitleSize = 30f;
+    private static readonly Vector2 SubtitlePanelSize = new(860f, 54f);
+    private static readonly Color SubtitlePanelColor = new(0.02f, 0.03f, 0.07f, 0.6f);
+
+    private static void BuildGui(Scene scene, GameController gc)
+    {
+        var canvas = SceneKit.Canvas(scene);
+        var kit = new UiKit(scene);
+        var hud = kit.Group("enduranceGuiMover", canvas.transform);
+        gc.enduranceGuiMover = hud;
+
+        var (healthController, healthBar) = Gauge(scene, kit, hud.transform, "health", V.HealthGaugePosition, HullCaption, GameController.HealthGreen, 1f);
+        gc.enduranceHealthBarController = healthController;
+        gc.enduranceHealthBar = healthBar;
+        // The record bar is full at the ice field's scale of 0.76.
+        var (record, _) = Gauge(scene, kit, hud.transform, "record", V.RecordGaugePosition, RecordCaption, V.RecordColor, 1f / 0.76f);
+        record.transform.LocalScale = new Vector3(0f, 1f, 1f);
+        gc.icebergControllerScript.recordGauge = record;
+
+        kit.Text("distanceCaption", hud.transform, V.DistancePosition.X, V.DistancePosition.Y + 30f, DistanceCaption, V.CaptionSize,
+            300f, V.CaptionColor, bold: true);
+        gc.distanceText = kit.Text("distanceText", hud.transform, V.DistancePosition.X, V.DistancePosition.Y - 14f, "0", V.DistanceSize,
+            400f, bold: true);
+
+        var coinIcon = kit.Group("coinIcon", hud.transform, V.CoinsPosition.X - 70f, V.CoinsPosition.Y).AddComponent<UiSprite>();
+        coinIcon.texture = Textures.CoinIcon;
+        coinIcon.size = new Vector2(IconSize, IconSize);
+        gc.coinsText = kit.Text("coinsText", hud.transform, V.CoinsPosition.X + 30f, V.CoinsPosition.Y, "0", V.CoinsSize, 160f,
+            UiKit.Gold, bold: true, align: TextAlign.Left);
+
+        (gc.cannonBarController, gc.cannonBar, gc.cannonReadyText) =
+            PowerBar(scene, kit, hud.transform, "cannon", V.CannonBarPosition, CannonCaption, Textures.CannonCrateIcon);
+        (gc.autopilotBarController, gc.autopilotBar, gc.autopilotReadyText) =
+            PowerBar(scene, kit, hud.transform, "autopilot", V.AutopilotBarPosition, AutopilotCaption, Textures.AutopilotCrateIcon);
+
+        var back = kit.Group("subtitlePanel", canvas.transform, SubtitlePosition.X, SubtitlePosition.Y).AddComponent<UiSprite>();
+        back.size = SubtitlePanelSize;
+        back.color = SubtitlePanelColor;
+        back.cornerRadius = 18f;
+        var line = kit.Text("subtitleText", canvas.transform, SubtitlePosition.X, SubtitlePosition.Y, "", SubtitleSize, SubtitlePanelSize.X);
+        var subtitles = scene.CreateObject("subtitles").AddComponent<Subtitles>();
+        subtitles.line = line;
+        subtitles.panel = back.gameObject;
+        subtitles.voice = gc.captainScript.myAudio;
+    }
+
+    /// A captioned gauge: its controller sits at the bar's left end, so scaling it fills from the left.
+    private static (GameObject controller, UiSprite bar) Gauge(Scene scene, UiKit kit, Transform parent, string name, Vector2 at,
+        string caption, Color fill, float barShare)
+    {
+        var back = kit.Group(name + "Gauge", parent, at.X, at.Y).AddComponent<UiSprite>();
+        back.size = new Vector2(V.GaugeWidth + 8f, V.GaugeHeight + 8f);
+        back.color = V.GaugeBack;
+        back.cornerRadius = GaugeCorner;
+        back.borderWidth = 2f;
+        back.borderColor = UiKit.Gold;
+        kit.Text(name + "Caption", back.transform, -V.GaugeWidth * 0.5f - 70f, 0f, caption, V.CaptionSize, 130f, V.CaptionColor,
+            bold: true, align: TextAlign.Right);
+        var controller = kit.Group(name + "BarController", back.transform, -V.GaugeWidth * 0.5f, 0f);
+        var bar = kit.Group(name + "Bar", controller.transform).AddComponent<UiSprite>();
+        bar.size = new Vector2(V.GaugeWidth * barShare, V.GaugeHeight);
+        bar.pivot = new Vector2(0f, 0.5f);
+        bar.color = fill;
+        bar.cornerRadius = GaugeCorner * 0.6f;
+        return (controller, bar);
+    }
+
+    private static (GameObject controller, UiSprite bar, Label ready) PowerBar(Scene scene, UiKit kit, Transform parent, string name,
+        Vector2 at, string caption, Texture icon)
+    {
+        var group = kit.Group(name + "Power", parent, at.X, at.Y);
+        var badge = kit.Group(name + "Icon", group.transform, -V.PowerBarWidth * 0.5f - 40f, 0f).AddComponent<UiSprite>();
+        badge.texture = icon;
+        badge.size = new Vector2(IconSize, IconSize);
+        kit.Text(name + "Caption", group.transform, 0f, 26f, caption, V.CaptionSize * 0.85f, V.PowerBarWidth, V.CaptionColor, bold: true);
+        var back = kit.Group(name + "BarBack", group.transform).AddComponent<UiSprite>();
+        back.size = new Vector2(V.PowerBarWidth + 6f, V.PowerBarHeight + 6f);
+        back.color = V.GaugeBack;
+        back.cornerRadius = 6f;
+        var controller = kit.Group(name + "BarController", group.transform, -V.PowerBarWidth * 0.5f, 0f);
+        controller.transform.LocalScale = new Vector3(0f, 1f, 1f);
+        var bar = kit.Group(name + "Bar", controller.transform).AddComponent<UiSprite>();
+        bar.size = new Vector2(V.PowerBarWidth, V.PowerBarHeight);
+        bar.pivot = new Vector2(0f, 0.5f);
+        bar.color = V.PowerBarColor;
+        bar.cornerRadius = 4f;
+        var ready = kit.Text(name + "ReadyText", group.transform, 0f, -26f, ReadyWord, V.CaptionSize, V.PowerBarWidth, bold: true);
+        ready.gameObject.SetActive(false);
+        return (controller, bar, ready);
+    }
+}
