@@ -8,6 +8,9 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     public const string BackupName = "prefs.bin.bak";
     public const string KeyName = "prefs.key";
 
+    // Leftovers: a temp file this old belongs to a save that was cut short, not to one under way.
+    private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
+
     private readonly string folder;
     private readonly string mainPath;
     private readonly string backupPath;
@@ -16,6 +19,7 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     private byte[] key;
     private bool keyStored;
     private bool saveFailing;
+    private bool tooLargeLogged;
 
     public PreferencesFile(string folder, ILog log)
     {
@@ -38,9 +42,22 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
             saveFailing = true;
             return;
         }
+        byte[] plain = Serialize();
+        if (plain.Length > MaxStoreBytes)
+        {
+            // The setters keep the store within bounds; this only guards the loader's limit.
+            if (!tooLargeLogged) Log("prefs: not saved, the store is larger than " + MaxStoreBytes + " bytes");
+            tooLargeLogged = true;
+            return;
+        }
         try
         {
-            AtomicFile.Replace(mainPath, Seal(Serialize()), backupPath);
+            SetAsideIfNotAFile(mainPath);
+            SetAsideIfNotAFile(backupPath);
+            // The file about to become the backup must still be good, or the good backup stays.
+            if (File.Exists(mainPath) && !Opens(mainPath))
+                Log("prefs: " + FileName + " was damaged on disk; keeping " + BackupName + MoveAside(mainPath, true));
+            AtomicFile.Replace(mainPath, Seal(plain), backupPath);
             Dirty = false;
             if (saveFailing) Log("prefs: saving works again");
             saveFailing = false;
@@ -57,18 +74,22 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     // last completed save; so the loader takes the main file, else the backup.
     private void Load()
     {
+        SetAsideIfNotAFile(keyPath);
+        SetAsideIfNotAFile(mainPath);
+        SetAsideIfNotAFile(backupPath);
+        RemoveStaleTemps();
         bool hasMain = File.Exists(mainPath);
         bool hasBackup = File.Exists(backupPath);
 
-        key = ReadKey(keyPath);
+        key = ReadKey(keyPath, out string problem);
         if (key == null)
         {
             if (hasMain || hasBackup)
             {
-                Log("prefs: the key file is missing or unreadable; starting from defaults" +
+                Log("prefs: the key file cannot be used (" + problem + "); starting from defaults" +
                     MoveAside(mainPath, hasMain) + MoveAside(backupPath, hasBackup));
             }
-            if (File.Exists(keyPath)) Log("prefs: bad key file" + MoveAside(keyPath, true));
+            if (File.Exists(keyPath)) Log("prefs: bad key file (" + problem + ")" + MoveAside(keyPath, true));
             key = CreateKey();
             return;
         }
@@ -92,16 +113,57 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     {
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) return false;
-            Deserialize(Open(File.ReadAllBytes(path)));
+            Deserialize(Open(SafeFile.ReadAll(path, MaxFileBytes)));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or
-                                       System.Security.Cryptography.CryptographicException or InvalidDataException)
+        catch (Exception e) when (IsDamage(e))
         {
             return false;
         }
+    }
+
+    /// Reads and authenticates the file without taking its values.
+    private bool Opens(string path)
+    {
+        try
+        {
+            Open(SafeFile.ReadAll(path, MaxFileBytes));
+            return true;
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            return false;
+        }
+    }
+
+    private static bool IsDamage(Exception e) => e is IOException or UnauthorizedAccessException or
+        System.Security.Cryptography.CryptographicException or InvalidDataException;
+
+    /// A folder, pipe, device or dangling link at a store name would block every save: it is
+    /// set aside like a damaged file. A link to a regular file is read through.
+    private void SetAsideIfNotAFile(string path)
+    {
+        string kind;
+        try
+        {
+            kind = SafeFile.KindAt(path);
+            if (kind == null || kind == SafeFile.RegularKind || SafeFile.IsRegularOrLinkToRegular(path)) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kind = "unreadable"; }
+        Log("prefs: " + Path.GetFileName(path) + " is " + kind + ", not a file" + MoveAside(path, true));
+    }
+
+    private void RemoveStaleTemps()
+    {
+        try
+        {
+            foreach (string pattern in new[] { FileName + ".*" + AtomicFile.TempSuffix, KeyName + ".*" + AtomicFile.TempSuffix })
+            {
+                foreach (string temp in Directory.EnumerateFiles(folder, pattern))
+                    if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > StaleTempAge) AtomicFile.DeleteQuietly(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// Renames a damaged file out of the way and says where it went, for the log line.
@@ -110,10 +172,11 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
         if (!present) return "";
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string target = path + ".damaged-" + stamp;
-        for (int n = 2; File.Exists(target); n++) target = path + ".damaged-" + stamp + "-" + n;
         try
         {
-            File.Move(path, target, overwrite: false);
+            for (int n = 2; SafeFile.KindAt(target) != null; n++) target = path + ".damaged-" + stamp + "-" + n;
+            if (SafeFile.KindAt(path) == "a folder") Directory.Move(path, target);
+            else File.Move(path, target, overwrite: false);
             return "; kept " + Path.GetFileName(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
