@@ -45,7 +45,7 @@ public static class ScriptLoader
         {
             try { return Read(doc, source); }
             // An escaped lone surrogate is valid JSON but no text; it shows only when read.
-            catch (InvalidOperationException e) when (e.Source == "System.Text.Json")
+            catch (InvalidOperationException e)
             {
                 throw new ScriptException($"script {source}: a text is not valid Unicode: {FirstSentence(e.Message)}");
             }

@@ -19,13 +19,20 @@ public sealed class FileLog : ILog, IDisposable
     private readonly string path;
     private readonly string oldPath;
     private readonly TextWriter warnings;
+    private readonly Opener open;
     private readonly object gate = new();
     private FileStream stream;
     private long written;
     private bool needsLineBreak;
 
-    public FileLog(string folder, TextWriter warnings = null)
+    public delegate FileStream Opener(string path, out long length);
+
+    public FileLog(string folder, TextWriter warnings = null) : this(folder, warnings, SafeFile.OpenAppend) { }
+
+    /// open: how the file is opened for appending (a test gives a file that fails).
+    public FileLog(string folder, TextWriter warnings, Opener open)
     {
+        this.open = open;
         path = Path.Combine(folder, FileName);
         oldPath = Path.Combine(folder, OldFileName);
         this.warnings = warnings;
@@ -54,6 +61,7 @@ public sealed class FileLog : ILog, IDisposable
                 string line = (needsLineBreak ? "\n[" : "[") + at.ToString("0.00", CultureInfo.InvariantCulture) + "] " + text + "\n";
                 byte[] bytes = Utf8.GetBytes(line);
                 stream.Write(bytes);
+                stream.Flush();
                 needsLineBreak = false;
                 written += bytes.Length;
                 // A session that logs without end (an error every frame) must not fill the disk.
@@ -78,7 +86,7 @@ public sealed class FileLog : ILog, IDisposable
 
     private void Open()
     {
-        stream = SafeFile.OpenAppend(path, out written);
+        stream = open(path, out written);
         // A line cut short by a crash or a full disk is not glued to the next one.
         needsLineBreak = !SafeFile.EndsAtLineStart(stream.SafeFileHandle, written);
     }

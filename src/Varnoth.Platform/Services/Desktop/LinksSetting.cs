@@ -17,7 +17,8 @@ public sealed class LinksSetting
     {
         try
         {
-            using var doc = JsonDocument.Parse(SafeFile.ReadUtf8(path, MaxFileBytes));
+            // Not checked as UTF-8 as a whole: one bad address costs that link, not all of them.
+            using var doc = JsonDocument.Parse(SafeFile.ReadAll(path, MaxFileBytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { log?.Write(0f, "links: " + path + " is not an object; no links"); return; }
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
