@@ -34,11 +34,7 @@ public sealed partial class LocalGameServices
             achievements.Clear();
             // Kept aside, not written over: the player's records may still be recovered by hand.
             string aside = profilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            try
-            {
-                if (SafeFile.KindAt(profilePath) == "a folder") Directory.Move(profilePath, aside);
-                else File.Move(profilePath, aside, overwrite: false);
-            }
+            try { SafeFile.RenameNew(profilePath, aside); }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not move it: " + moveError.Message + ")"; }
             Log("game services: profile unreadable (" + e.Message + "); starting empty, kept " + Path.GetFileName(aside));
         }

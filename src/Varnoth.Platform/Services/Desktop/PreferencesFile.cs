@@ -175,8 +175,7 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
         try
         {
             for (int n = 2; SafeFile.KindAt(target) != null; n++) target = path + ".damaged-" + stamp + "-" + n;
-            if (SafeFile.KindAt(path) == "a folder") Directory.Move(path, target);
-            else File.Move(path, target, overwrite: false);
+            SafeFile.RenameNew(path, target);
             return "; kept " + Path.GetFileName(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -97,6 +97,27 @@ public static partial class SafeFile
         };
     }
 
+    /// Gives whatever is at from (file, folder, pipe, link itself) the new name to, which
+    /// must not exist yet: nothing is ever renamed over.
+    public static void RenameNew(string from, string to)
+    {
+        if (!Unix)
+        {
+            if (Directory.Exists(from) && File.ResolveLinkTarget(from, false) == null) Directory.Move(from, to);
+            else File.Move(from, to, overwrite: false);
+            return;
+        }
+        if (renameat2(CurrentFolder, from, CurrentFolder, to, NoReplace) == 0) return;
+        int error = Marshal.GetLastPInvokeError();
+        if (error == AlreadyExists) throw new IOException(Path.GetFileName(to) + " already exists");
+        throw Failure(error, from);
+    }
+
+    private const int NoReplace = 1, AlreadyExists = 17;
+
+    [LibraryImport("libc", EntryPoint = "renameat2", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int renameat2(int fromFolder, string from, int toFolder, string to, uint flags);
+
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int open(string path, int flags, int mode);
 
