@@ -10,7 +10,9 @@ max_delay_ms=${2:-300}
 root=$(cd "$(dirname "$0")/../.." && pwd)
 probe_dir="$root/tests/PrefsCrashProbe"
 
-dotnet build -c Release "$probe_dir/PrefsCrashProbe.csproj" -v q -nologo >/dev/null
+if ! build_output=$(dotnet build -c Release "$probe_dir/PrefsCrashProbe.csproj" -v q -nologo 2>&1); then
+    echo "kill campaign: the probe does not build:"; echo "$build_output"; exit 2
+fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 # A copy, so a build during the campaign cannot swap the probe under it.
