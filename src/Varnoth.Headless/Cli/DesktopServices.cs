@@ -25,10 +25,10 @@ public sealed class DesktopServices : IDisposable
         this.links = links;
     }
 
-    /// headless: pages are logged, not opened.
-    public static DesktopServices Create(string folder, RunRecord record, bool headless)
+    /// headless: pages are logged, not opened. warnings hears when the log file fails.
+    public static DesktopServices Create(string folder, RunRecord record, bool headless, TextWriter? warnings = null)
     {
-        var log = new FileLog(folder);
+        var log = new FileLog(folder, warnings);
         var links = new LinksSetting(Path.Combine(AppContext.BaseDirectory, LinksSetting.FileName), log);
         var sensor = new VirtualOrientationSensor();
         var services = new Services

@@ -34,12 +34,19 @@ public static class Launcher
         }
         catch (Exception e) when (e is BadInputException or ScriptException)
         {
-            stderr.WriteLine("varnoth: " + e.Message);
+            stderr.WriteLine(ErrorLine.Escape("varnoth: " + e.Message));
             return ExitBadInput;
         }
         catch (Exception e)
         {
-            stderr.WriteLine("varnoth: unexpected error before the start: " + e.GetType().Name + ": " + e.Message);
+            stderr.WriteLine(ErrorLine.Escape("varnoth: unexpected error before the start: " + e.GetType().Name + ": " + e.Message));
+            return ExitErrors;
+        }
+
+        var folderLock = DataFolderLock.TryTake(folder, out string? lockProblem);
+        if (folderLock == null)
+        {
+            stderr.WriteLine(ErrorLine.Escape("varnoth: " + lockProblem));
             return ExitErrors;
         }
 
@@ -48,7 +55,8 @@ public static class Launcher
         Engine? engine = null;
         try
         {
-            desktop = DesktopServices.Create(folder, record, cl.Headless);
+            desktop = DesktopServices.Create(folder, record, cl.Headless, stderr);
+            if (lockProblem != null) desktop.log.Write(0f, lockProblem);
             engine = new Engine(desktop.services, cl.Seed, record);
             if (cl.Headless) engine.ScreenSize = HeadlessRun.Screen;
             registerScenes(engine);
@@ -71,10 +79,16 @@ public static class Launcher
                 stderr.WriteLine("varnoth: this build has no window; run with --headless");
                 status = ExitErrors;
             }
+            else if (DisplayProbe.Problem(out string? displayDetail) is string noWindow)
+            {
+                desktop.log.Write(0f, "window: cannot open a window: " + noWindow + " (" + displayDetail + ")");
+                stderr.WriteLine(ErrorLine.Escape("varnoth: cannot open a window: " + noWindow + "; run with --headless for tests"));
+                status = ExitErrors;
+            }
             else
             {
                 status = window(engine, cl, desktop, player);
-                if (status != ExitOk) stderr.WriteLine("varnoth: the window could not run; see " + LogPath(folder));
+                if (status != ExitOk) stderr.WriteLine(ErrorLine.Escape("varnoth: the window could not run; see " + LogPath(folder)));
             }
             player?.Flush();
 
@@ -84,7 +98,7 @@ public static class Launcher
         {
             string line = "unexpected error: " + e.GetType().Name + ": " + e.Message;
             desktop?.log.Write(engine?.Time.Now ?? 0f, "fatal: " + line + "\n" + e.StackTrace);
-            stderr.WriteLine("varnoth: " + line + (desktop != null ? " (details in " + LogPath(folder) + ")" : ""));
+            stderr.WriteLine(ErrorLine.Escape("varnoth: " + line + (desktop != null ? " (details in " + LogPath(folder) + ")" : "")));
             record.AddError("fatal: " + line);
             if (engine != null && desktop != null)
             {
@@ -97,6 +111,7 @@ public static class Launcher
         finally
         {
             desktop?.Dispose();
+            folderLock.Dispose();
         }
     }
 
@@ -111,7 +126,7 @@ public static class Launcher
             try { ReportWriter.Write(cl.ReportPath, engine); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                stderr.WriteLine("varnoth: cannot write the report " + cl.ReportPath + ": " + e.Message);
+                stderr.WriteLine(ErrorLine.Escape("varnoth: cannot write the report " + cl.ReportPath + ": " + e.Message));
                 status = Math.Max(status, ExitErrors);
             }
         }

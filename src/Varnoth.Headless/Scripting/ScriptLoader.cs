@@ -16,10 +16,13 @@ public static class ScriptLoader
         AllowTrailingCommas = true,
     };
 
+    // A script is a test's few hundred steps; anything near this is not one.
+    public const long MaxScriptBytes = 4L << 20;
+
     public static Script Load(string path)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = Varnoth.Platform.SafeFile.ReadAll(path, MaxScriptBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ScriptException($"cannot read script {path}: {e.Message}");
@@ -29,6 +32,8 @@ public static class ScriptLoader
 
     public static Script Parse(ReadOnlyMemory<byte> json, string source)
     {
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span))
+            throw new ScriptException($"script {source}: not valid UTF-8 text");
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, Options); }
         catch (JsonException e)
@@ -38,20 +43,30 @@ public static class ScriptLoader
         }
         using (doc)
         {
-            var script = new Script();
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw Bad(source, "", "must be a JSON object with \"prefs\" and \"steps\"");
-            foreach (var p in Unique(root, source, ""))
+            try { return Read(doc, source); }
+            // An escaped lone surrogate is valid JSON but no text; it shows only when read.
+            catch (InvalidOperationException e)
             {
-                switch (p.Name)
-                {
-                    case "prefs": ReadPrefs(p.Value, script, source); break;
-                    case "steps": ReadSteps(p.Value, script, source); break;
-                    default: throw Bad(source, "", $"unknown key \"{p.Name}\" (expected \"prefs\" and \"steps\")");
-                }
+                throw new ScriptException($"script {source}: a text is not valid Unicode: {FirstSentence(e.Message)}");
             }
-            return script;
         }
+    }
+
+    private static Script Read(JsonDocument doc, string source)
+    {
+        var script = new Script();
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw Bad(source, "", "must be a JSON object with \"prefs\" and \"steps\"");
+        foreach (var p in Unique(root, source, ""))
+        {
+            switch (p.Name)
+            {
+                case "prefs": ReadPrefs(p.Value, script, source); break;
+                case "steps": ReadSteps(p.Value, script, source); break;
+                default: throw Bad(source, "", $"unknown key \"{p.Name}\" (expected \"prefs\" and \"steps\")");
+            }
+        }
+        return script;
     }
 
     private static void ReadPrefs(JsonElement prefs, Script script, string source)

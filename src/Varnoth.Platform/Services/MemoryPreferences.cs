@@ -13,19 +13,19 @@ public class MemoryPreferences : IPreferences
     public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public void SetInt(string key, int value)
+    public virtual void SetInt(string key, int value)
     {
         if (ints.TryGetValue(key, out var old) && old == value) return;
         ints[key] = value; Dirty = true;
     }
 
-    public void SetFloat(string key, float value)
+    public virtual void SetFloat(string key, float value)
     {
         if (floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         floats[key] = value; Dirty = true;
     }
 
-    public void SetString(string key, string value)
+    public virtual void SetString(string key, string value)
     {
         value ??= "";
         if (strings.TryGetValue(key, out var old) && old == value) return;

@@ -42,4 +42,22 @@ public sealed class LinksSettingTests : IDisposable
         Assert.Null(links.Get("moreGames"));
         Assert.Single(log.lines);
     }
+
+    [Theory]
+    [InlineData(new byte[] { 0xFF })]
+    [InlineData(new byte[] { (byte)'\\', (byte)'u', (byte)'d', (byte)'8', (byte)'0', (byte)'0' })]
+    public void ALinkWhoseTextIsNotUnicodeIsSkippedAndTheOthersKept(byte[] bad)
+    {
+        var bytes = new List<byte>();
+        bytes.AddRange("{ \"moreGames\": \"https://makers.example/"u8.ToArray());
+        bytes.AddRange(bad);
+        bytes.AddRange("\", \"privacy\": \"https://makers.example/privacy\" }"u8.ToArray());
+        string path = folder.File(LinksSetting.FileName);
+        File.WriteAllBytes(path, bytes.ToArray());
+
+        var links = new LinksSetting(path, log);
+        Assert.Equal("https://makers.example/privacy", links.Get("privacy"));
+        Assert.Null(links.Get("moreGames"));
+        Assert.Single(log.lines);
+    }
 }

@@ -4,32 +4,38 @@ using Varnoth.Platform;
 namespace Varnoth.Platform.Tests.Services;
 
 /// Kills a process in the middle of its saves and checks what the disk holds afterwards.
-public sealed class PreferencesCrashTests : IDisposable
+public sealed class PreferencesCrashTests
 {
-    private const int Rounds = 10;
-    private const int MinDelayMs = 50;
-    private const int MaxDelayMs = 400;
-
-    private readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
+    // A few hundred kills in all, spread over lanes of their own folder so they take seconds.
+    private const int Lanes = 4;
+    private const int RoundsPerLane = 60;
+    private const int MaxDelayMs = 250;
 
     [Fact]
-    public void AKillDuringSavesLosesNoCompletedSave()
+    public void KillsAtRandomMomentsOfSavingLoseNoCompletedSave()
     {
         string probe = ProbePath();
         Assert.True(File.Exists(probe), "the crash probe is not built: " + probe);
-        int previous = 0;
+        var lanes = new int[Lanes];
+        Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane => lanes[lane] = RunLane(probe, lane));
+        Assert.All(lanes, last => Assert.True(last > 0, "the probe never saved"));
+    }
 
-        for (int round = 0; round < Rounds; round++)
+    /// Kills the probe again and again on one folder; returns the last counter read back.
+    private static int RunLane(string probe, int lane)
+    {
+        using var folder = new TempFolder();
+        var random = new Random(lane * 7919 + Environment.TickCount);
+        int previous = 0;
+        for (int round = 0; round < RoundsPerLane; round++)
         {
-            int delay = Random.Shared.Next(MinDelayMs, MaxDelayMs);
-            int lastSaved = RunAndKill(probe, delay);
+            int delay = random.Next(0, MaxDelayMs + 1);
+            int lastSaved = RunAndKill(probe, folder.path, delay);
 
             var log = new ListLog();
             var prefs = new PreferencesFile(folder.path, log);
             int counter = prefs.GetInt("counter");
-            string where = $"round {round}, killed {delay} ms after the first save";
+            string where = $"lane {lane}, round {round}, killed {delay} ms after the first save";
             Assert.True(counter >= lastSaved, $"{where}: counter {counter} < last saved {lastSaved}");
             Assert.True(counter >= previous, $"{where}: counter {counter} went back from {previous}");
             // Every value of one save travels together.
@@ -41,17 +47,17 @@ public sealed class PreferencesCrashTests : IDisposable
             Assert.DoesNotContain(log.lines, l => l.Contains("damaged") || l.Contains("key"));
             previous = counter;
         }
-        Assert.True(previous > 0, "the probe never saved");
+        return previous;
     }
 
     /// Starts the probe, lets it save for delayMs after its first save, kills it; returns the
     /// last number it reported saved.
-    private int RunAndKill(string probe, int delayMs)
+    private static int RunAndKill(string probe, string folder, int delayMs)
     {
         var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(probe);
-        start.ArgumentList.Add(folder.path);
+        start.ArgumentList.Add(folder);
 
         int lastSaved = 0;
         using var firstSave = new ManualResetEventSlim();
@@ -69,7 +75,7 @@ public sealed class PreferencesCrashTests : IDisposable
         process.BeginErrorReadLine();
 
         bool saving = firstSave.Wait(TimeSpan.FromSeconds(60));
-        if (saving) Thread.Sleep(delayMs);
+        if (saving && delayMs > 0) Thread.Sleep(delayMs);
         bool exitedEarly = process.HasExited;
         if (!exitedEarly) process.Kill();
         process.WaitForExit();

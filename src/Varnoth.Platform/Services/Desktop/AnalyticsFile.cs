@@ -27,6 +27,7 @@ public sealed class AnalyticsFile : IAnalytics
         try
         {
             using var line = new MemoryStream();
+            line.WriteByte((byte)'\n');
             using (var json = new Utf8JsonWriter(line))
             {
                 json.WriteStartObject();
@@ -35,8 +36,10 @@ public sealed class AnalyticsFile : IAnalytics
                 json.WriteEndObject();
             }
             line.WriteByte((byte)'\n');
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            line.WriteTo(file);
+            using var file = SafeFile.OpenAppend(path, out long length);
+            // A line cut short (a full disk) must not swallow this event: it starts a line of its own.
+            int skip = SafeFile.EndsAtLineStart(file.SafeFileHandle, length) ? 1 : 0;
+            file.Write(line.GetBuffer().AsSpan(skip, (int)line.Length - skip));
             failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

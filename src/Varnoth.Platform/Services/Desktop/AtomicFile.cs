@@ -12,13 +12,50 @@ internal static partial class AtomicFile
 
     /// Temp file beside the target, synced; the old file becomes the backup if one is asked
     /// for; the temp is renamed over the target; the folder is synced so the renames last.
+    /// The target is there at every instant: the backup is a second name of the old file, so
+    /// a reader never falls between two renames.
     public static void Replace(string path, ReadOnlySpan<byte> data, string? backupPath = null)
     {
-        string temp = path + ".tmp";
-        WriteSynced(temp, data);
-        if (backupPath != null && File.Exists(path)) File.Move(path, backupPath, overwrite: true);
-        File.Move(temp, path, overwrite: true);
+        string temp = TempName(path);
+        try
+        {
+            WriteSynced(temp, data);
+            if (backupPath != null && File.Exists(path)) KeepAsBackup(path, backupPath);
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            DeleteQuietly(temp);
+        }
         SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path)));
+    }
+
+    /// A name beside path that no other save, of this run or another, uses at the same time.
+    public static string TempName(string path) =>
+        path + "." + Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6)) + TempSuffix;
+
+    public const string TempSuffix = ".tmp";
+
+    private static void KeepAsBackup(string path, string backupPath)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        {
+            string second = TempName(backupPath);
+            if (link(path, second) == 0)
+            {
+                try { File.Move(second, backupPath, overwrite: true); }
+                finally { DeleteQuietly(second); }
+                return;
+            }
+        }
+        // No hard links here: the old way, with a moment without the target.
+        File.Move(path, backupPath, overwrite: true);
+    }
+
+    public static void DeleteQuietly(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// A new owner-only file with the data on disk when this returns.

@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Text;
 
 namespace Varnoth.Platform;
 
-/// The diagnostic log: "[12.34] text" per event, appended to varnoth.log and flushed at once,
-/// so the last lines survive a crash.
+/// The diagnostic log: "[12.34] text" per event, appended to varnoth.log and written at once,
+/// so the last lines survive a crash. Nothing depends on it: when it cannot be opened or a
+/// write fails, it says so once on the warnings writer and stays quiet for the rest of the run.
 public sealed class FileLog : ILog, IDisposable
 {
     public const string FileName = "varnoth.log";
@@ -12,68 +14,95 @@ public sealed class FileLog : ILog, IDisposable
     // Size: past this the file starts afresh, keeping one old copy.
     public const long MaxBytes = 4L << 20;
 
+    private static readonly UTF8Encoding Utf8 = new(false);
+
     private readonly string path;
     private readonly string oldPath;
+    private readonly TextWriter? warnings;
+    private readonly Opener open;
     private readonly object gate = new();
-    private StreamWriter? writer;
+    private FileStream? stream;
     private long written;
+    private bool needsLineBreak;
 
-    public FileLog(string folder)
+    public delegate FileStream Opener(string path, out long length);
+
+    public FileLog(string folder, TextWriter? warnings = null) : this(folder, warnings, SafeFile.OpenAppend) { }
+
+    /// open: how the file is opened for appending (a test gives a file that fails).
+    public FileLog(string folder, TextWriter? warnings, Opener open)
     {
+        this.open = open;
         path = Path.Combine(folder, FileName);
         oldPath = Path.Combine(folder, OldFileName);
+        this.warnings = warnings;
         try
         {
-            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes) File.Move(path, oldPath, overwrite: true);
-            OpenWriter();
+            if (SafeFile.KindAt(path) == SafeFile.RegularKind && new FileInfo(path).Length > MaxBytes)
+                File.Move(path, oldPath, overwrite: true);
+            Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            writer = null;
+            GiveUp("cannot be opened", e);
         }
     }
+
+    /// False once the log has stopped for this run.
+    public bool Working { get { lock (gate) return stream != null; } }
 
     public void Write(float at, string text)
     {
         lock (gate)
         {
-            if (writer == null) return;
+            if (stream == null) return;
             try
             {
-                string line = "[" + at.ToString("0.00", CultureInfo.InvariantCulture) + "] " + text;
-                writer.WriteLine(line);
-                writer.Flush();
-                written += line.Length + 1;
+                string line = (needsLineBreak ? "\n[" : "[") + at.ToString("0.00", CultureInfo.InvariantCulture) + "] " + text + "\n";
+                byte[] bytes = Utf8.GetBytes(line);
+                stream.Write(bytes);
+                stream.Flush();
+                needsLineBreak = false;
+                written += bytes.Length;
                 // A session that logs without end (an error every frame) must not fill the disk.
                 if (written > MaxBytes)
                 {
-                    writer.Dispose();
+                    Close();
                     File.Move(path, oldPath, overwrite: true);
-                    OpenWriter();
+                    Open();
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
-                // Nothing depends on the log; a broken log file must not stop the game.
-                writer?.Dispose();
-                writer = null;
+                GiveUp("stopped", e);
             }
         }
     }
 
     public void Dispose()
     {
-        lock (gate)
-        {
-            writer?.Dispose();
-            writer = null;
-        }
+        lock (gate) Close();
     }
 
-    private void OpenWriter()
+    private void Open()
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        written = stream.Length;
-        writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false));
+        stream = open(path, out written);
+        // A line cut short by a crash or a full disk is not glued to the next one.
+        needsLineBreak = !SafeFile.EndsAtLineStart(stream.SafeFileHandle, written);
+    }
+
+    private void GiveUp(string what, Exception e)
+    {
+        Close();
+        try { warnings?.WriteLine(ErrorLine.Escape("varnoth: the log " + path + " " + what + " (" + e.Message + "); going on without it")); }
+        catch (Exception) { }
+    }
+
+    private void Close()
+    {
+        // Writes go straight to the file, so closing has nothing left to flush and cannot fail.
+        try { stream?.Dispose(); }
+        catch (Exception) { }
+        stream = null;
     }
 }

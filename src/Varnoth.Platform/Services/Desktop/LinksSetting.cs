@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Varnoth.Platform;
@@ -17,14 +18,18 @@ public sealed class LinksSetting
     {
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) { log?.Write(0f, "links: " + path + " is too large; no links"); return; }
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            // Not checked as UTF-8 as a whole: one bad address costs that link, not all of them.
+            using var doc = JsonDocument.Parse(SafeFile.ReadAll(path, MaxFileBytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { log?.Write(0f, "links: " + path + " is not an object; no links"); return; }
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
-                string? address = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString() : null;
-                if (address != null && DesktopBrowser.IsHttps(address)) links[entry.Name] = address;
-                else log?.Write(0f, "links: ignored " + entry.Name + ", not an https address");
+                if (!TryText(entry, out string? name, out string? address))
+                {
+                    log?.Write(0f, "links: ignored " + ErrorLine.Escape(name ?? "an entry") + ", its text is not valid Unicode");
+                    continue;
+                }
+                if (address != null && DesktopBrowser.IsHttps(address)) links[name] = address;
+                else log?.Write(0f, "links: ignored " + ErrorLine.Escape(name) + ", not an https address");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -32,6 +37,20 @@ public sealed class LinksSetting
             log?.Write(0f, "links: cannot read " + path + ": " + e.Message);
             links.Clear();
         }
+    }
+
+    // An escaped lone surrogate is valid JSON, yet no string: only reading it tells.
+    private static bool TryText(JsonProperty entry, [NotNullWhen(true)] out string? name, out string? address)
+    {
+        name = null;
+        address = null;
+        try
+        {
+            name = entry.Name;
+            if (entry.Value.ValueKind == JsonValueKind.String) address = entry.Value.GetString();
+            return true;
+        }
+        catch (InvalidOperationException) { return false; }
     }
 
     /// The address under that key, or null.

@@ -13,11 +13,10 @@ public sealed partial class LocalGameServices
 
     private void LoadProfile()
     {
-        if (!File.Exists(profilePath)) return;
+        if (SafeFile.KindAt(profilePath) == null) return;
         try
         {
-            if (new FileInfo(profilePath).Length > MaxProfileBytes) throw new InvalidDataException("too large");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(profilePath));
+            using var doc = JsonDocument.Parse(SafeFile.ReadUtf8(profilePath, MaxProfileBytes));
             var root = doc.RootElement;
             if (root.GetProperty("version").GetInt32() != ProfileVersion) throw new InvalidDataException("unknown version");
             foreach (var s in root.GetProperty("scores").EnumerateArray())
@@ -35,7 +34,7 @@ public sealed partial class LocalGameServices
             achievements.Clear();
             // Kept aside, not written over: the player's records may still be recovered by hand.
             string aside = profilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            try { File.Move(profilePath, aside, overwrite: false); }
+            try { SafeFile.RenameNew(profilePath, aside); }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not move it: " + moveError.Message + ")"; }
             Log("game services: profile unreadable (" + e.Message + "); starting empty, kept " + Path.GetFileName(aside));
         }

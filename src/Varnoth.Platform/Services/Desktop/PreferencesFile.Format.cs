@@ -72,9 +72,18 @@ public sealed partial class PreferencesFile
         catch (FormatException) { throw new InvalidDataException("bad string"); }
 
         ints.Clear(); floats.Clear(); strings.Clear();
-        foreach (var (k, v) in readInts) ints[k] = v;
-        foreach (var (k, v) in readFloats) floats[k] = v;
-        foreach (var (k, v) in readStrings) strings[k] = v;
+        foreach (var (k, v) in readInts) if (Readable(k, null)) ints[k] = v;
+        foreach (var (k, v) in readFloats) if (Readable(k, null)) floats[k] = v;
+        foreach (var (k, v) in readStrings) if (Readable(k, v)) strings[k] = v;
+        Recount();
+    }
+
+    // A value past the limit cannot have come from this store's own saves; it alone is dropped.
+    private bool Readable(string key, string? value)
+    {
+        if (Utf8Length(key) <= MaxValueBytes && Utf8Length(value) <= MaxValueBytes) return true;
+        Log("prefs: dropped " + Shorten(key) + " on loading: longer than " + MaxValueBytes + " bytes");
+        return false;
     }
 
     private static int Count(BinaryReader r, int limit)

@@ -10,20 +10,50 @@ public sealed partial class PreferencesFile
     private const byte KeyVersion = 1;
     private static ReadOnlySpan<byte> KeyMagic => "VNKY"u8;
 
-    private static byte[]? ReadKey(string path)
+    private const int KeyFileSize = KeyHeaderSize + KeySize;
+
+    /// The key, or null with the reason. A link is read through to its target.
+    private byte[]? ReadKey(string path, out string? problem)
     {
+        problem = null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length != KeyHeaderSize + KeySize) return null;
-            byte[] file = File.ReadAllBytes(path);
-            if (file.Length != KeyHeaderSize + KeySize) return null;
-            if (!file.AsSpan(0, 4).SequenceEqual(KeyMagic) || file[4] != KeyVersion) return null;
+            using var handle = SafeFile.OpenRead(path, KeyFileSize, out long length);
+            byte[] file = SafeFile.ReadHandle(handle, length);
+            if (file.Length != KeyFileSize || !file.AsSpan(0, 4).SequenceEqual(KeyMagic) || file[4] != KeyVersion)
+            {
+                problem = KeyName + " is not a key file";
+                return null;
+            }
+            KeepOwnerOnly(handle);
             return file[KeyHeaderSize..];
+        }
+        catch (FileNotFoundException)
+        {
+            problem = KeyName + " is missing";
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            problem = e.Message;
             return null;
+        }
+    }
+
+    // The key is the store's seal: a copy readable by others is put back to the owner alone.
+    private void KeepOwnerOnly(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            var mode = File.GetUnixFileMode(handle);
+            if ((mode & ~AtomicFile.OwnerOnly) == 0) return;
+            File.SetUnixFileMode(handle, AtomicFile.OwnerOnly);
+            Log("prefs: " + KeyName + " could be read by others; made it owner-only");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log("prefs: " + KeyName + " could be read by others and cannot be made owner-only: " + e.Message);
         }
     }
 
@@ -47,13 +77,13 @@ public sealed partial class PreferencesFile
                 keyStored = true;
                 return fresh;
             }
-            byte[]? theirs = ReadKey(keyPath);
+            byte[]? theirs = ReadKey(keyPath, out string? problem);
             if (theirs != null)
             {
                 keyStored = true;
                 return theirs;
             }
-            Log("prefs: another key file appeared and cannot be read");
+            Log("prefs: another key file appeared and cannot be read: " + problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

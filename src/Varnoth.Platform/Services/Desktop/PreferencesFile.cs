@@ -10,6 +10,9 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     public const string BackupName = "prefs.bin.bak";
     public const string KeyName = "prefs.key";
 
+    // Leftovers: a temp file this old belongs to a save that was cut short, not to one under way.
+    private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
+
     private readonly string folder;
     private readonly string mainPath;
     private readonly string backupPath;
@@ -18,6 +21,7 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     private byte[] key;
     private bool keyStored;
     private bool saveFailing;
+    private bool tooLargeLogged;
 
     public PreferencesFile(string folder, ILog? log)
     {
@@ -40,9 +44,22 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
             saveFailing = true;
             return;
         }
+        byte[] plain = Serialize();
+        if (plain.Length > MaxStoreBytes)
+        {
+            // The setters keep the store within bounds; this only guards the loader's limit.
+            if (!tooLargeLogged) Log("prefs: not saved, the store is larger than " + MaxStoreBytes + " bytes");
+            tooLargeLogged = true;
+            return;
+        }
         try
         {
-            AtomicFile.Replace(mainPath, Seal(Serialize()), backupPath);
+            SetAsideIfNotAFile(mainPath);
+            SetAsideIfNotAFile(backupPath);
+            // The file about to become the backup must still be good, or the good backup stays.
+            if (File.Exists(mainPath) && !Opens(mainPath))
+                Log("prefs: " + FileName + " was damaged on disk; keeping " + BackupName + MoveAside(mainPath, true));
+            AtomicFile.Replace(mainPath, Seal(plain), backupPath);
             Dirty = false;
             if (saveFailing) Log("prefs: saving works again");
             saveFailing = false;
@@ -60,18 +77,22 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     [MemberNotNull(nameof(key))]
     private void Load()
     {
+        SetAsideIfNotAFile(keyPath);
+        SetAsideIfNotAFile(mainPath);
+        SetAsideIfNotAFile(backupPath);
+        RemoveStaleTemps();
         bool hasMain = File.Exists(mainPath);
         bool hasBackup = File.Exists(backupPath);
 
-        var stored = ReadKey(keyPath);
+        var stored = ReadKey(keyPath, out string? problem);
         if (stored == null)
         {
             if (hasMain || hasBackup)
             {
-                Log("prefs: the key file is missing or unreadable; starting from defaults" +
+                Log("prefs: the key file cannot be used (" + problem + "); starting from defaults" +
                     MoveAside(mainPath, hasMain) + MoveAside(backupPath, hasBackup));
             }
-            if (File.Exists(keyPath)) Log("prefs: bad key file" + MoveAside(keyPath, true));
+            if (File.Exists(keyPath)) Log("prefs: bad key file (" + problem + ")" + MoveAside(keyPath, true));
             key = CreateKey();
             return;
         }
@@ -96,16 +117,57 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     {
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) return false;
-            Deserialize(Open(File.ReadAllBytes(path)));
+            Deserialize(Open(SafeFile.ReadAll(path, MaxFileBytes)));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or
-                                       System.Security.Cryptography.CryptographicException or InvalidDataException)
+        catch (Exception e) when (IsDamage(e))
         {
             return false;
         }
+    }
+
+    /// Reads and authenticates the file without taking its values.
+    private bool Opens(string path)
+    {
+        try
+        {
+            Open(SafeFile.ReadAll(path, MaxFileBytes));
+            return true;
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            return false;
+        }
+    }
+
+    private static bool IsDamage(Exception e) => e is IOException or UnauthorizedAccessException or
+        System.Security.Cryptography.CryptographicException or InvalidDataException;
+
+    /// A folder, pipe, device or dangling link at a store name would block every save: it is
+    /// set aside like a damaged file. A link to a regular file is read through.
+    private void SetAsideIfNotAFile(string path)
+    {
+        string? kind;
+        try
+        {
+            kind = SafeFile.KindAt(path);
+            if (kind == null || kind == SafeFile.RegularKind || SafeFile.IsRegularOrLinkToRegular(path)) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kind = "unreadable"; }
+        Log("prefs: " + Path.GetFileName(path) + " is " + kind + ", not a file" + MoveAside(path, true));
+    }
+
+    private void RemoveStaleTemps()
+    {
+        try
+        {
+            foreach (string pattern in new[] { FileName + ".*" + AtomicFile.TempSuffix, KeyName + ".*" + AtomicFile.TempSuffix })
+            {
+                foreach (string temp in Directory.EnumerateFiles(folder, pattern))
+                    if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > StaleTempAge) AtomicFile.DeleteQuietly(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// Renames a damaged file out of the way and says where it went, for the log line.
@@ -114,10 +176,10 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
         if (!present) return "";
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string target = path + ".damaged-" + stamp;
-        for (int n = 2; File.Exists(target); n++) target = path + ".damaged-" + stamp + "-" + n;
         try
         {
-            File.Move(path, target, overwrite: false);
+            for (int n = 2; SafeFile.KindAt(target) != null; n++) target = path + ".damaged-" + stamp + "-" + n;
+            SafeFile.RenameNew(path, target);
             return "; kept " + Path.GetFileName(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
