@@ -21,7 +21,8 @@ public static partial class EnduranceScene
         gc.timer.enduranceOn = true;
         gc.damageMult = V.StartDamageMult;
         gc.distanceRecord = V.DesignerDistanceRecord;
-        gc.upgradeDuration = V.UpgradeDuration;
+        // The shop sells the levels of this one table.
+        gc.upgradeDuration = UpgradeTable.Duration;
 
         BuildShip(scene, gc);
         BuildWorld(scene, gc);

@@ -77,9 +77,6 @@ public static class EnduranceSceneValues
     public static readonly Color DebrisColor = new(0.9f, 0.96f, 1f, 1f);
     public const float DebrisVolume = 0.7f;
 
-    // Power-ups: seconds of each level 1 to 6 (index 0 unused)
-    public static readonly int[] UpgradeDuration = { 0, 5, 7, 9, 11, 13, 15 };
-
     // Touch steering gain per pixel of offset from where the finger came down, per second:
     // a mouse held 100 pixels aside slides the ship 8 units a second, enough to follow a drift leg
     public const float TouchMovementScale = 0.08f;
