@@ -30,7 +30,7 @@ public sealed partial class GameController : Component
     public Steering steering;
     public Timer timer;
     public InputPlayer input;
-    [RequiredIn(SceneNames.Classic)] public Captain captainScript;
+    public Captain captainScript;
     public UiSprite blackSprite;
     [RequiredIn(SceneNames.Classic)] public GameObject mmMusic, gameplayMusic;
     [RequiredIn(SceneNames.Classic)] public GameObject singleIcebergGroup;

@@ -21,10 +21,11 @@ public static partial class ClassicScene
         var gui = BuildGui(scene);
         gc.blackSprite = SceneKit.BlackOverlay(scene);
 
-        gc.captainScript = BuildCaptain(scene, gui.subtitles);
-        gc.mmMusic = SoundObject(scene, "mmMusic", Sounds.ClassicOpening, SoundId.ClassicOpening, V.MusicVolume);
-        gc.gameplayMusic = SoundObject(scene, "gameplayMusic", Sounds.ClassicRun, SoundId.ClassicRun, V.MusicVolume);
-        gc.crashSound = SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
+        gc.captainScript = SceneKit.Captain(scene, V.VoiceVolume);
+        gui.subtitles.voice = gc.captainScript.myAudio;
+        gc.mmMusic = SceneKit.SoundObject(scene, "mmMusic", Sounds.ClassicOpening, SoundId.ClassicOpening, V.MusicVolume);
+        gc.gameplayMusic = SceneKit.SoundObject(scene, "gameplayMusic", Sounds.ClassicRun, SoundId.ClassicRun, V.MusicVolume);
+        gc.crashSound = SceneKit.SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
 
         foreach (var s in new[] { gc.steeringTurning, gc.steeringSwiping, gc.steeringEndurance })
         {
@@ -40,32 +41,5 @@ public static partial class ClassicScene
             s.targetDistance = V.DesignerTargetDistance;
             s.swipeAimZ = V.SwipeAimPlaneZ;
         }
-    }
-
-    private static Captain BuildCaptain(Scene scene, Subtitles subtitles)
-    {
-        var go = scene.CreateObject("captain");
-        var voice = go.AddComponent<AudioSource>();
-        voice.volume = V.VoiceVolume;
-        var captain = go.AddComponent<Captain>();
-        captain.myAudio = voice;
-        captain.captainPreIce = VoiceLines.PreIce;
-        captain.captainPostIce = VoiceLines.PostIce;
-        captain.brannoxAudioClip = VoiceLines.Lookout;
-        subtitles.voice = voice;
-        return captain;
-    }
-
-    /// An inactive object whose sound starts when it is switched on.
-    private static GameObject SoundObject(Scene scene, string name, AudioClip clip, SoundId id, float volume, Transform? parent = null)
-    {
-        var go = scene.CreateObject(name, parent);
-        var source = go.AddComponent<AudioSource>();
-        source.clip = clip;
-        source.volume = volume;
-        source.loop = Sounds.IsLoop(id);
-        source.playOnAwake = true;
-        go.SetActive(false);
-        return go;
     }
 }

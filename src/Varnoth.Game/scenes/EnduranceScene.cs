@@ -30,25 +30,12 @@ public static partial class EnduranceScene
         BuildIcebergs(scene, gc);
         BuildDebris(scene, gc);
         BuildPickupPools(scene, gc);
-        gc.captainScript = BuildCaptain(scene);
+        gc.captainScript = SceneKit.Captain(scene, V.VoiceVolume);
         BuildGui(scene, gc);
         gc.blackSprite = SceneKit.BlackOverlay(scene);
 
         gc.musicEndurance = BuildMusic(scene);
-        gc.crashSound = SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
-    }
-
-    private static Captain BuildCaptain(Scene scene)
-    {
-        var go = scene.CreateObject("captain");
-        var voice = go.AddComponent<AudioSource>();
-        voice.volume = V.VoiceVolume;
-        var captain = go.AddComponent<Captain>();
-        captain.myAudio = voice;
-        captain.captainPreIce = VoiceLines.PreIce;
-        captain.captainPostIce = VoiceLines.PostIce;
-        captain.brannoxAudioClip = VoiceLines.Lookout;
-        return captain;
+        gc.crashSound = SceneKit.SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
     }
 
     private static Music BuildMusic(Scene scene)
@@ -63,18 +50,5 @@ public static partial class EnduranceScene
         start.music = music;
         start.volume = V.MusicVolume;
         return music;
-    }
-
-    /// An inactive object whose sound starts when it is switched on.
-    private static GameObject SoundObject(Scene scene, string name, AudioClip clip, SoundId id, float volume)
-    {
-        var go = scene.CreateObject(name);
-        var source = go.AddComponent<AudioSource>();
-        source.clip = clip;
-        source.volume = volume;
-        source.loop = Sounds.IsLoop(id);
-        source.playOnAwake = true;
-        go.SetActive(false);
-        return go;
     }
 }

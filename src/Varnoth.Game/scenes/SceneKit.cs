@@ -46,4 +46,31 @@ public static class SceneKit
         source.clip = Sounds.Click;
         return source;
     }
+
+    /// The captain's voice: every line he and the lookout have, on one source.
+    public static Captain Captain(Scene scene, float volume)
+    {
+        var go = scene.CreateObject("captain");
+        var voice = go.AddComponent<AudioSource>();
+        voice.volume = volume;
+        var captain = go.AddComponent<Captain>();
+        captain.myAudio = voice;
+        captain.captainPreIce = VoiceLines.PreIce;
+        captain.captainPostIce = VoiceLines.PostIce;
+        captain.brannoxAudioClip = VoiceLines.Lookout;
+        return captain;
+    }
+
+    /// An inactive object whose sound starts when it is switched on.
+    public static GameObject SoundObject(Scene scene, string name, AudioClip clip, SoundId id, float volume, Transform? parent = null)
+    {
+        var go = scene.CreateObject(name, parent);
+        var source = go.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.volume = volume;
+        source.loop = Sounds.IsLoop(id);
+        source.playOnAwake = true;
+        go.SetActive(false);
+        return go;
+    }
 }
