@@ -37,7 +37,7 @@ static int Check(string folder, int last)
     var log = new ListedLog();
     var prefs = new PreferencesFile(folder, log);
     int counter = prefs.GetInt("counter");
-    string problem =
+    string? problem =
         Directory.GetFiles(folder, "*.damaged-*").Length > 0 || log.lines.Exists(l => l.Contains("damaged") || l.Contains("key"))
             ? "unreadable: " + string.Join(" | ", log.lines)
         : counter < last ? $"lost: counter {counter} < last saved {last}"

@@ -35,7 +35,7 @@ public sealed class HostileStartTests : IDisposable
     [InlineData("device", "not a regular file")]
     [InlineData("pipe", "not a regular file")]
     [InlineData("too large", "larger than")]
-    public void AScriptThatCannotBeReadGetsItsOwnClearErrorAndStatusTwo(string damage, string said)
+    public async Task AScriptThatCannotBeReadGetsItsOwnClearErrorAndStatusTwo(string damage, string said)
     {
         string path = temp.File("script.json");
         switch (damage)
@@ -47,8 +47,8 @@ public sealed class HostileStartTests : IDisposable
             case "too large": File.WriteAllText(path, "{\"steps\":[]}" + new string(' ', (int)Varnoth.Scripting.ScriptLoader.MaxScriptBytes)); break;
         }
         var run = Task.Run(() => RunHeadless("--script", path));
-        Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "the start hung on a script that is a " + damage);
-        AssertOneLine(run.Result, 2, said);
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))) == run, "the start hung on a script that is a " + damage);
+        AssertOneLine(await run, 2, said);
     }
 
     [Fact]
@@ -64,9 +64,10 @@ public sealed class HostileStartTests : IDisposable
     public void ASecondGameOnTheSameDataFolderIsRefusedAndTheFirstKeepsIt()
     {
         Directory.CreateDirectory(temp.File("data"));
-        using (var first = DataFolderLock.TryTake(temp.File("data"), out string none))
+        using (var first = DataFolderLock.TryTake(temp.File("data"), out string? none))
         {
             Assert.Null(none);
+            Assert.NotNull(first);
             Assert.True(first.Held);
             AssertOneLine(RunHeadless(), 1, "in use by another running varnoth (process " + Environment.ProcessId + ")");
         }
@@ -77,7 +78,7 @@ public sealed class HostileStartTests : IDisposable
     [InlineData("--scene", "a\nb")]
     [InlineData("--scene", "\u001b[2Jred")]
     [InlineData("--bogus\u0007", null)]
-    public void AnArgumentsControlCharactersAreEscapedInTheErrorLine(string option, string value)
+    public void AnArgumentsControlCharactersAreEscapedInTheErrorLine(string option, string? value)
     {
         var run = value == null ? RunHeadless(option) : RunHeadless(option, value);
         Assert.Equal(2, run.status);
@@ -88,7 +89,7 @@ public sealed class HostileStartTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData(":4711")]
-    public void AWindowWithoutADisplayGivesOneLineAndStatusOneNotACrash(string display)
+    public async Task AWindowWithoutADisplayGivesOneLineAndStatusOneNotACrash(string? display)
     {
         // A child process: the display belongs to the whole process, and the window test uses it.
         var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -103,10 +104,11 @@ public sealed class HostileStartTests : IDisposable
         else start.Environment["DISPLAY"] = display;
 
         using var process = Process.Start(start);
+        Assert.NotNull(process);
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
         Assert.True(process.WaitForExit(60_000), "the program did not end");
-        string said = stderr.Result + stdout.Result;
+        string said = await stderr + await stdout;
         Assert.Equal(1, process.ExitCode);
         Assert.Equal("varnoth: cannot open a window: no display; run with --headless for tests", said.Trim());
         Assert.Contains("no display", File.ReadAllText(Path.Combine(temp.File("data"), FileLog.FileName)));
@@ -114,9 +116,9 @@ public sealed class HostileStartTests : IDisposable
 
     private static string DotnetHost()
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string self = Environment.ProcessPath;
+        string? self = Environment.ProcessPath;
         return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 

@@ -11,16 +11,19 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void OneHolderAtATimeAndTheLockIsFreeAgainWhenItsHolderEnds()
     {
-        var first = DataFolderLock.TryTake(folder.path, out string none);
+        var first = DataFolderLock.TryTake(folder.path, out string? none);
         Assert.Null(none);
+        Assert.NotNull(first);
         Assert.True(first.Held);
 
-        Assert.Null(DataFolderLock.TryTake(folder.path, out string busy));
+        Assert.Null(DataFolderLock.TryTake(folder.path, out string? busy));
+        Assert.NotNull(busy);
         Assert.Contains("in use by another running varnoth", busy);
 
         first.Dispose();
         using var second = DataFolderLock.TryTake(folder.path, out none);
         Assert.Null(none);
+        Assert.NotNull(second);
         Assert.True(second.Held);
     }
 
@@ -31,12 +34,13 @@ public sealed class DataFolderLockTests : IDisposable
     public void WhatBlocksTheLockFileIsClearedAway(string kind)
     {
         OddFiles.Make(kind, folder.File(DataFolderLock.FileName));
-        DataFolderLock taken = null;
-        string problem = null;
+        DataFolderLock? taken = null;
+        string? problem = null;
         Assert.Null(OddFiles.ThrownWithin(() => taken = DataFolderLock.TryTake(folder.path, out problem)));
         using (taken)
         {
             Assert.Null(problem);
+            Assert.NotNull(taken);
             Assert.True(taken.Held);
             Assert.Null(DataFolderLock.TryTake(folder.path, out _));
         }

@@ -22,7 +22,7 @@ public static class OddFiles
     }
 
     /// What the action threw, failing the test when it has not ended within a few seconds.
-    public static Exception ThrownWithin(Action action)
+    public static Exception? ThrownWithin(Action action)
     {
         var task = Task.Run(action);
         Assert.True(Task.WhenAny(task, Task.Delay(TimeSpan.FromSeconds(10))).Result == task, "it hung");

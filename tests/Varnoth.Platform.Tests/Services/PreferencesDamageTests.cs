@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Varnoth.Platform;
 
 namespace Varnoth.Platform.Tests.Services;
@@ -48,8 +49,9 @@ public sealed class PreferencesDamageTests : IDisposable
         if (File.Exists(path)) File.Delete(path);
         OddFiles.Make(kind, path);
 
-        PreferencesFile prefs = null;
+        PreferencesFile? prefs = null;
         Assert.Null(OddFiles.ThrownWithin(() => prefs = Open()));
+        Assert.NotNull(prefs);
         Assert.Equal(expected, prefs.GetInt("counter"));
 
         for (int round = 3; round <= 5; round++)
@@ -75,6 +77,7 @@ public sealed class PreferencesDamageTests : IDisposable
     }
 
     [Fact]
+    [SupportedOSPlatform("linux")]
     public void AKeyReadableByOthersIsUsedAndPutBackToTheOwnerAlone()
     {
         SaveCounter(4);
@@ -152,7 +155,7 @@ public sealed class PreferencesDamageTests : IDisposable
     }
 
     [Fact]
-    public void TwoStoresSavingAtOnceNeverFailAndTheFileIsNeverMissing()
+    public async Task TwoStoresSavingAtOnceNeverFailAndTheFileIsNeverMissing()
     {
         SaveCounter(0);
         var a = Open();
@@ -167,7 +170,7 @@ public sealed class PreferencesDamageTests : IDisposable
             () => { for (int i = 1; i <= 200; i++) { a.SetInt("a", i); a.Save(); } },
             () => { for (int i = 1; i <= 200; i++) { b.SetInt("b", i); b.Save(); } });
         done.Cancel();
-        reader.Wait();
+        await reader;
 
         Assert.DoesNotContain(log.lines, l => l.Contains("could not save"));
         Assert.False(missing, "a reader found no " + PreferencesFile.FileName);

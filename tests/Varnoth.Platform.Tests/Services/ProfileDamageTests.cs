@@ -29,8 +29,9 @@ public sealed class ProfileDamageTests : IDisposable
             default: OddFiles.Make(damage, path); break;
         }
 
-        LocalGameServices services = null;
+        LocalGameServices? services = null;
         Assert.Null(OddFiles.ThrownWithin(() => services = new LocalGameServices(folder.path, null, log)));
+        Assert.NotNull(services);
         Assert.Empty(services.Achievements);
         Assert.Single(log.lines, l => l.Contains("profile unreadable"));
         Assert.Single(Directory.GetFileSystemEntries(folder.path, "*.damaged-*"));
