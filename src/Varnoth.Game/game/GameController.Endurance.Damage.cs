@@ -94,7 +94,7 @@ public sealed partial class GameController
         currentIcebergDebris = NextInRing(currentIcebergDebris, DebrisCount);
         var debris = icebergDebris[currentIcebergDebris];
         Place(debris, position);
-        SendMessage(debris, "PlaySound", crashSound ? CrashSoundOn : CrashSoundOff);
+        SendMessage(debris, Messages.PlaySound, crashSound ? CrashSoundOn : CrashSoundOff);
     }
 
     /// A debris effect shown again restarts from its first frame.

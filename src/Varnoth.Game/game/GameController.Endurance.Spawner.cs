@@ -90,7 +90,7 @@ public sealed partial class GameController
         if (marker == null) return;
         crate.SetActive(true);
         crate.transform.SetParent(marker.transform);
-        SendMessage(crate, "InitializeCrate", marker);
+        SendMessage(crate, Messages.InitializeCrate, marker);
     }
 
     public void AddIceberg(int icebergPosition)
@@ -112,7 +112,7 @@ public sealed partial class GameController
         };
         if (marker == null) return;
         iceberg.SetActive(true);
-        SendMessage(iceberg, "InitializeIceberg", marker);
+        SendMessage(iceberg, Messages.InitializeIceberg, marker);
     }
 
     public void AddCoins()
@@ -140,7 +140,7 @@ public sealed partial class GameController
         var marker = ItemMarker(slot, newPos);
         if (marker == null) return;
         coinPool[selectedCoin].SetActive(true);
-        SendMessage(coinPool[selectedCoin], "InitializeCoin", marker);
+        SendMessage(coinPool[selectedCoin], Messages.InitializeCoin, marker);
     }
 
     /// The first slot, in index order, just come round at the far end; -1 when there is none.

@@ -7,7 +7,6 @@ namespace Varnoth.Game;
 /// coins and crates, and steers by the wheel; and every frame the ship kept inside the channel.
 public sealed class EnduranceContact : Component
 {
-    private const int KeyLength = 4;
     private const float WheelDegreesPerPixel = -0.1f;
     private const float TurningVolume = 0.25f;
 
@@ -40,14 +39,14 @@ public sealed class EnduranceContact : Component
     private void Act(GameObject target, in Touch touch, int index)
     {
         string name = target.name;
-        if (name.Length < KeyLength) return;
+        if (name.Length < TouchKeys.Length) return;
         bool began = touch.phase == TouchPhase.Began;
-        if (name.StartsWith("whee", StringComparison.Ordinal)) Wheel(touch, index);
+        if (name.StartsWith(TouchKeys.Wheel, StringComparison.Ordinal)) Wheel(touch, index);
         else if (!began) return;
-        else if (name.StartsWith("coin", StringComparison.Ordinal)) SendMessage(target, "HighlightCoin");
-        else if (name.StartsWith("iceb", StringComparison.Ordinal)) SendMessage(target, "IcebergTapped");
-        else if (name.StartsWith("auto", StringComparison.Ordinal) || name.StartsWith("cann", StringComparison.Ordinal))
-            SendMessage(target, "HighlightCrate");
+        else if (name.StartsWith(TouchKeys.Coin, StringComparison.Ordinal)) SendMessage(target, Messages.HighlightCoin);
+        else if (name.StartsWith(TouchKeys.Iceberg, StringComparison.Ordinal)) SendMessage(target, Messages.IcebergTapped);
+        else if (name.StartsWith(TouchKeys.AutopilotCrate, StringComparison.Ordinal) || name.StartsWith(TouchKeys.CannonCrate, StringComparison.Ordinal))
+            SendMessage(target, Messages.HighlightCrate);
     }
 
     private void Wheel(in Touch touch, int index)
