@@ -31,6 +31,9 @@ public sealed class DesktopInput
 
     public Vector2 Pointer { get; private set; }
 
+    /// Keys that went down this frame, taps within one frame included.
+    public readonly KeyTaps keys = new();
+
     public static bool AltDown => RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
 
     public void Poll(Engine engine, VirtualOrientationSensor? sensor, float dt, Vector2 screen)
@@ -38,13 +41,12 @@ public sealed class DesktopInput
         EscapeSent = false;
         var input = engine.Input;
         Pointer = MousePixel(screen);
-        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        bool released = RL.IsMouseButtonReleased(MouseButton.Left);
+        ReadButton(out bool pressed, out bool released, out bool pressedAgain);
         var gs = engine.Services.GameServices;
 
         if (ServicesOverlay.IsOpen(gs))
         {
-            if (pressed || RL.IsKeyPressed(KeyboardKey.Escape))
+            if (pressed || keys.Pressed(KeyboardKey.Escape))
             {
                 gs.CloseOverlay();
                 if (pressed) swallowing = true;
@@ -75,6 +77,13 @@ public sealed class DesktopInput
                 input.FingerUp(0, Pointer);
                 fingerDown = false;
             }
+            // A press after the release in the same frame: the button is down again.
+            if (pressedAgain && !fingerDown)
+            {
+                input.FingerDown(0, Pointer);
+                fingerDown = true;
+                lastPosition = Pointer;
+            }
             input.SetPointer(Pointer);
             FeedKeys(input);
         }
@@ -87,11 +96,34 @@ public sealed class DesktopInput
         bool alt = AltDown;
         foreach (var (device, game) in Keys)
         {
-            if (!RL.IsKeyPressed(device)) continue;
+            if (!keys.Pressed(device)) continue;
             // Alt+Enter is the fullscreen switch, not the game's Enter.
             if (game == Key.Enter && alt) continue;
             input.KeyDown(game);
             if (game == Key.Escape) EscapeSent = true;
+        }
+    }
+
+    /// The frame's clicks from the button log when it is hooked in, else raylib's state. A
+    /// press and release that arrived together read as both; a release then a press, as a
+    /// release and a fresh press.
+    private static void ReadButton(out bool pressed, out bool released, out bool pressedAgain)
+    {
+        pressed = released = pressedAgain = false;
+        if (!MouseButtonLog.Installed)
+        {
+            pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+            released = RL.IsMouseButtonReleased(MouseButton.Left);
+            return;
+        }
+        foreach (var edge in MouseButtonLog.Take())
+        {
+            if (edge == MouseButtonLog.Edge.Press)
+            {
+                if (released) pressedAgain = true;
+                else pressed = true;
+            }
+            else released = true;
         }
     }
 

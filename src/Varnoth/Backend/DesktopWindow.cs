@@ -98,6 +98,8 @@ public sealed class DesktopWindow
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
         raylibShots.Set();
+        MouseButtonLog.Install();
+        if (!MouseButtonLog.Installed) log("input: clicks read from the button state; a click within one frame may be lost");
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
 
         lit.Load(log);
@@ -142,6 +144,7 @@ public sealed class DesktopWindow
             float dt = RL.GetFrameTime();
             stats.Measure();
             UpdateScreen();
+            input.keys.Collect();
             HotKeys();
 
             Guard(pollInput, dt);
@@ -177,10 +180,11 @@ public sealed class DesktopWindow
 
     private void HotKeys()
     {
-        bool enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (enter && DesktopInput.AltDown)) RL.ToggleBorderlessWindowed();
-        if (RL.IsKeyPressed(KeyboardKey.F3)) stats.visible = !stats.visible;
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        var keys = input.keys;
+        bool enter = keys.Pressed(KeyboardKey.Enter) || keys.Pressed(KeyboardKey.KpEnter);
+        if (keys.Pressed(KeyboardKey.F11) || (enter && DesktopInput.AltDown)) RL.ToggleBorderlessWindowed();
+        if (keys.Pressed(KeyboardKey.F3)) stats.visible = !stats.visible;
+        if (keys.Pressed(KeyboardKey.F12))
         {
             capture.RequestToDataFolder();
             raylibShots.Clear();
