@@ -18,9 +18,4 @@ public sealed class EndurancePlaceholder : Component
         gc.CameraFadeOut(GameOverDelay);
         gc.Invoke(nameof(GameController.LoadEnduranceGameOver), GameOverDelay);
     }
-
-    protected override void Update()
-    {
-        if (Input.ConsumeKey(Key.Escape)) EndVoyage();
-    }
 }

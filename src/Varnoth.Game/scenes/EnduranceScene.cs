@@ -54,5 +54,6 @@ public static class EnduranceScene
             nameof(EndurancePlaceholder.EndVoyage));
 
         gc.blackSprite = SceneKit.BlackOverlay(scene);
+        PausePanel.Add(scene, gc);
     }
 }

@@ -10,6 +10,7 @@ public sealed class GameTime
     internal double stepTime;
     internal bool inFixedStep;
     internal long fixedSteps;
+    internal double runTime;
 
     public float Now => (float)(inFixedStep ? stepTime : frameTime);
     public double NowPrecise => inFixedStep ? stepTime : frameTime;
@@ -18,6 +19,12 @@ public sealed class GameTime
     public long FrameCount { get; internal set; }
     public long FixedStepCount => fixedSteps;
     public bool InFixedStep => inFixedStep;
+    /// Seconds since launch, pauses included: scripts, reports and timed exits run on it,
+    /// while game time stands still during a pause.
+    public float RunNow => (float)runTime;
+    public double RunNowPrecise => runTime;
+    /// The frame's length even while paused, for what moves during a pause.
+    public float UnpausedDeltaTime { get; internal set; }
     /// Fixed steps run in the current frame; the F3 statistics show it.
     public int StepsThisFrame { get; internal set; }
 }

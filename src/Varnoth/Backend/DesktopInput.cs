@@ -40,6 +40,7 @@ public sealed class DesktopInput
     {
         EscapeSent = false;
         var input = engine.Input;
+        input.SetFocus(RL.IsWindowFocused());
         Pointer = MousePixel(screen);
         ReadButton(out bool pressed, out bool released, out bool pressedAgain);
         var gs = engine.Services.GameServices;

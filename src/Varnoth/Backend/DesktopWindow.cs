@@ -154,7 +154,7 @@ public sealed class DesktopWindow
             Draw(dt);
 
             if (engine.QuitRequested || EscapeQuits()) break;
-            if (options.QuitAfter is float q && engine.Time.Now >= q) break;
+            if (options.QuitAfter is float q && engine.Time.RunNow >= q) break;
         }
     }
 
@@ -164,10 +164,10 @@ public sealed class DesktopWindow
 
     private void AfterStep()
     {
-        capture.Schedule(engine.Time.Now);
+        capture.Schedule(engine.Time.RunNow);
         input.UpdateHover(engine, screen);
         lists.Gather(engine.Scene);
-        audio.Sync(lists.sources);
+        audio.Sync(lists.sources, engine.Paused, engine.Services.Settings);
     }
 
     private bool EscapeQuits()
