@@ -11,7 +11,6 @@ namespace Varnoth.Backend;
 public sealed class DesktopInput
 {
     private const float StickDeadZone = 0.15f;
-    private const int Gamepad = 0;
 
     private static readonly (KeyboardKey device, Key game)[] Keys =
     {
@@ -20,7 +19,19 @@ public sealed class DesktopInput
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Tab, Key.Tab),
     };
 
-    private bool fingerDown;
+    // Gamepad: menu keys from the d-pad, the left stick pushed past this, south and east.
+    private const float StickStep = 0.6f;
+    private const int MaxGamepads = 4;
+    private static readonly (GamepadButton button, Key game)[] PadKeys =
+    {
+        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.RightFaceDown, Key.Enter), (GamepadButton.RightFaceRight, Key.Escape),
+        (GamepadButton.MiddleRight, Key.Escape),
+    };
+    private int stickX, stickY;
+
+    private bool fingerDown, everFocused;
     // A click that closed an overlay is swallowed until its button comes up.
     private bool swallowing;
     private Vector2 lastPosition;
@@ -40,7 +51,10 @@ public sealed class DesktopInput
     {
         EscapeSent = false;
         var input = engine.Input;
-        input.SetFocus(RL.IsWindowFocused());
+        // A window the system never focused (no window manager) has not lost anything.
+        bool focused = RL.IsWindowFocused();
+        everFocused |= focused;
+        input.SetFocus(focused || !everFocused);
         Pointer = MousePixel(screen);
         ReadButton(out bool pressed, out bool released, out bool pressedAgain);
         var gs = engine.Services.GameServices;
@@ -103,7 +117,37 @@ public sealed class DesktopInput
             input.KeyDown(game);
             if (game == Key.Escape) EscapeSent = true;
         }
+        FeedGamepad(input);
     }
+
+    /// Whichever pad is plugged in now, so one plugged in during play is used at once.
+    private static int FirstGamepad()
+    {
+        for (int i = 0; i < MaxGamepads; i++)
+            if (RL.IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+
+    private void FeedGamepad(InputState input)
+    {
+        int pad = FirstGamepad();
+        if (pad < 0) { stickX = stickY = 0; return; }
+        foreach (var (button, game) in PadKeys)
+        {
+            if (!RL.IsGamepadButtonPressed(pad, button)) continue;
+            input.KeyDown(game);
+            if (game == Key.Escape) EscapeSent = true;
+        }
+        // The stick steps once per push, not once per frame.
+        int x = Step(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
+        int y = Step(-RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        if (x != stickX && x != 0) input.KeyDown(x > 0 ? Key.Right : Key.Left);
+        if (y != stickY && y != 0) input.KeyDown(y > 0 ? Key.Up : Key.Down);
+        stickX = x;
+        stickY = y;
+    }
+
+    private static int Step(float axis) => axis > StickStep ? 1 : axis < -StickStep ? -1 : 0;
 
     /// The frame's clicks from the button log when it is hooked in, else raylib's state. A
     /// press and release that arrived together read as both; a release then a press, as a
@@ -133,9 +177,10 @@ public sealed class DesktopInput
         float axis = 0f;
         if (RL.IsKeyDown(KeyboardKey.Right) || RL.IsKeyDown(KeyboardKey.D)) axis += 1f;
         if (RL.IsKeyDown(KeyboardKey.Left) || RL.IsKeyDown(KeyboardKey.A)) axis -= 1f;
-        if (RL.IsGamepadAvailable(Gamepad))
+        int pad = FirstGamepad();
+        if (pad >= 0)
         {
-            float x = RL.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
+            float x = RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
             if (MathF.Abs(x) > StickDeadZone) axis += x;
         }
         return Math.Clamp(axis, -1f, 1f);

@@ -44,6 +44,7 @@ public sealed class DesktopWindow
     private readonly Action afterStep;
     private readonly Action<Platform.Texture> paintTexture;
 
+    private readonly WindowPlacement placement;
     private int generation;
     private Vector2 screen;
     private bool windowOpen;
@@ -63,6 +64,7 @@ public sealed class DesktopWindow
         capture = new ScreenCapture(this.options.Screenshots, this.options.DataFolder, log);
         if (this.options.DataFolder != null)
             pictureCache = new PictureFileCache(this.options.DataFolder, PictureFileCache.VersionOf(typeof(Varnoth.Game.SceneNames)));
+        placement = new WindowPlacement(engine.Services.Settings);
         onSceneLoaded = OnSceneLoaded;
         pollInput = PollInput;
         stepEngine = StepEngine;
@@ -100,7 +102,7 @@ public sealed class DesktopWindow
         raylibShots.Set();
         MouseButtonLog.Install();
         if (!MouseButtonLog.Installed) log("input: clicks read from the button state; a click within one frame may be lost");
-        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        placement.Restore(options.Fullscreen);
 
         lit.Load(log);
         scene3D.Load();
@@ -122,7 +124,8 @@ public sealed class DesktopWindow
         {
             // A busy X server now and then refuses a connection; a moment later it takes it.
             if (attempt > 0) Thread.Sleep(OpenRetryMs);
-            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
+            var (width, height) = placement.OpeningSize(options.Width, options.Height, options.SizeGiven);
+            RL.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
             windowOpen = RL.IsWindowReady();
         }
         if (!windowOpen) log("window: could not open a window (is there a display?)");
@@ -182,7 +185,8 @@ public sealed class DesktopWindow
     {
         var keys = input.keys;
         bool enter = keys.Pressed(KeyboardKey.Enter) || keys.Pressed(KeyboardKey.KpEnter);
-        if (keys.Pressed(KeyboardKey.F11) || (enter && DesktopInput.AltDown)) RL.ToggleBorderlessWindowed();
+        if (keys.Pressed(KeyboardKey.F11) || (enter && DesktopInput.AltDown)) placement.Toggle();
+        placement.Follow();
         if (keys.Pressed(KeyboardKey.F3)) stats.visible = !stats.visible;
         if (keys.Pressed(KeyboardKey.F12))
         {
