@@ -45,6 +45,10 @@ public sealed class DesktopWindow
     private readonly Action<Platform.Texture> paintTexture;
 
     private readonly WindowPlacement placement;
+    // During a run the pointer hides after this long without moving.
+    private const float CursorIdleSeconds = 3f;
+    private float cursorIdle;
+    private bool cursorHidden;
     private int generation;
     private Vector2 screen;
     private bool windowOpen;
@@ -154,11 +158,24 @@ public sealed class DesktopWindow
             if (options.BeforeFrame != null) Guard(options.BeforeFrame);
             Guard(stepEngine, dt);
             Guard(afterStep);
+            FollowCursor(dt);
             Draw(dt);
 
             if (engine.QuitRequested || EscapeQuits()) break;
             if (options.QuitAfter is float q && engine.Time.RunNow >= q) break;
         }
+    }
+
+    private void FollowCursor(float dt)
+    {
+        string? scene = engine.Scene?.name;
+        bool inRun = scene is Varnoth.Game.SceneNames.Classic or Varnoth.Game.SceneNames.Endurance;
+        bool moved = RL.GetMouseDelta() != Vector2.Zero || RL.IsMouseButtonDown(MouseButton.Left);
+        cursorIdle = moved ? 0f : cursorIdle + dt;
+        bool hide = inRun && !engine.Paused && cursorIdle >= CursorIdleSeconds;
+        if (hide == cursorHidden) return;
+        cursorHidden = hide;
+        if (hide) RL.HideCursor(); else RL.ShowCursor();
     }
 
     private void PollInput(float dt) => input.Poll(engine, options.Sensor, dt, screen);

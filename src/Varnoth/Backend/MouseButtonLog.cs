@@ -19,18 +19,25 @@ public static unsafe class MouseButtonLog
     private static int count;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
 
+    private static IntPtr hookedWindow;
+
     /// Whether the events come from the hook; when not, the caller reads raylib's state.
     public static bool Installed { get; private set; }
 
+    /// Hooks the window now open; a later window in the same process is hooked afresh.
     public static void Install()
     {
-        if (Installed) return;
+        Installed = false;
+        count = 0;
         if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var library)) return;
         var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)
             NativeSymbols.Find(library, "InitWindow", "glfwSetMouseButtonCallback");
         var window = (IntPtr)RL.GetWindowHandle();
         if (set == null || window == IntPtr.Zero) return;
-        previous = set(window, &OnButton);
+        var was = set(window, &OnButton);
+        // Hooking the same window twice must not make the hook its own successor.
+        if (window != hookedWindow) previous = was;
+        hookedWindow = window;
         Installed = true;
     }
 
