@@ -11,6 +11,7 @@ namespace Varnoth.Tests;
 
 /// The one test that opens the real window: a lit box, a textured quad and a label, drawn
 /// through the backend and read back from its screenshot.
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests
 {
     private const int Width = 640, Height = 360;

@@ -14,19 +14,27 @@ public sealed partial class GameController
     private const float GameOverFadeSeconds = 2f;
     private const float GameOverSceneDelay = 1.25f;
 
-    public void GameOverEndurance()
+    public void GameOverEndurance() => EndVoyage(crash: true);
+
+    /// Leaving from the pause: the game over's road, its records kept, without the crash.
+    public void LeaveVoyage() => EndVoyage(crash: false);
+
+    private void EndVoyage(bool crash)
     {
         if (gameOverPlayed) return;
         wheelContactEndurance.SetActive(false);
         musicEndurance.FadeOutMusic();
-        crashSound.SetActive(true);
+        if (crash) crashSound.SetActive(true);
         gameOverPlayed = true;
         timer.enduranceOn = false;
         UpdateHealthGuage();
         enduranceGameOver = true;
         input.tiltActive = false;
-        cameraAnim.Enabled = true;
-        cameraAnim.Play(EnduranceCrashState);
+        if (crash)
+        {
+            cameraAnim.Enabled = true;
+            cameraAnim.Play(EnduranceCrashState);
+        }
         Tweens.MoveLocalY(enduranceGuiMover.transform, GuiAwayY, GuiAwaySeconds).SetEase(Ease.InBack);
         CameraFadeOut(GameOverFadeSeconds);
 

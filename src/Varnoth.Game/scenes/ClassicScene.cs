@@ -20,6 +20,7 @@ public static partial class ClassicScene
         BuildWorld(scene, gc, timer);
         var gui = BuildGui(scene);
         gc.blackSprite = SceneKit.BlackOverlay(scene);
+        PausePanel.Add(scene, gc);
 
         gc.captainScript = SceneKit.Captain(scene, V.VoiceVolume);
         gui.subtitles.voice = gc.captainScript.myAudio;

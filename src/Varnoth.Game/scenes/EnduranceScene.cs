@@ -34,6 +34,8 @@ public static partial class EnduranceScene
         BuildGui(scene, gc);
         gc.blackSprite = SceneKit.BlackOverlay(scene);
 
+        PausePanel.Add(scene, gc);
+
         gc.musicEndurance = BuildMusic(scene);
         gc.crashSound = SceneKit.SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
     }

@@ -47,7 +47,9 @@ public static partial class MainMenuScene
             var blocker = Blocker("buttonBlocker", canvas);
             blocker.gameObject.SetActive(false);
             menu.buttonBlocker = blocker.gameObject;
-            keys.backButtons = new[] { creditsBack, settingsBack, classicBack, enduranceBack, upgradeBack };
+            keys.backButtons = playerSettings == null
+                ? new[] { creditsBack, settingsBack, classicBack, enduranceBack, upgradeBack }
+                : new[] { playerSettings.backButton, creditsBack, settingsBack, classicBack, enduranceBack, upgradeBack };
         }
 
         private void Logo()

@@ -17,6 +17,7 @@ public static partial class MainMenuScene
         private const float LowerBoxWidth = 960f, LowerBoxHeight = 440f;
 
         private PressArea classicBack, enduranceBack, settingsBack, creditsBack, upgradeBack;
+        private PlayerSettingsPanel? playerSettings;
 
         private void ClassicSetup()
         {
@@ -76,10 +77,14 @@ public static partial class MainMenuScene
             menu.swipeValueText = ValueRow(box, -78f, "swipe speed", nameof(MainMenu.SwipeValueDown),
                 nameof(MainMenu.SwipeValueUp), nameof(MainMenu.ResetSwipe));
 
-            Button("creditsButton", box, 170f, -170f, 240f, 68f, "credits", 30f, menu, nameof(MainMenu.ShowCredits));
+            Button("creditsButton", box, 300f, -170f, 220f, 68f, "credits", 30f, menu, nameof(MainMenu.ShowCredits));
+            // Volumes and the window sit on their own panel, in front of the menu.
+            playerSettings = PlayerSettingsScreen.Build(scene, kit, canvas);
+            Button("playerSettingsButton", box, 0f, -170f, 300f, 68f, "sound & window", 30f, playerSettings,
+                nameof(PlayerSettingsPanel.Open));
             // Leaving the settings also puts the credits panel, parked off screen, away: the
             // front press area calls CreditsOff and relays the press to HideSettingsGroup.
-            var hide = Button("backButton", box, -170f, -170f, 240f, 68f, "< back", 30f, menu, nameof(MainMenu.HideSettingsGroup));
+            var hide = Button("backButton", box, -300f, -170f, 220f, 68f, "< back", 30f, menu, nameof(MainMenu.HideSettingsGroup));
             settingsBack = hide.gameObject.AddComponent<PressArea>();
             settingsBack.size = hide.size;
             settingsBack.target = menu;

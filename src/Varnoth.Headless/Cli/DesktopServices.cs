@@ -42,6 +42,8 @@ public sealed class DesktopServices : IDisposable
             Device = new DesktopDeviceInfo(DeviceModel, DeviceDensity),
             Links = links.All,
         };
+        services.SettingsStore = new PlayerSettingsFile(folder, new RecordedLog(log, record));
+        services.Settings = services.SettingsStore.Load();
         return new DesktopServices(folder, services, log, sensor, links);
     }
 

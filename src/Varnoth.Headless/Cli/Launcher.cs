@@ -97,7 +97,7 @@ public static class Launcher
         catch (Exception e)
         {
             string line = "unexpected error: " + e.GetType().Name + ": " + e.Message;
-            desktop?.log.Write(engine?.Time.Now ?? 0f, "fatal: " + line + "\n" + e.StackTrace);
+            desktop?.log.Write(engine?.Time.RunNow ?? 0f, "fatal: " + line + "\n" + e.StackTrace);
             stderr.WriteLine(ErrorLine.Escape("varnoth: " + line + (desktop != null ? " (details in " + LogPath(folder) + ")" : "")));
             record.AddError("fatal: " + line);
             if (engine != null && desktop != null)

@@ -28,7 +28,7 @@ public static class HeadlessRun
             player?.Tick(dt);
             engine.Frame(dt);
         }
-        bench?.Stop(i, engine.Time.Now);
+        bench?.Stop(i, engine.Time.RunNow);
         return i;
     }
 }

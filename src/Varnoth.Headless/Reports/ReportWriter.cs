@@ -15,7 +15,7 @@ public static class ReportWriter
         using (var w = new Utf8JsonWriter(buffer, JsonText.Options))
         {
             w.WriteStartObject();
-            w.WritePropertyName("seconds"); JsonText.Time(w, engine.Time.Now);
+            w.WritePropertyName("seconds"); JsonText.Time(w, engine.Time.RunNow);
             w.WriteNumber("frames", engine.Time.FrameCount);
 
             w.WriteStartArray("scenes");

@@ -1,3 +1,3 @@
 namespace Varnoth.Scripting;
 
-public enum ScriptAction : byte { Press, TurnWheel, SwipeWheel, Tap, Tilt, TouchDown, TouchMove, TouchUp }
+public enum ScriptAction : byte { Press, TurnWheel, SwipeWheel, Tap, Tilt, TouchDown, TouchMove, TouchUp, Key, Focus }

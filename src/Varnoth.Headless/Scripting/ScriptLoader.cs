@@ -150,6 +150,8 @@ public static class ScriptLoader
                 case "swipeWheel":
                 case "tilt":
                 case "touch":
+                case "key":
+                case "focus":
                     if (actionKey != null) throw Bad(source, where, $"has both \"{actionKey}\" and \"{p.Name}\"; one action per step");
                     actionKey = p.Name;
                     ReadAction(p, step, source, at);
@@ -159,7 +161,7 @@ public static class ScriptLoader
             }
         }
         if (!hasAt) throw Bad(source, where, "needs \"at\" (game seconds)");
-        if (actionKey == null) throw Bad(source, where, "needs one action: press, turnWheel, swipeWheel, tap, tilt or touch");
+        if (actionKey == null) throw Bad(source, where, "needs one action: press, turnWheel, swipeWheel, tap, tilt, touch, key or focus");
 
         bool gesture = step.action is ScriptAction.TurnWheel or ScriptAction.SwipeWheel;
         bool touch = step.action is ScriptAction.TouchDown or ScriptAction.TouchMove or ScriptAction.TouchUp;
@@ -194,6 +196,19 @@ public static class ScriptLoader
                 step.action = ScriptAction.Tilt;
                 step.amount = Number(v, source, at);
                 if (step.amount < -1f || step.amount > 1f) throw Bad(source, at, "must be from -1 to 1 (the z component of a rotation)");
+                break;
+            case "key":
+                if (v.ValueKind != JsonValueKind.String || !Enum.TryParse(v.GetString(), false, out Varnoth.Platform.Key key)
+                    || !Enum.IsDefined(key) || int.TryParse(v.GetString(), out _))
+                    throw Bad(source, at, "must be a key name: " + string.Join(", ", Enum.GetNames<Varnoth.Platform.Key>()));
+                step.action = ScriptAction.Key;
+                step.key = key;
+                step.name = v.GetString() ?? "";
+                break;
+            case "focus":
+                if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Bad(source, at, "must be true or false");
+                step.action = ScriptAction.Focus;
+                step.amount = v.GetBoolean() ? 1f : 0f;
                 break;
             default:
                 step.action = v.ValueKind == JsonValueKind.String ? v.GetString() switch

@@ -51,7 +51,7 @@ public sealed partial class ScriptPlayer
         get
         {
             if (fps > 0) return fps;
-            float dt = engine.Time.DeltaTime;
+            float dt = engine.Time.UnpausedDeltaTime;
             return dt > 0f ? Math.Min(MaxWindowFps, 1.0 / dt) : DefaultWindowFps;
         }
     }
@@ -59,7 +59,7 @@ public sealed partial class ScriptPlayer
     /// Before a frame whose length is not known yet: the last frame's length stands in.
     public void Tick()
     {
-        float dt = engine.Time.DeltaTime;
+        float dt = engine.Time.UnpausedDeltaTime;
         Tick(dt > 0f ? dt : (float)(1.0 / FrameRate));
     }
 
@@ -69,7 +69,7 @@ public sealed partial class ScriptPlayer
         Flush();
         tick++;
         AdvanceGestures();
-        double frameTime = engine.Time.NowPrecise + upcomingDelta;
+        double frameTime = engine.Time.RunNowPrecise + upcomingDelta;
         while (next < steps.Count && steps[next].at <= frameTime + DueSlack)
             Run(steps[next++]);
     }
@@ -97,6 +97,12 @@ public sealed partial class ScriptPlayer
             case ScriptAction.Tilt:
                 if (sensor != null) sensor.SetFixedZ(step.amount);
                 else Log("script: no tilt sensor for tilt");
+                break;
+            case ScriptAction.Key:
+                engine.Input.KeyDown(step.key);
+                break;
+            case ScriptAction.Focus:
+                engine.Input.SetFocus(step.amount > 0f);
                 break;
             case ScriptAction.TouchDown:
                 engine.Input.FingerDown(step.finger, new Vector2(step.x, step.y));

@@ -10,11 +10,13 @@ public sealed class ScriptStep
     public ScriptAction action;
     /// press: the operation; tap: the name prefix.
     public string name = "";
-    /// turnWheel: degrees; swipeWheel: pixels; tilt: the z component.
+    /// turnWheel: degrees; swipeWheel: pixels; tilt: the z component; focus: 1 gained, 0 lost.
     public float amount;
     /// turnWheel, swipeWheel: how long the finger moves.
     public float seconds;
     /// touch: pixel position, origin bottom-left, and finger.
     public float x, y;
     public int finger;
+    /// key: which one.
+    public Varnoth.Platform.Key key;
 }

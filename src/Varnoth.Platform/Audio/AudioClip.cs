@@ -14,6 +14,8 @@ public sealed class AudioClip
     public readonly Func<float[]>? synthesize;
     /// A compressed file beside the program (voice lines); null when synthesized.
     public readonly string? filePath;
+    /// Which of the player's volumes it plays at.
+    public AudioChannel channel;
 
     public AudioClip(string name, float length, int sampleRate, Func<float[]> synthesize)
     {

@@ -16,7 +16,7 @@ public abstract class Component
     internal bool enableCalled;
     internal bool removed;
 
-    internal bool hasUpdate, hasFixedUpdate;
+    internal bool hasUpdate, hasFixedUpdate, updatesWhilePaused;
 
     internal void Attach(GameObject go)
     {
@@ -24,7 +24,12 @@ public abstract class Component
         transform = go.transform;
         hasUpdate = HookTable.HasUpdate(GetType());
         hasFixedUpdate = HookTable.HasFixedUpdate(GetType());
+        updatesWhilePaused = UpdatesWhilePaused;
     }
+
+    /// A component whose per-frame step still runs while the game is paused (the pause
+    /// panel itself); read once, when it is attached.
+    protected virtual bool UpdatesWhilePaused => false;
 
     public Engine Engine => gameObject.Engine;
     public string name => gameObject.name;

@@ -40,7 +40,7 @@ public sealed class Engine
         Services = services;
         Random = new GameRandom(seed);
         Record = record ?? new RunRecord(false);
-        Record.clock = () => Time.Now;
+        Record.clock = () => Time.RunNow;
         Routines = new RoutineRunner(this);
         Delayed = new DelayedCalls(this);
         Messages = new MessageDispatch(this);
@@ -55,7 +55,7 @@ public sealed class Engine
     public void Log(string text)
     {
         Record.AddLog(text);
-        Services.Log?.Write(Time.Now, text);
+        Services.Log?.Write(Time.RunNow, text);
     }
 
     internal void ReportError(Component? c, Exception e)
@@ -63,7 +63,7 @@ public sealed class Engine
         string where = c == null ? "" : $"{c.GetType().Name} on {c.gameObject.name}: ";
         string line = where + e.GetType().Name + ": " + e.Message;
         Record.AddError(line + " " + (e.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? ""));
-        Services.Log?.Write(Time.Now, "error: " + line + "\n" + e.StackTrace);
+        Services.Log?.Write(Time.RunNow, "error: " + line + "\n" + e.StackTrace);
     }
 
     internal void Guard(Component c, Action<Component> step)
@@ -71,6 +71,19 @@ public sealed class Engine
         try { step(c); }
         catch (Exception e) { ReportError(c, e); }
     }
+
+    /// Whether the game stands still: no game time, fixed steps, routines, delayed calls or
+    /// tweens, and only the components that ask for it get their per-frame step.
+    public bool Paused { get; private set; }
+    private bool? pauseRequest;
+    private readonly Action<Component> pausedUpdate = static c => c.Update();
+
+    /// Pauses or resumes at the end of the current frame, so the frame that asks runs whole
+    /// and a resumed run continues with exactly the frames it would have had.
+    public void RequestPause(bool paused) => pauseRequest = paused;
+
+    /// True while a scene change is asked for and not yet made.
+    public bool SceneLoadPending => requestedScene != null;
 
     /// Asks for a scene change at the end of the current frame.
     public void LoadScene(string sceneName) => requestedScene = sceneName;
@@ -81,11 +94,14 @@ public sealed class Engine
         if (!sceneBuilders.TryGetValue(sceneName, out var build))
             throw new ArgumentException($"unknown scene \"{sceneName}\"");
         requestedScene = null;
+        pauseRequest = null;
+        if (Paused) SetPaused(false);
         Scene?.Unload();
         Routines.Clear();
         Delayed.Clear();
         Tweens.Clear();
         Input.ForgetPresses();
+        Physics.ForgetHeld();
         var scene = new Scene(this, sceneName);
         Scene = scene;
         Record.AddScene(sceneName);
@@ -102,13 +118,20 @@ public sealed class Engine
     {
         if (delta < 0) delta = 0;
         if (delta > GameTime.MaxFrameDelta) delta = GameTime.MaxFrameDelta;
+        Time.UnpausedDeltaTime = delta;
+        if (Paused)
+        {
+            Time.pausedTime += delta;
+            PausedFrame();
+            return;
+        }
         Time.DeltaTime = delta;
         Time.frameTime += delta;
         Time.FrameCount++;
         var scene = Scene;
 
         // 1. input
-        Input.Sample(Time.frameTime);
+        Input.Sample(Time.RunNowPrecise);
 
         // 2. fixed steps now due
         int steps = 0;
@@ -144,6 +167,50 @@ public sealed class Engine
         Tweens.Update(delta);
 
         scene?.Sweep();
+        EndFrame();
+    }
+
+    /// A frame while paused: input reaches the user interface, the components that ask for
+    /// it update; nothing of the game moves.
+    private void PausedFrame()
+    {
+        Time.DeltaTime = 0f;
+        Time.StepsThisFrame = 0;
+        Time.FrameCount++;
+        var scene = Scene;
+        Input.Sample(Time.RunNowPrecise);
+        if (scene != null)
+        {
+            Physics.DispatchPresses(scene, paused: true);
+            scene.FlushStarts();
+            var list = scene.components;
+            int n = list.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = list[i];
+                if (!c.updatesWhilePaused || c.removed || !c.started || !c.Enabled || !c.gameObject.ActiveInHierarchy) continue;
+                Guard(c, pausedUpdate);
+            }
+            scene.Sweep();
+        }
+        EndFrame();
+    }
+
+    private void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        Log(paused ? "pause: game paused" : "pause: game resumed");
+    }
+
+    /// The end of every frame, paused or not: pause changes, a requested scene load, saving.
+    private void EndFrame()
+    {
+        if (pauseRequest is bool wanted)
+        {
+            pauseRequest = null;
+            SetPaused(wanted);
+        }
 
         // 7. a requested scene load
         if (requestedScene != null)
@@ -159,6 +226,13 @@ public sealed class Engine
         {
             try { prefs.Save(); }
             catch (Exception e) { ReportError(null, e); }
+        }
+        var settings = Services.Settings;
+        if (settings.Dirty && Services.SettingsStore is { } store)
+        {
+            settings.Dirty = false;
+            try { store.Save(settings); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log("settings: not saved: " + e.Message); }
         }
     }
 

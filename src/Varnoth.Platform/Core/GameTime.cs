@@ -10,6 +10,7 @@ public sealed class GameTime
     internal double stepTime;
     internal bool inFixedStep;
     internal long fixedSteps;
+    internal double pausedTime;
 
     public float Now => (float)(inFixedStep ? stepTime : frameTime);
     public double NowPrecise => inFixedStep ? stepTime : frameTime;
@@ -18,6 +19,13 @@ public sealed class GameTime
     public long FrameCount { get; internal set; }
     public long FixedStepCount => fixedSteps;
     public bool InFixedStep => inFixedStep;
+    /// Game time plus every pause so far: scripts, reports and timed exits run on it, while
+    /// game time stands still during a pause. Inside a fixed step it is that step's time too,
+    /// so a run never paused records the very times game time gives.
+    public float RunNow => (float)RunNowPrecise;
+    public double RunNowPrecise => NowPrecise + pausedTime;
+    /// The frame's length even while paused, for what moves during a pause.
+    public float UnpausedDeltaTime { get; internal set; }
     /// Fixed steps run in the current frame; the F3 statistics show it.
     public int StepsThisFrame { get; internal set; }
 }

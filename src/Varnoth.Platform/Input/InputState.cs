@@ -25,8 +25,9 @@ public sealed class InputState
     // Which object or press area each finger pressed, so its release goes to the same one.
     internal readonly object?[] pressedBy = new object?[MaxTouches];
 
-    private readonly bool[] keysQueued = new bool[8];
-    private readonly bool[] keysPressed = new bool[8];
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] keysQueued = new bool[KeyCount];
+    private readonly bool[] keysPressed = new bool[KeyCount];
 
     /// A key went down; it reads as pressed for the next frame.
     public void KeyDown(Key k) => keysQueued[(int)k] = true;
@@ -39,6 +40,15 @@ public sealed class InputState
         keysPressed[(int)k] = false;
         return true;
     }
+
+    /// Whether the window has the input focus; a headless run starts with it.
+    public bool HasFocus { get; private set; } = true;
+    /// True in the one frame after the focus went away.
+    public bool FocusLost { get; private set; }
+    private bool focusQueued = true;
+
+    /// The window gained or lost the focus; the game sees it at the next frame.
+    public void SetFocus(bool focused) => focusQueued = focused;
 
     public int TouchCount => count;
     public Touch GetTouch(int i) => touches[i];
@@ -67,6 +77,8 @@ public sealed class InputState
     internal void Sample(double now)
     {
         for (int k = 0; k < keysQueued.Length; k++) { keysPressed[k] = keysQueued[k]; keysQueued[k] = false; }
+        FocusLost = HasFocus && !focusQueued;
+        HasFocus = focusQueued;
 
         // Fingers that ended last frame are gone now.
         int w = 0;

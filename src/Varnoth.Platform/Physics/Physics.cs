@@ -34,9 +34,10 @@ public sealed class Physics
 
     /// Step 3 of the frame: a touch that begins presses what is under it (the UI first);
     /// its end releases the same thing, wherever the finger is then.
-    internal void DispatchPresses(Scene scene)
+    internal void DispatchPresses(Scene scene, bool paused = false)
     {
         var input = engine.Input;
+        if (!paused) ReleaseHeld();
         for (int i = 0; i < input.TouchCount; i++)
         {
             var t = input.GetTouch(i);
@@ -44,6 +45,7 @@ public sealed class Physics
             if (f < 0 || f >= InputState.MaxTouches) continue;
             if (t.phase == TouchPhase.Began)
             {
+                pressedWhilePaused[f] = paused;
                 object? target = UiHitTest.FrontMostPressArea(scene, engine.ScreenSize, t.position);
                 if (target is PressArea area)
                 {
@@ -51,6 +53,8 @@ public sealed class Physics
                     area.Press();
                     continue;
                 }
+                // While paused the world takes no presses; only the user interface does.
+                if (paused) continue;
                 var cam = scene.MainCamera;
                 if (cam != null && Raycast(cam.ScreenPointToRay(t.position), out var hit) && hit.gameObject is GameObject go)
                 {
@@ -63,13 +67,36 @@ public sealed class Physics
             {
                 var was = input.pressedBy[f];
                 input.pressedBy[f] = null;
-                if (was is GameObject go && !go.IsDestroyed)
-                {
-                    foreach (var c in go.components)
-                        if (!c.removed && c.Enabled) engine.Guard(c, static x => x.OnPressEnded());
-                }
-                else if (was is PressArea area) area.Release();
+                // A press the game took before the pause ends when the game goes on again.
+                if (paused && !pressedWhilePaused[f]) { heldRelease[f] = was; continue; }
+                Release(was);
             }
         }
+    }
+
+    private readonly bool[] pressedWhilePaused = new bool[InputState.MaxTouches];
+    private readonly object?[] heldRelease = new object?[InputState.MaxTouches];
+
+    private void ReleaseHeld()
+    {
+        for (int f = 0; f < heldRelease.Length; f++)
+        {
+            var was = heldRelease[f];
+            if (was == null) continue;
+            heldRelease[f] = null;
+            Release(was);
+        }
+    }
+
+    internal void ForgetHeld() => Array.Clear(heldRelease);
+
+    private void Release(object? was)
+    {
+        if (was is GameObject go && !go.IsDestroyed)
+        {
+            foreach (var c in go.components)
+                if (!c.removed && c.Enabled) engine.Guard(c, static x => x.OnPressEnded());
+        }
+        else if (was is PressArea area) area.Release();
     }
 }

@@ -12,6 +12,16 @@ public sealed class Services
     public ILog? Log;
     /// The game's web pages by key, from its links setting; the browser opens no others.
     public IReadOnlyDictionary<string, string> Links = new Dictionary<string, string>();
+    /// Volumes and the window, for this machine.
+    public PlayerSettings Settings = new();
+    /// Where they last; none keeps them for the run only.
+    public IPlayerSettingsStore? SettingsStore;
+}
+
+public interface IPlayerSettingsStore
+{
+    PlayerSettings Load();
+    void Save(PlayerSettings settings);
 }
 
 /// Typed values by key. A missing key reads as the caller's default.

@@ -27,8 +27,11 @@ public sealed class AudioOutput
     private readonly HashSet<AudioClip> looped = new();
     private readonly List<int> stale = new();
     private readonly ClipScanner scanner = new();
+    private readonly List<Sound> pausedShots = new(16);
     private long frame;
     private int generation;
+    private bool paused;
+    private PlayerSettings settings = new();
 
     public AudioOutput(Action<string> log) { this.log = log; }
 
@@ -79,10 +82,18 @@ public sealed class AudioOutput
         foreach (int id in stale) { ClipLoader.Unload(clips[id]); clips.Remove(id); }
     }
 
-    public void Sync(List<AudioSource> sources)
+    /// paused: the game stands still, and so does every sound it was making; the pause
+    /// panel's own clicks still sound.
+    public void Sync(List<AudioSource> sources, bool gamePaused, PlayerSettings volumes)
     {
         if (!ready) return;
+        settings = volumes;
         frame++;
+        if (gamePaused != paused)
+        {
+            paused = gamePaused;
+            if (paused) PauseAll(); else ResumeAll();
+        }
         for (int i = 0; i < sources.Count; i++) Sync(sources[i]);
         // Sources destroyed during the scene fall silent.
         for (int i = voices.Count - 1; i >= 0; i--)
@@ -105,6 +116,12 @@ public sealed class AudioOutput
             voices.Add(v);
         }
         v.seenFrame = frame;
+        if (paused)
+        {
+            while (src.TryTakeOneShot(out var shot, out float shotScale))
+                OneShot(shot, src.volume * shotScale * settings.Gain(shot.channel), src.pitch);
+            return;
+        }
 
         bool shouldPlay = src.IsPlaying;
         if (src.PlayVersion != v.version)
@@ -117,12 +134,44 @@ public sealed class AudioOutput
         if (v.playing) Follow(v, src, shouldPlay);
 
         while (src.TryTakeOneShot(out var clip, out float scale))
-            OneShot(clip, src.volume * scale, src.pitch);
+            OneShot(clip, src.volume * scale * settings.Gain(clip.channel), src.pitch);
+    }
+
+    private float Level(AudioSource src) =>
+        Math.Clamp(src.volume, 0f, 1f) * (src.clip == null ? 1f : settings.Gain(src.clip.channel));
+
+    private void PauseAll()
+    {
+        foreach (var v in voices)
+        {
+            if (!v.playing) continue;
+            if (v.streaming) RL.PauseMusicStream(v.stream);
+            else if (v.hasAlias) RL.PauseSound(v.alias);
+        }
+        pausedShots.Clear();
+        foreach (var c in clips.Values)
+        {
+            if (c.voices == null) continue;
+            foreach (var s in c.voices)
+                if (RL.IsSoundPlaying(s)) { RL.PauseSound(s); pausedShots.Add(s); }
+        }
+    }
+
+    private void ResumeAll()
+    {
+        foreach (var v in voices)
+        {
+            if (!v.playing) continue;
+            if (v.streaming) RL.ResumeMusicStream(v.stream);
+            else if (v.hasAlias) RL.ResumeSound(v.alias);
+        }
+        foreach (var s in pausedShots) RL.ResumeSound(s);
+        pausedShots.Clear();
     }
 
     private void Follow(SourceVoice v, AudioSource src, bool shouldPlay)
     {
-        float volume = Math.Clamp(src.volume, 0f, 1f), pitch = Math.Clamp(src.pitch, MinPitch, MaxPitch);
+        float volume = Level(src), pitch = Math.Clamp(src.pitch, MinPitch, MaxPitch);
         if (v.streaming)
         {
             v.stream.Looping = src.loop;
@@ -149,7 +198,7 @@ public sealed class AudioOutput
         var c = Clip(clip, src.loop);
         if (clip == null || c == null) return;
         if (v.clipId != clip.id) { Release(v); v.clipId = clip.id; }
-        v.volume = Math.Clamp(src.volume, 0f, 1f);
+        v.volume = Level(src);
         v.pitch = Math.Clamp(src.pitch, MinPitch, MaxPitch);
         if (src.loop && OpenStream(v, c, clip))
         {

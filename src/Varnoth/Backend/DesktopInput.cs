@@ -11,7 +11,6 @@ namespace Varnoth.Backend;
 public sealed class DesktopInput
 {
     private const float StickDeadZone = 0.15f;
-    private const int Gamepad = 0;
 
     private static readonly (KeyboardKey device, Key game)[] Keys =
     {
@@ -20,7 +19,19 @@ public sealed class DesktopInput
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Tab, Key.Tab),
     };
 
-    private bool fingerDown;
+    // Gamepad: menu keys from the d-pad, the left stick pushed past this, south and east.
+    private const float StickStep = 0.6f;
+    private const int MaxGamepads = 4;
+    private static readonly (GamepadButton button, Key game)[] PadKeys =
+    {
+        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.RightFaceDown, Key.Enter), (GamepadButton.RightFaceRight, Key.Escape),
+        (GamepadButton.MiddleRight, Key.Escape),
+    };
+    private int stickX, stickY;
+
+    private bool fingerDown, everFocused;
     // A click that closed an overlay is swallowed until its button comes up.
     private bool swallowing;
     private Vector2 lastPosition;
@@ -31,20 +42,26 @@ public sealed class DesktopInput
 
     public Vector2 Pointer { get; private set; }
 
+    /// Keys that went down this frame, taps within one frame included.
+    public readonly KeyTaps keys = new();
+
     public static bool AltDown => RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
 
     public void Poll(Engine engine, VirtualOrientationSensor? sensor, float dt, Vector2 screen)
     {
         EscapeSent = false;
         var input = engine.Input;
+        // A window the system never focused (no window manager) has not lost anything.
+        bool focused = RL.IsWindowFocused();
+        everFocused |= focused;
+        input.SetFocus(focused || !everFocused);
         Pointer = MousePixel(screen);
-        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        bool released = RL.IsMouseButtonReleased(MouseButton.Left);
+        ReadButton(out bool pressed, out bool released, out bool pressedAgain);
         var gs = engine.Services.GameServices;
 
         if (ServicesOverlay.IsOpen(gs))
         {
-            if (pressed || RL.IsKeyPressed(KeyboardKey.Escape))
+            if (pressed || keys.Pressed(KeyboardKey.Escape))
             {
                 gs.CloseOverlay();
                 if (pressed) swallowing = true;
@@ -75,6 +92,13 @@ public sealed class DesktopInput
                 input.FingerUp(0, Pointer);
                 fingerDown = false;
             }
+            // A press after the release in the same frame: the button is down again.
+            if (pressedAgain && !fingerDown)
+            {
+                input.FingerDown(0, Pointer);
+                fingerDown = true;
+                lastPosition = Pointer;
+            }
             input.SetPointer(Pointer);
             FeedKeys(input);
         }
@@ -87,11 +111,64 @@ public sealed class DesktopInput
         bool alt = AltDown;
         foreach (var (device, game) in Keys)
         {
-            if (!RL.IsKeyPressed(device)) continue;
+            if (!keys.Pressed(device)) continue;
             // Alt+Enter is the fullscreen switch, not the game's Enter.
             if (game == Key.Enter && alt) continue;
             input.KeyDown(game);
             if (game == Key.Escape) EscapeSent = true;
+        }
+        FeedGamepad(input);
+    }
+
+    /// Whichever pad is plugged in now, so one plugged in during play is used at once.
+    private static int FirstGamepad()
+    {
+        for (int i = 0; i < MaxGamepads; i++)
+            if (RL.IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+
+    private void FeedGamepad(InputState input)
+    {
+        int pad = FirstGamepad();
+        if (pad < 0) { stickX = stickY = 0; return; }
+        foreach (var (button, game) in PadKeys)
+        {
+            if (!RL.IsGamepadButtonPressed(pad, button)) continue;
+            input.KeyDown(game);
+            if (game == Key.Escape) EscapeSent = true;
+        }
+        // The stick steps once per push, not once per frame.
+        int x = Step(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
+        int y = Step(-RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        if (x != stickX && x != 0) input.KeyDown(x > 0 ? Key.Right : Key.Left);
+        if (y != stickY && y != 0) input.KeyDown(y > 0 ? Key.Up : Key.Down);
+        stickX = x;
+        stickY = y;
+    }
+
+    private static int Step(float axis) => axis > StickStep ? 1 : axis < -StickStep ? -1 : 0;
+
+    /// The frame's clicks from the button log when it is hooked in, else raylib's state. A
+    /// press and release that arrived together read as both; a release then a press, as a
+    /// release and a fresh press.
+    private static void ReadButton(out bool pressed, out bool released, out bool pressedAgain)
+    {
+        pressed = released = pressedAgain = false;
+        if (!MouseButtonLog.Installed)
+        {
+            pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+            released = RL.IsMouseButtonReleased(MouseButton.Left);
+            return;
+        }
+        foreach (var edge in MouseButtonLog.Take())
+        {
+            if (edge == MouseButtonLog.Edge.Press)
+            {
+                if (released) pressedAgain = true;
+                else pressed = true;
+            }
+            else released = true;
         }
     }
 
@@ -100,9 +177,10 @@ public sealed class DesktopInput
         float axis = 0f;
         if (RL.IsKeyDown(KeyboardKey.Right) || RL.IsKeyDown(KeyboardKey.D)) axis += 1f;
         if (RL.IsKeyDown(KeyboardKey.Left) || RL.IsKeyDown(KeyboardKey.A)) axis -= 1f;
-        if (RL.IsGamepadAvailable(Gamepad))
+        int pad = FirstGamepad();
+        if (pad >= 0)
         {
-            float x = RL.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
+            float x = RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
             if (MathF.Abs(x) > StickDeadZone) axis += x;
         }
         return Math.Clamp(axis, -1f, 1f);

@@ -44,6 +44,11 @@ public sealed class DesktopWindow
     private readonly Action afterStep;
     private readonly Action<Platform.Texture> paintTexture;
 
+    private readonly WindowPlacement placement;
+    // During a run the pointer hides after this long without moving.
+    private const float CursorIdleSeconds = 3f;
+    private float cursorIdle;
+    private bool cursorHidden;
     private int generation;
     private Vector2 screen;
     private bool windowOpen;
@@ -63,6 +68,7 @@ public sealed class DesktopWindow
         capture = new ScreenCapture(this.options.Screenshots, this.options.DataFolder, log);
         if (this.options.DataFolder != null)
             pictureCache = new PictureFileCache(this.options.DataFolder, PictureFileCache.VersionOf(typeof(Varnoth.Game.SceneNames)));
+        placement = new WindowPlacement(engine.Services.Settings);
         onSceneLoaded = OnSceneLoaded;
         pollInput = PollInput;
         stepEngine = StepEngine;
@@ -98,7 +104,9 @@ public sealed class DesktopWindow
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
         raylibShots.Set();
-        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        MouseButtonLog.Install();
+        if (!MouseButtonLog.Installed) log("input: clicks read from the button state; a click within one frame may be lost");
+        placement.Restore(options.Fullscreen);
 
         lit.Load(log);
         scene3D.Load();
@@ -120,7 +128,8 @@ public sealed class DesktopWindow
         {
             // A busy X server now and then refuses a connection; a moment later it takes it.
             if (attempt > 0) Thread.Sleep(OpenRetryMs);
-            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
+            var (width, height) = placement.OpeningSize(options.Width, options.Height, options.SizeGiven);
+            RL.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
             windowOpen = RL.IsWindowReady();
         }
         if (!windowOpen) log("window: could not open a window (is there a display?)");
@@ -142,17 +151,31 @@ public sealed class DesktopWindow
             float dt = RL.GetFrameTime();
             stats.Measure();
             UpdateScreen();
+            input.keys.Collect();
             HotKeys();
 
             Guard(pollInput, dt);
             if (options.BeforeFrame != null) Guard(options.BeforeFrame);
             Guard(stepEngine, dt);
             Guard(afterStep);
+            FollowCursor(dt);
             Draw(dt);
 
             if (engine.QuitRequested || EscapeQuits()) break;
-            if (options.QuitAfter is float q && engine.Time.Now >= q) break;
+            if (options.QuitAfter is float q && engine.Time.RunNow >= q) break;
         }
+    }
+
+    private void FollowCursor(float dt)
+    {
+        string? scene = engine.Scene?.name;
+        bool inRun = scene is Varnoth.Game.SceneNames.Classic or Varnoth.Game.SceneNames.Endurance;
+        bool moved = RL.GetMouseDelta() != Vector2.Zero || RL.IsMouseButtonDown(MouseButton.Left);
+        cursorIdle = moved ? 0f : cursorIdle + dt;
+        bool hide = inRun && !engine.Paused && cursorIdle >= CursorIdleSeconds;
+        if (hide == cursorHidden) return;
+        cursorHidden = hide;
+        if (hide) RL.HideCursor(); else RL.ShowCursor();
     }
 
     private void PollInput(float dt) => input.Poll(engine, options.Sensor, dt, screen);
@@ -161,10 +184,10 @@ public sealed class DesktopWindow
 
     private void AfterStep()
     {
-        capture.Schedule(engine.Time.Now);
+        capture.Schedule(engine.Time.RunNow);
         input.UpdateHover(engine, screen);
         lists.Gather(engine.Scene);
-        audio.Sync(lists.sources);
+        audio.Sync(lists.sources, engine.Paused, engine.Services.Settings);
     }
 
     private bool EscapeQuits()
@@ -177,10 +200,12 @@ public sealed class DesktopWindow
 
     private void HotKeys()
     {
-        bool enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (enter && DesktopInput.AltDown)) RL.ToggleBorderlessWindowed();
-        if (RL.IsKeyPressed(KeyboardKey.F3)) stats.visible = !stats.visible;
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        var keys = input.keys;
+        bool enter = keys.Pressed(KeyboardKey.Enter) || keys.Pressed(KeyboardKey.KpEnter);
+        if (keys.Pressed(KeyboardKey.F11) || (enter && DesktopInput.AltDown)) placement.Toggle();
+        placement.Follow();
+        if (keys.Pressed(KeyboardKey.F3)) stats.visible = !stats.visible;
+        if (keys.Pressed(KeyboardKey.F12))
         {
             capture.RequestToDataFolder();
             raylibShots.Clear();

@@ -13,6 +13,13 @@ public sealed class FrameStats
     private static readonly Platform.Color Panel = new(0f, 0f, 0f, 0.55f);
     private static readonly Platform.Color Ink = new(0.8f, 1f, 0.8f, 1f);
 
+    // The slowest 1 % of the frames of about the last five seconds.
+    private const int Window = 300;
+    private const float SlowShare = 0.01f;
+    private readonly float[] recent = new float[Window];
+    private readonly float[] sorted = new float[Window];
+    private int recentCount, recentNext;
+
     private readonly TextRenderer text;
     private readonly char[] buffer = new char[256];
     private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
@@ -32,10 +39,14 @@ public sealed class FrameStats
 
     public void Draw(Engine engine, float frameSeconds, int drawCalls)
     {
+        recent[recentNext] = frameSeconds;
+        recentNext = (recentNext + 1) % Window;
+        if (recentCount < Window) recentCount++;
         if (!visible) return;
         int n = 0;
         Put("frame ", ref n); Put(frameSeconds * 1000f, "F1", ref n); Put(" ms   ", ref n);
-        Put(RL.GetFPS(), ref n); Put(" fps\nfixed steps ", ref n);
+        Put(RL.GetFPS(), ref n); Put(" fps\n1% slowest ", ref n);
+        Put(SlowestPercent() * 1000f, "F1", ref n); Put(" ms\nfixed steps ", ref n);
         Put(engine.Time.StepsThisFrame, ref n); Put("\ndraw calls ", ref n);
         Put(drawCalls, ref n); Put("\nallocated ", ref n);
         Put(allocatedLastFrame, ref n); Put(" B/frame\nGC ", ref n);
@@ -48,6 +59,17 @@ public sealed class FrameStats
         RL.DrawRectangle(0, 0, (int)(size.X + Margin * 3), (int)(size.Y + Margin * 2), Handedness.Color(Panel));
         text.Draw(span, false, TextPixels, 1.2f, TextAlign.Left, size.X, Ink, false, Platform.Color.Black, 1f,
             new Vector3(Margin + size.X * 0.5f, Margin + size.Y * 0.5f, 0f), Vector3.UnitX, Vector3.UnitY);
+    }
+
+    /// The frame time that the slowest 1 % of recent frames reach.
+    private float SlowestPercent()
+    {
+        if (recentCount == 0) return 0f;
+        var span = sorted.AsSpan(0, recentCount);
+        recent.AsSpan(0, recentCount).CopyTo(span);
+        span.Sort();
+        int k = Math.Clamp((int)MathF.Ceiling(recentCount * (1f - SlowShare)) - 1, 0, recentCount - 1);
+        return span[k];
     }
 
     private void Put(string s, ref int n)

@@ -8,6 +8,8 @@ public sealed class WindowOptions
 {
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
+    /// The command line set the size; otherwise the remembered one is used.
+    public bool SizeGiven;
     /// Close after this many game seconds.
     public float? QuitAfter;
     /// Save the frame as a PNG at the first frame at or after each game second.

@@ -15,6 +15,7 @@ public static class WindowedRun
             Width = cl.Width,
             Height = cl.Height,
             Fullscreen = cl.Fullscreen,
+            SizeGiven = cl.Width != CommandLine.DefaultWidth || cl.Height != CommandLine.DefaultHeight,
             QuitAfter = cl.QuitAfter,
             DataFolder = desktop.folder,
             Sensor = desktop.sensor,

@@ -41,5 +41,8 @@ internal sealed class SoundRecipe
         }
     }
 
-    public AudioClip MakeClip() => new(id.ToString(), Length, Sounds.SampleRate, Samples);
+    public AudioClip MakeClip() => new(id.ToString(), Length, Sounds.SampleRate, Samples)
+    {
+        channel = music ? AudioChannel.Music : AudioChannel.Effects,
+    };
 }

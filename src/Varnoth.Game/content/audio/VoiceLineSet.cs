@@ -57,7 +57,7 @@ public sealed class VoiceLineSet
             subtitles[id] = cols.Length > 2 ? cols[2].TrimEnd('\r') : "";
             string file = Path.Combine(folder, id + ".ogg");
             AudioClip clip;
-            if (File.Exists(file)) clip = new AudioClip(id, length, file);
+            if (File.Exists(file)) clip = new AudioClip(id, length, file) { channel = AudioChannel.Voice };
             else
             {
                 problems.Add("missing " + id + ".ogg");

@@ -1,0 +1,51 @@
+using Varnoth.Platform;
+
+namespace Varnoth.Game;
+
+/// Builds the volumes-and-window panel, hidden, under the given parent.
+public static class PlayerSettingsScreen
+{
+    private const float Width = 760f, Height = 560f;
+    private const float RowTop = 150f, RowStep = 92f;
+    private const float NameX = -200f, ValueX = 90f, DownX = 210f, UpX = 300f;
+    private const float StepSize = 70f, ButtonHeight = 70f, TextSize = 34f;
+    private const float WindowButtonWidth = 300f, BackY = -220f;
+
+    public static PlayerSettingsPanel Build(Scene scene, UiKit kit, Transform parent)
+    {
+        var group = kit.Group("playerSettings", parent);
+        kit.Blocker("playerSettingsBlocker", group.transform);
+        kit.Panel("playerSettingsPlate", group.transform, 0f, 0f, Width, Height);
+        var panel = group.AddComponent<PlayerSettingsPanel>();
+        panel.panel = group;
+
+        float y = RowTop;
+        (panel.musicValue, panel.musicDown, panel.musicUp) = VolumeRow(kit, group.transform, panel, "music", y,
+            nameof(PlayerSettingsPanel.MusicDown), nameof(PlayerSettingsPanel.MusicUp));
+        y -= RowStep;
+        (panel.effectsValue, panel.effectsDown, panel.effectsUp) = VolumeRow(kit, group.transform, panel, "effects", y,
+            nameof(PlayerSettingsPanel.EffectsDown), nameof(PlayerSettingsPanel.EffectsUp));
+        y -= RowStep;
+        (panel.voiceValue, panel.voiceDown, panel.voiceUp) = VolumeRow(kit, group.transform, panel, "voice", y,
+            nameof(PlayerSettingsPanel.VoiceDown), nameof(PlayerSettingsPanel.VoiceUp));
+        y -= RowStep;
+        kit.Text("windowName", group.transform, NameX, y, "window", TextSize, 260f);
+        panel.windowButton = kit.Button("windowButton", group.transform, (DownX + UpX) * 0.5f - 60f, y, WindowButtonWidth, ButtonHeight,
+            "", TextSize, panel, nameof(PlayerSettingsPanel.ToggleWindow));
+        panel.windowValue = kit.Text("windowValue", panel.windowButton.transform, 0f, 0f, "windowed", TextSize, WindowButtonWidth - 16f, bold: true);
+        panel.backButton = kit.Button("playerSettingsBack", group.transform, 0f, BackY, 260f, ButtonHeight, "< back", TextSize,
+            panel, nameof(PlayerSettingsPanel.Close));
+        group.SetActive(false);
+        return panel;
+    }
+
+    private static (Label, PressArea, PressArea) VolumeRow(UiKit kit, Transform parent, PlayerSettingsPanel panel, string name,
+        float y, string down, string up)
+    {
+        kit.Text(name + "Name", parent, NameX, y, name + " volume", TextSize, 300f);
+        var value = kit.Text(name + "Value", parent, ValueX, y, "", TextSize, 140f, UiKit.PaleGold, bold: true);
+        var minus = kit.Button(name + "Down", parent, DownX, y, StepSize, ButtonHeight, "-", TextSize + 6f, panel, down);
+        var plus = kit.Button(name + "Up", parent, UpX, y, StepSize, ButtonHeight, "+", TextSize + 6f, panel, up);
+        return (value, minus, plus);
+    }
+}

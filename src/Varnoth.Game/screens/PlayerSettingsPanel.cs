@@ -1,0 +1,85 @@
+using Varnoth.Platform;
+
+namespace Varnoth.Game;
+
+/// Volumes for music, effects and voice in steps of 10 %, and fullscreen or windowed. Each
+/// change applies at once and is remembered for the next start; an effects change plays a
+/// click at its new volume.
+public sealed class PlayerSettingsPanel : Component
+{
+    public GameObject panel;
+    public Label musicValue, effectsValue, voiceValue, windowValue;
+    public PressArea musicDown, musicUp, effectsDown, effectsUp, voiceDown, voiceUp, windowButton, backButton;
+
+    private PanelFocus? focus;
+    private int shownMusic = -1, shownEffects = -1, shownVoice = -1, shownWindow = -1;
+
+    protected override bool UpdatesWhilePaused => true;
+
+    public bool IsOpen => panel.ActiveSelf;
+
+    private PlayerSettings Settings => Services.Settings;
+
+    protected override void Start()
+    {
+        focus = new PanelFocus(new[] { musicUp, effectsUp, voiceUp, windowButton, backButton },
+            new PressArea?[] { musicDown, effectsDown, voiceDown, null, null },
+            new PressArea?[] { musicUp, effectsUp, voiceUp, null, null });
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen) return;
+        Show();
+    }
+
+    public void Open()
+    {
+        panel.SetActive(true);
+        Show();
+        focus?.Reset();
+    }
+
+    public void Close()
+    {
+        focus?.Clear();
+        panel.SetActive(false);
+    }
+
+    /// The panel's keys while it is open; Esc closes it.
+    public void Keys()
+    {
+        if (Input.ConsumeKey(Key.Escape)) { Close(); return; }
+        focus?.Keys(Input);
+    }
+
+    public void MusicDown() => Settings.StepVolume(AudioChannel.Music, -1);
+    public void MusicUp() => Settings.StepVolume(AudioChannel.Music, 1);
+    public void VoiceDown() => Settings.StepVolume(AudioChannel.Voice, -1);
+    public void VoiceUp() => Settings.StepVolume(AudioChannel.Voice, 1);
+    // The button's own click plays after this frame's change, so it previews the new volume.
+    public void EffectsDown() => Settings.StepVolume(AudioChannel.Effects, -1);
+    public void EffectsUp() => Settings.StepVolume(AudioChannel.Effects, 1);
+    public void ToggleWindow() => Settings.Fullscreen = !Settings.Fullscreen;
+
+    private void Show()
+    {
+        var s = Settings;
+        Put(musicValue, s.MusicVolume, ref shownMusic);
+        Put(effectsValue, s.EffectsVolume, ref shownEffects);
+        Put(voiceValue, s.VoiceVolume, ref shownVoice);
+        int window = s.Fullscreen ? 1 : 0;
+        if (window != shownWindow)
+        {
+            shownWindow = window;
+            windowValue.text = s.Fullscreen ? "fullscreen" : "windowed";
+        }
+    }
+
+    private static void Put(Label label, int volume, ref int shown)
+    {
+        if (volume == shown) return;
+        shown = volume;
+        label.text = Format.Number(volume) + " %";
+    }
+}

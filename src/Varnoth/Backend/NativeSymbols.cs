@@ -1,0 +1,86 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Varnoth.Backend;
+
+/// Finds a function the native library contains but does not export, by its entry in the
+/// library file's own symbol table, placed relative to one it does export. Linux only; any
+/// surprise in the file gives zero, and the caller goes without.
+public static class NativeSymbols
+{
+    private const uint ElfMagic = 0x464C457F;
+    private const int ElfClass64 = 2;
+    private const uint SectionSymbols = 2;
+    private const int SectionHeaderSize = 64, SymbolSize = 24;
+    private const long MaxFileBytes = 64L << 20;
+
+    public static IntPtr Find(IntPtr library, string exported, string hidden)
+    {
+        if (!OperatingSystem.IsLinux()) return IntPtr.Zero;
+        try
+        {
+            if (!NativeLibrary.TryGetExport(library, exported, out var anchor)) return IntPtr.Zero;
+            string? file = MappedFile(anchor);
+            if (file == null) return IntPtr.Zero;
+            var values = SymbolValues(file, exported, hidden);
+            if (values.anchor == 0 || values.hidden == 0) return IntPtr.Zero;
+            return (IntPtr)((long)anchor - (long)values.anchor + (long)values.hidden);
+        }
+        catch (Exception) { return IntPtr.Zero; }
+    }
+
+    /// The file the process mapped at this address, from the kernel's map list.
+    private static string? MappedFile(IntPtr address)
+    {
+        ulong at = (ulong)(long)address;
+        foreach (string line in File.ReadLines("/proc/self/maps"))
+        {
+            int dash = line.IndexOf('-');
+            int space = line.IndexOf(' ');
+            if (dash < 0 || space < dash) continue;
+            ulong from = Convert.ToUInt64(line[..dash], 16), to = Convert.ToUInt64(line[(dash + 1)..space], 16);
+            if (at < from || at >= to) continue;
+            int slash = line.IndexOf('/');
+            return slash < 0 ? null : line[slash..].Trim();
+        }
+        return null;
+    }
+
+    private static (ulong anchor, ulong hidden) SymbolValues(string file, string anchorName, string hiddenName)
+    {
+        var info = new FileInfo(file);
+        if (info.Length > MaxFileBytes) return default;
+        byte[] elf = File.ReadAllBytes(file);
+        var span = elf.AsSpan();
+        if (elf.Length < SectionHeaderSize || BitConverter.ToUInt32(elf, 0) != ElfMagic || elf[4] != ElfClass64) return default;
+        long sectionsAt = (long)BitConverter.ToUInt64(elf, 0x28);
+        int sectionCount = BitConverter.ToUInt16(elf, 0x3C);
+        byte[] anchorKey = Encoding.ASCII.GetBytes(anchorName), hiddenKey = Encoding.ASCII.GetBytes(hiddenName);
+        ulong anchor = 0, hidden = 0;
+        for (int s = 0; s < sectionCount; s++)
+        {
+            long h = sectionsAt + (long)s * SectionHeaderSize;
+            if (h + SectionHeaderSize > elf.Length) return default;
+            if (BitConverter.ToUInt32(elf, (int)h + 4) != SectionSymbols) continue;
+            long symbols = (long)BitConverter.ToUInt64(elf, (int)h + 0x18);
+            long size = (long)BitConverter.ToUInt64(elf, (int)h + 0x20);
+            int link = (int)BitConverter.ToUInt32(elf, (int)h + 0x28);
+            long names = (long)BitConverter.ToUInt64(elf, (int)(sectionsAt + (long)link * SectionHeaderSize) + 0x18);
+            if (symbols + size > elf.Length) return default;
+            for (long e = symbols; e + SymbolSize <= symbols + size; e += SymbolSize)
+            {
+                long name = names + BitConverter.ToUInt32(elf, (int)e);
+                if (name >= elf.Length) continue;
+                if (anchor == 0 && NameIs(span, name, anchorKey)) anchor = BitConverter.ToUInt64(elf, (int)e + 8);
+                else if (hidden == 0 && NameIs(span, name, hiddenKey)) hidden = BitConverter.ToUInt64(elf, (int)e + 8);
+            }
+        }
+        return (anchor, hidden);
+    }
+
+    private static bool NameIs(ReadOnlySpan<byte> elf, long at, byte[] key)
+    {
+        if (at + key.Length >= elf.Length) return false;
+        return elf.Slice((int)at, key.Length).SequenceEqual(key) && elf[(int)at + key.Length] == 0;
+    }
+}
