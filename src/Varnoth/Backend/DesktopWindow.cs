@@ -100,6 +100,7 @@ public sealed class DesktopWindow
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!OpenWindow(GpuProbe.ShouldMultisample())) return false;
         LogRenderer();
+        WindowIcon.Set(log);
         // Esc belongs to the game.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));

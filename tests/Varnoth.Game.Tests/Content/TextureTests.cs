@@ -27,6 +27,7 @@ public class TextureTests
         ["TutorialTurning"] = (() => Textures.TutorialTurning, 320, 320, false),
         ["TutorialSwiping"] = (() => Textures.TutorialSwiping, 320, 320, false),
         ["TutorialTilt"] = (() => Textures.TutorialTilt, 320, 320, false),
+        ["WindowIcon"] = (() => Textures.WindowIcon, 64, 64, false),
     };
 
     public static TheoryData<string> Names()
@@ -56,7 +57,7 @@ public class TextureTests
     [Theory]
     [InlineData("Moon"), InlineData("Glow"), InlineData("GaugeFace"), InlineData("ClockFace"), InlineData("Needle")]
     [InlineData("CannonCrateIcon"), InlineData("AutopilotCrateIcon"), InlineData("Shadow"), InlineData("Logo")]
-    [InlineData("TutorialTurning"), InlineData("TutorialSwiping"), InlineData("TutorialTilt")]
+    [InlineData("TutorialTurning"), InlineData("TutorialSwiping"), InlineData("TutorialTilt"), InlineData("WindowIcon")]
     public void Shapes_stand_on_clear_corners(string name)
     {
         var t = All[name].get();
@@ -76,6 +77,17 @@ public class TextureTests
         Assert.True(Step(t, t.width - 1, 0, true) <= 2.5f * InteriorStep(t, true) + 1f, $"{name} has a seam across u");
         if (vertically)
             Assert.True(Step(t, t.height - 1, 0, false) <= 2.5f * InteriorStep(t, false) + 1f, $"{name} has a seam across v");
+    }
+
+    /// The icon reads at a glance: a gold wheel (its ring and hub) on an opaque night-blue disc.
+    [Theory]
+    [InlineData(32, 32, true), InlineData(32 + 16, 32, true), InlineData(32 + 10, 32, false), InlineData(32 - 27, 32, false)]
+    public void The_window_icon_is_a_gold_wheel_on_a_night_blue_disc(int x, int y, bool gold)
+    {
+        var p = Textures.WindowIcon.GetPixel(x, y);
+        Assert.Equal(1f, p.a, 2);
+        if (gold) Assert.True(p.r > 0.8f && p.g > 0.55f && p.b < 0.45f, $"({x}, {y}) is not gold: {p.r} {p.g} {p.b}");
+        else Assert.True(p.b > p.r + 0.05f && p.r < 0.2f, $"({x}, {y}) is not night blue: {p.r} {p.g} {p.b}");
     }
 
     private static float InteriorStep(Texture t, bool columns)

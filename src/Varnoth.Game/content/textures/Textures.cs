@@ -27,6 +27,7 @@ public static class Textures
     private static readonly Texture tutorialTurning = Texture.Deferred("Turning", TutorialTextures.Turning);
     private static readonly Texture tutorialSwiping = Texture.Deferred("Swiping", TutorialTextures.Swiping);
     private static readonly Texture tutorialTilt = Texture.Deferred("Tilt", TutorialTextures.Tilt);
+    private static readonly Texture windowIcon = Texture.Deferred("WindowIcon", WindowIconTexture.Icon);
 
     /// 512 x 512, repeating: deep blue water, crests running along u, moonlit glints.
     public static Texture Sea => sea;
@@ -70,4 +71,7 @@ public static class Textures
     public static Texture TutorialSwiping => tutorialSwiping;
     /// 320 x 320: a tilted tablet with rocking arrows, an iceberg, coin and crate on its screen.
     public static Texture TutorialTilt => tutorialTilt;
+
+    /// 64 x 64: the window's icon, the gold wheel on a night-blue disc.
+    public static Texture WindowIcon => windowIcon;
 }
