@@ -30,6 +30,7 @@ public sealed class DesktopInput
         (GamepadButton.MiddleRight, Key.Escape),
     };
     private int stickX, stickY;
+    private readonly StickWheel stickWheel = new();
 
     private bool fingerDown, everFocused;
     // A click that closed an overlay is swallowed until its button comes up.
@@ -69,6 +70,7 @@ public sealed class DesktopInput
             // A finger that was down when the overlay opened still lifts.
             if (fingerDown && released) { input.FingerUp(0, Pointer); fingerDown = false; }
             if (released) swallowing = false;
+            stickWheel.Lift(engine);
         }
         else if (swallowing)
         {
@@ -101,6 +103,7 @@ public sealed class DesktopInput
             }
             input.SetPointer(Pointer);
             FeedKeys(input);
+            stickWheel.Update(engine, RightStick());
         }
 
         sensor?.Update(dt, TiltAxis());
@@ -145,6 +148,14 @@ public sealed class DesktopInput
         if (y != stickY && y != 0) input.KeyDown(y > 0 ? Key.Up : Key.Down);
         stickX = x;
         stickY = y;
+    }
+
+    /// The right stick with y up, as the screen's pixels have it; still without a pad.
+    private static Vector2 RightStick()
+    {
+        int pad = FirstGamepad();
+        if (pad < 0) return Vector2.Zero;
+        return new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
     }
 
     private static int Step(float axis) => axis > StickStep ? 1 : axis < -StickStep ? -1 : 0;
