@@ -28,7 +28,9 @@ public sealed partial class PausePanel
             "settings", ButtonText, pause, nameof(OpenSettings));
         pause.leaveButton = kit.Button("pauseLeave", group.transform, 0f, FirstButtonY - 2f * ButtonStep, ButtonWidth, ButtonHeight,
             "leave", ButtonText, pause, nameof(Leave));
-        pause.settingsPanel = PlayerSettingsScreen.Build(scene, kit, group.transform);
+        var music = canvas.AddComponent<RunMusicSwitch>();
+        music.gc = gc;
+        pause.settingsPanel = PlayerSettingsScreen.Build(scene, kit, group.transform, music);
         return pause;
     }
 }

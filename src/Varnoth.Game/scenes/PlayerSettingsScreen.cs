@@ -2,7 +2,8 @@ using Varnoth.Platform;
 
 namespace Varnoth.Game;
 
-/// Builds the volumes-and-window panel, hidden, under the given parent.
+/// Builds the volumes-and-window panel, hidden, under the given parent; during a run it
+/// carries the music switch too, on a row above the volumes.
 public static class PlayerSettingsScreen
 {
     private const float Width = 760f, Height = 560f;
@@ -11,15 +12,27 @@ public static class PlayerSettingsScreen
     private const float StepSize = 70f, ButtonHeight = 70f, TextSize = 34f;
     private const float WindowButtonWidth = 300f, BackY = -220f;
 
-    public static PlayerSettingsPanel Build(Scene scene, UiKit kit, Transform parent)
+    public static PlayerSettingsPanel Build(Scene scene, UiKit kit, Transform parent, RunMusicSwitch? runMusic = null)
     {
         var group = kit.Group("playerSettings", parent);
         kit.Blocker("playerSettingsBlocker", group.transform);
-        kit.Panel("playerSettingsPlate", group.transform, 0f, 0f, Width, Height);
+        // The extra row grows the plate by half a row up and down.
+        float extra = runMusic != null ? RowStep * 0.5f : 0f;
+        kit.Panel("playerSettingsPlate", group.transform, 0f, 0f, Width, Height + 2f * extra);
         var panel = group.AddComponent<PlayerSettingsPanel>();
         panel.panel = group;
 
-        float y = RowTop;
+        float y = RowTop + extra;
+        if (runMusic != null)
+        {
+            panel.runMusic = runMusic;
+            kit.Text("musicSwitchName", group.transform, NameX, y, "music", TextSize, 260f);
+            var button = kit.CaptionedButton("musicSwitch", group.transform, (DownX + UpX) * 0.5f - 60f, y, WindowButtonWidth, ButtonHeight,
+                "", TextSize, panel, nameof(PlayerSettingsPanel.ToggleMusic));
+            panel.musicSwitch = button.area;
+            panel.musicSwitchValue = button.caption;
+            y -= RowStep;
+        }
         (panel.musicValue, panel.musicDown, panel.musicUp) = VolumeRow(kit, group.transform, panel, "music", y,
             nameof(PlayerSettingsPanel.MusicDown), nameof(PlayerSettingsPanel.MusicUp));
         y -= RowStep;
@@ -33,7 +46,7 @@ public static class PlayerSettingsScreen
         panel.windowButton = kit.Button("windowButton", group.transform, (DownX + UpX) * 0.5f - 60f, y, WindowButtonWidth, ButtonHeight,
             "", TextSize, panel, nameof(PlayerSettingsPanel.ToggleWindow));
         panel.windowValue = kit.Text("windowValue", panel.windowButton.transform, 0f, 0f, "windowed", TextSize, WindowButtonWidth - 16f, bold: true);
-        panel.backButton = kit.Button("playerSettingsBack", group.transform, 0f, BackY, 260f, ButtonHeight, "< back", TextSize,
+        panel.backButton = kit.Button("playerSettingsBack", group.transform, 0f, BackY - extra, 260f, ButtonHeight, "< back", TextSize,
             panel, nameof(PlayerSettingsPanel.Close));
         group.SetActive(false);
         return panel;

@@ -4,15 +4,19 @@ namespace Varnoth.Game;
 
 /// Volumes for music, effects and voice in steps of 10 %, and fullscreen or windowed. Each
 /// change applies at once and is remembered for the next start; an effects change plays a
-/// click at its new volume.
+/// click at its new volume. During a run it also switches the music on and off.
 public sealed class PlayerSettingsPanel : Component
 {
     public GameObject panel;
     public Label musicValue, effectsValue, voiceValue, windowValue;
     public PressArea musicDown, musicUp, effectsDown, effectsUp, voiceDown, voiceUp, windowButton, backButton;
+    // Only in a run's pause.
+    public RunMusicSwitch? runMusic;
+    public PressArea? musicSwitch;
+    public Label? musicSwitchValue;
 
     private PanelFocus? focus;
-    private int shownMusic = -1, shownEffects = -1, shownVoice = -1, shownWindow = -1;
+    private int shownMusic = -1, shownEffects = -1, shownVoice = -1, shownWindow = -1, shownSwitch = -1;
 
     protected override bool UpdatesWhilePaused => true;
 
@@ -20,9 +24,16 @@ public sealed class PlayerSettingsPanel : Component
 
     private PlayerSettings Settings => Services.Settings;
 
-    protected override void Start()
+    // Made at the first open: the panel is built hidden, so its Start comes only after that.
+    private PanelFocus Focus => focus ??= MakeFocus();
+
+    private PanelFocus MakeFocus()
     {
-        focus = new PanelFocus(new[] { musicUp, effectsUp, voiceUp, windowButton, backButton },
+        if (musicSwitch != null)
+            return new PanelFocus(new[] { musicSwitch, musicUp, effectsUp, voiceUp, windowButton, backButton },
+                new PressArea?[] { null, musicDown, effectsDown, voiceDown, null, null },
+                new PressArea?[] { null, musicUp, effectsUp, voiceUp, null, null });
+        return new PanelFocus(new[] { musicUp, effectsUp, voiceUp, windowButton, backButton },
             new PressArea?[] { musicDown, effectsDown, voiceDown, null, null },
             new PressArea?[] { musicUp, effectsUp, voiceUp, null, null });
     }
@@ -37,12 +48,12 @@ public sealed class PlayerSettingsPanel : Component
     {
         panel.SetActive(true);
         Show();
-        focus?.Reset();
+        Focus.Reset();
     }
 
     public void Close()
     {
-        focus?.Clear();
+        Focus.Clear();
         panel.SetActive(false);
     }
 
@@ -50,7 +61,7 @@ public sealed class PlayerSettingsPanel : Component
     public void Keys()
     {
         if (Input.ConsumeKey(Key.Escape)) { Close(); return; }
-        focus?.Keys(Input);
+        Focus.Keys(Input);
     }
 
     public void MusicDown() => Settings.StepVolume(AudioChannel.Music, -1);
@@ -61,6 +72,7 @@ public sealed class PlayerSettingsPanel : Component
     public void EffectsDown() => Settings.StepVolume(AudioChannel.Effects, -1);
     public void EffectsUp() => Settings.StepVolume(AudioChannel.Effects, 1);
     public void ToggleWindow() => Settings.Fullscreen = !Settings.Fullscreen;
+    public void ToggleMusic() => runMusic?.Toggle();
 
     private void Show()
     {
@@ -74,6 +86,11 @@ public sealed class PlayerSettingsPanel : Component
             shownWindow = window;
             windowValue.text = s.Fullscreen ? "fullscreen" : "windowed";
         }
+        if (runMusic == null || musicSwitchValue == null) return;
+        int on = runMusic.IsOn ? 1 : 0;
+        if (on == shownSwitch) return;
+        shownSwitch = on;
+        musicSwitchValue.text = runMusic.IsOn ? "music on" : "music off";
     }
 
     private static void Put(Label label, int volume, ref int shown)
