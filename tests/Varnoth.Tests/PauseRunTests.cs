@@ -97,8 +97,8 @@ public sealed class PauseRunTests : IDisposable
             { "at": 7.5, "turnWheel": 24000, "seconds": 3.0 }, { "at": 11.0, "key": "Escape" }
             """, 30f);
 
-        var log = r.GetProperty("log").EnumerateArray().Select(l => (l.GetProperty("text").GetString(), l.GetProperty("at").GetDouble())).ToList();
-        Assert.Equal(new[] { ("pause: game paused", 6.0), ("pause: game resumed", 11.0) }, log.Where(l => l.Item1!.StartsWith("pause: ")));
+        var log = r.GetProperty("log").EnumerateArray().Select(l => (l.GetProperty("text").GetString() ?? "", l.GetProperty("at").GetDouble())).ToList();
+        Assert.Equal(new[] { ("pause: game paused", 6.0), ("pause: game resumed", 11.0) }, log.Where(l => l.Item1.StartsWith("pause: ")));
         // The turn that would have won went to the pause panel: the run is lost unturned, all saved.
         var scenes = r.GetProperty("scenes").EnumerateArray().Select(s => s.GetProperty("name").GetString()).ToList();
         Assert.Equal("04 loseClassic", scenes[^1]);
