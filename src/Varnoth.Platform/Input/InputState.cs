@@ -25,8 +25,9 @@ public sealed class InputState
     // Which object or press area each finger pressed, so its release goes to the same one.
     internal readonly object?[] pressedBy = new object?[MaxTouches];
 
-    private readonly bool[] keysQueued = new bool[8];
-    private readonly bool[] keysPressed = new bool[8];
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] keysQueued = new bool[KeyCount];
+    private readonly bool[] keysPressed = new bool[KeyCount];
 
     /// A key went down; it reads as pressed for the next frame.
     public void KeyDown(Key k) => keysQueued[(int)k] = true;

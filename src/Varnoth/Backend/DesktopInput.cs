@@ -18,6 +18,13 @@ public sealed class DesktopInput
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Q, Key.Cannon), (KeyboardKey.E, Key.Autopilot),
+    };
+
+    // The shoulder buttons sit on the sides of their bars: cannon left, autopilot right.
+    private static readonly (GamepadButton device, Key game)[] PadButtons =
+    {
+        (GamepadButton.LeftTrigger1, Key.Cannon), (GamepadButton.RightTrigger1, Key.Autopilot),
     };
 
     private bool fingerDown;
@@ -93,6 +100,9 @@ public sealed class DesktopInput
             input.KeyDown(game);
             if (game == Key.Escape) EscapeSent = true;
         }
+        if (!RL.IsGamepadAvailable(Gamepad)) return;
+        foreach (var (device, game) in PadButtons)
+            if (RL.IsGamepadButtonPressed(Gamepad, device)) input.KeyDown(game);
     }
 
     private static float TiltAxis()
