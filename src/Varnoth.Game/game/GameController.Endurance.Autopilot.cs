@@ -35,6 +35,7 @@ public sealed partial class GameController
         wheelContactEndurance.SetActive(false);
         autopilotPowerUp = 0;
         autopilotReadyText.gameObject.SetActive(false);
+        powerUpAudio?.PlayOneShot(autopilotEngageClip);
         Tweens.Float(0f, AutopilotPitch, PitchSeconds, tiltCameraUpdate ??= TiltCameraUpdate).SetEase(Ease.InOutSine);
         float z0 = cameraTilt.transform.LocalEulerAngles.Z;
         Tweens.Float(z0, LevelledRoll(z0), LevelSeconds, dutchCameraUpdate ??= DutchCameraUpdate).SetEase(Ease.InOutSine);

@@ -16,6 +16,10 @@ public sealed partial class GameController
     private const float BarGreenSwing = 0.2f, BarGreenBase = 0.35f, BarBlueSwing = 0.02f, BarBlueBase = 0.04f;
     public static readonly Color PowerBarRest = new(0f, 0.76f, 0.05f, 1f);
 
+    // The bridge's own sounds for a bar come full and for the autopilot taking the helm
+    public AudioSource? powerUpAudio;
+    public AudioClip? powerUpReadyClip, autopilotEngageClip;
+
     // A full bar flashes at every fixed step until its charge is spent.
     private bool cannonFlashing, autopilotFlashing;
 
@@ -24,7 +28,9 @@ public sealed partial class GameController
         if (cannonActive) return;
         cannonPowerUp = Math.Clamp(cannonPowerUp + ChargePerCrate, 0, FullCharge);
         cannonBarController.transform.LocalScale = new Vector3(0.1f * cannonPowerUp, 1f, 1f);
-        if (cannonPowerUp == FullCharge) FlashCannonButton();
+        if (cannonPowerUp != FullCharge) return;
+        powerUpAudio?.PlayOneShot(powerUpReadyClip);
+        FlashCannonButton();
     }
 
     public void PowerUpAutopilot()
@@ -32,7 +38,9 @@ public sealed partial class GameController
         if (autoPilotActive) return;
         autopilotPowerUp = Math.Clamp(autopilotPowerUp + ChargePerCrate, 0, FullCharge);
         autopilotBarController.transform.LocalScale = new Vector3(0.1f * autopilotPowerUp, 1f, 1f);
-        if (autopilotPowerUp == FullCharge) FlashAutopilotButton();
+        if (autopilotPowerUp != FullCharge) return;
+        powerUpAudio?.PlayOneShot(powerUpReadyClip);
+        FlashAutopilotButton();
     }
 
     // Each runs its first step at once and then one per fixed step, as a routine would, but

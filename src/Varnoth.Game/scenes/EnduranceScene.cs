@@ -35,6 +35,10 @@ public static partial class EnduranceScene
         gc.blackSprite = SceneKit.BlackOverlay(scene);
 
         gc.musicEndurance = BuildMusic(scene);
+        gc.powerUpAudio = scene.CreateObject("powerUpSound").AddComponent<AudioSource>();
+        gc.powerUpAudio.volume = V.PowerUpVolume;
+        gc.powerUpReadyClip = Sounds.PowerUpReady;
+        gc.autopilotEngageClip = Sounds.Whoosh;
         gc.crashSound = SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
     }
 

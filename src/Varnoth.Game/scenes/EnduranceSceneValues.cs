@@ -142,4 +142,5 @@ public static class EnduranceSceneValues
     public const float MusicVolume = 0.6f;
     public const float VoiceVolume = 1f;
     public const float CrashVolume = 1f;
+    public const float PowerUpVolume = 0.8f;
 }
