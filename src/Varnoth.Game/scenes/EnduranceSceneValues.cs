@@ -99,10 +99,11 @@ public static class EnduranceSceneValues
     public const float CoinVolume = 0.8f;
     public const float CrateVolume = 0.8f;
 
-    // The bow cannon, in the bow's frame: on the forecastle to starboard of the foremast, its
-    // mount sunk below the deck by the raise so the gun comes up through it
+    // The bow cannon, in the bow's frame: far forward on the forecastle, where it shows over the
+    // window's sill beside the foremast, its mount sunk below the deck by the raise so the gun
+    // comes up through it
     public const float CannonMountScale = 2.4f;
-    public static readonly Vector3 CannonMountPosition = new(2.6f, 1.2f - GameController.CannonRaisedY * CannonMountScale, 16.5f);
+    public static readonly Vector3 CannonMountPosition = new(1f, 1.2f - GameController.CannonRaisedY * CannonMountScale, 20.5f);
     /// The mount's x runs aft, so the gun's recoil along its x throws it back.
     public const float MountYaw = 90f;
     /// The gun at rest is where its recoil ends and at the scale its punch ends on.
@@ -124,8 +125,8 @@ public static class EnduranceSceneValues
     public static readonly Vector2 RecordGaugePosition = new(-370f, 272f);
     public static readonly Vector2 DistancePosition = new(0f, 322f);
     public static readonly Vector2 CoinsPosition = new(520f, 318f);
-    public static readonly Vector2 CannonBarPosition = new(-520f, -318f);
-    public static readonly Vector2 AutopilotBarPosition = new(520f, -318f);
+    public static readonly Vector2 CannonBarPosition = new(-490f, -318f);
+    public static readonly Vector2 AutopilotBarPosition = new(490f, -318f);
     public const float PowerBarWidth = 200f;
     public const float PowerBarHeight = 18f;
     /// The power-up button covers its icon, captions and bar.
