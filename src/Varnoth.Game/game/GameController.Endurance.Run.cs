@@ -52,7 +52,16 @@ public sealed partial class GameController
     }
 
     // The travel-distance counter runs in both game scenes; the sea scrolls with it.
-    protected override void FixedUpdate() => AdvanceDistance();
+    protected override void FixedUpdate()
+    {
+        AdvanceDistance();
+        if (enduranceScene) FlashPowerBars();
+    }
+
+    protected override void Update()
+    {
+        if (enduranceScene) ReadPowerUpKeys();
+    }
 
     private void AdvanceDistance()
     {

@@ -43,7 +43,6 @@ public sealed partial class GameController
     public int money;
 
     // Power-ups
-    public GameObject? cannonGroup;
     [RequiredIn(SceneNames.Endurance)] public GameObject cannonBarController, autopilotBarController;
     [RequiredIn(SceneNames.Endurance)] public UiSprite cannonBar, autopilotBar;
     [RequiredIn(SceneNames.Endurance)] public Label cannonReadyText, autopilotReadyText;

@@ -42,16 +42,16 @@ public static partial class EnduranceScene
         gc.distanceText = kit.Text("distanceText", hud.transform, V.DistancePosition.X, V.DistancePosition.Y - 14f, "0", V.DistanceSize,
             400f, bold: true);
 
-        var coinIcon = kit.Group("coinIcon", hud.transform, V.CoinsPosition.X - 70f, V.CoinsPosition.Y).AddComponent<UiSprite>();
+        var coinIcon = kit.Group("purseIcon", hud.transform, V.CoinsPosition.X - 70f, V.CoinsPosition.Y).AddComponent<UiSprite>();
         coinIcon.texture = Textures.CoinIcon;
         coinIcon.size = new Vector2(IconSize, IconSize);
-        gc.coinsText = kit.Text("coinsText", hud.transform, V.CoinsPosition.X + 30f, V.CoinsPosition.Y, "0", V.CoinsSize, 160f,
+        gc.coinsText = kit.Text("purseText", hud.transform, V.CoinsPosition.X + 30f, V.CoinsPosition.Y, "0", V.CoinsSize, 160f,
             UiKit.Gold, bold: true, align: TextAlign.Left);
 
         (gc.cannonBarController, gc.cannonBar, gc.cannonReadyText) =
-            PowerBar(scene, kit, hud.transform, "cannon", V.CannonBarPosition, CannonCaption, Textures.CannonCrateIcon);
+            PowerBar(kit, hud.transform, "gun", V.CannonBarPosition, CannonCaption, Textures.CannonCrateIcon, gc, nameof(GameController.ActivateCannon));
         (gc.autopilotBarController, gc.autopilotBar, gc.autopilotReadyText) =
-            PowerBar(scene, kit, hud.transform, "autopilot", V.AutopilotBarPosition, AutopilotCaption, Textures.AutopilotCrateIcon);
+            PowerBar(kit, hud.transform, "pilot", V.AutopilotBarPosition, AutopilotCaption, Textures.AutopilotCrateIcon, gc, nameof(GameController.ActivateAutopilot));
 
         var back = kit.Group("subtitlePanel", canvas.transform, SubtitlePosition.X, SubtitlePosition.Y).AddComponent<UiSprite>();
         back.size = SubtitlePanelSize;
@@ -85,10 +85,17 @@ public static partial class EnduranceScene
         return (controller, bar);
     }
 
-    private static (GameObject controller, UiSprite bar, Label ready) PowerBar(Scene scene, UiKit kit, Transform parent, string name,
-        Vector2 at, string caption, Texture icon)
+    /// A power-up's bar with its icon and captions, the whole of it the button that fires it.
+    /// Names keep clear of the touch keys, so a script's tap never aims at the display.
+    private static (GameObject controller, UiSprite bar, Label ready) PowerBar(UiKit kit, Transform parent, string name,
+        Vector2 at, string caption, Texture icon, GameController gc, string operation)
     {
         var group = kit.Group(name + "Power", parent, at.X, at.Y);
+        var button = group.AddComponent<PressArea>();
+        button.size = V.PowerButtonSize;
+        button.target = gc;
+        button.operation = operation;
+        button.clickSound = kit.click;
         var badge = kit.Group(name + "Icon", group.transform, -V.PowerBarWidth * 0.5f - 40f, 0f).AddComponent<UiSprite>();
         badge.texture = icon;
         badge.size = new Vector2(IconSize, IconSize);

@@ -4,8 +4,7 @@ using V = Varnoth.Game.EnduranceSceneValues;
 
 namespace Varnoth.Game;
 
-// The pools: six groups of ten icebergs, the two rings of debris, and the coins and crates
-// that the spawner places.
+// The pools of ice: six groups of ten icebergs and the two rings of debris.
 public static partial class EnduranceScene
 {
     private const string GroupLetters = "ABCDEF";
@@ -80,24 +79,5 @@ public static partial class EnduranceScene
         debris.alwaysCrashSound = alwaysCrash;
         debris.fadeLength = V.DebrisFade;
         return parts.root;
-    }
-
-    /// The coins and crates wait in their pools; what they do when placed comes with them.
-    private static void BuildPickupPools(Scene scene, GameController gc)
-    {
-        gc.coinPool = Pool(scene, "coin");
-        gc.cannonCratePool = Pool(scene, "cannonCrate");
-        gc.autopilotCratePool = Pool(scene, "autopilotCrate");
-    }
-
-    private static GameObject[] Pool(Scene scene, string name)
-    {
-        var pool = new GameObject[GameController.PoolSize];
-        for (int i = 0; i < pool.Length; i++)
-        {
-            pool[i] = scene.CreateObject(name + i);
-            pool[i].SetActive(false);
-        }
-        return pool;
     }
 }

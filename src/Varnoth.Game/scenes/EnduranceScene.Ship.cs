@@ -31,6 +31,7 @@ public static partial class EnduranceScene
         var bow = scene.CreateObject("bow", tilt.transform);
         bow.transform.LocalPosition = V.BowPosition;
         Scenery.BowDeck(scene, "bowDeck", bow.transform);
+        BuildCannon(scene, gc, bow.transform);
 
         BuildWheel(scene, gc, tilt.transform);
     }

@@ -37,6 +37,10 @@ public static partial class EnduranceScene
         PausePanel.Add(scene, gc);
 
         gc.musicEndurance = BuildMusic(scene);
+        gc.powerUpAudio = scene.CreateObject("powerUpSound").AddComponent<AudioSource>();
+        gc.powerUpAudio.volume = V.PowerUpVolume;
+        gc.powerUpReadyClip = Sounds.PowerUpReady;
+        gc.autopilotEngageClip = Sounds.Whoosh;
         gc.crashSound = SceneKit.SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
     }
 

@@ -42,7 +42,7 @@ public static class EnduranceSceneValues
     public const float WheelScale = 0.28f;
     /// The wheel rests at local y 35.82 on its mount and sinks to 35 for the autopilot; the
     /// mount's scale makes that a drop of about a wheel's radius.
-    public const float WheelRestY = 35.82f;
+    public const float WheelRestY = GameController.WheelRestY;
     public const float WheelMountScale = 0.6f;
     /// The wheel's touch target: wider than the wheel, so a finger that slides stays on it.
     public static readonly Vector2 WheelTouchSize = new(6f, 3.6f);
@@ -62,7 +62,7 @@ public static class EnduranceSceneValues
     public static readonly int[] StartIcebergIndex = { 0, 1, 0, 1, 0, 1 };
 
     // Icebergs: the berg drawn larger than its mesh, so it reads over the bow at a distance,
-    // and a touch target larger than the berg, so a quick click on it lands larger than the berg, so a quick click on it lands
+    // and a touch target larger than the berg, so a quick click near it still lands
     public const float IcebergModelScale = 2.2f;
     public static readonly Vector3 IcebergTouchSize = new(10f, 9f, 8f);
     public static readonly Vector3 IcebergTouchCentre = new(0f, 2.8f, 0f);
@@ -77,6 +77,43 @@ public static class EnduranceSceneValues
     public static readonly Color DebrisColor = new(0.9f, 0.96f, 1f, 1f);
     public const float DebrisVolume = 0.7f;
 
+    // Coins and crates: models drawn larger than their meshes so they read down the channel,
+    // hovering over the water, with touch targets larger than they are
+    public const float CoinModelScale = 2.2f;
+    public static readonly Vector3 CoinHover = new(0f, 2.2f, 0f);
+    public static readonly Vector3 CoinSpin = new(0f, 90f, 0f);
+    public static readonly Vector3 CoinShadowScale = new(3.2f, 1f, 2.4f);
+    public const float CrateModelScale = 2f;
+    /// The crate visual's rest: floating with its lower part in the water.
+    public static readonly Vector3 CrateRest = new(0f, 1.1f, 0f);
+    /// Turned a little, so two faces and the lid show.
+    public static readonly Vector3 CrateTurn = new(8f, 28f, 0f);
+    public static readonly Vector3 CrateShadowScale = new(3.8f, 1f, 3f);
+    public static readonly Vector3 PickupTouchSize = new(5.5f, 5.5f, 4f);
+    public const string CoinText = "+1";
+    public const string CannonCrateText = "+CANNON";
+    public const string AutopilotCrateText = "+AUTOPILOT";
+    public static readonly Color CannonTextColor = new(1f, 0.55f, 0.45f, 1f);
+    public static readonly Color AutopilotTextColor = new(0.5f, 0.95f, 0.95f, 1f);
+    public const float CollectedTextSize = 1.4f;
+    public const float CoinVolume = 0.8f;
+    public const float CrateVolume = 0.8f;
+
+    // The bow cannon, in the bow's frame: far forward on the forecastle, where it shows over the
+    // window's sill beside the foremast, its mount sunk below the deck by the raise so the gun
+    // comes up through it
+    public const float CannonMountScale = 2.4f;
+    public static readonly Vector3 CannonMountPosition = new(1f, 1.2f - GameController.CannonRaisedY * CannonMountScale, 20.5f);
+    /// The mount's x runs aft, so the gun's recoil along its x throws it back.
+    public const float MountYaw = 90f;
+    /// The gun at rest is where its recoil ends and at the scale its punch ends on.
+    public static readonly Vector3 GunRestPosition = new(-0.04f, 0f, 0f);
+    public static readonly Vector3 GunRestScale = new(0.2f, 0.165f, 1f);
+    public static readonly Vector3 MuzzleInModel = new(0f, 0.7f, 1.3f);
+    public const float CannonballScale = 2.2f;
+    public static readonly Color CannonballGlow = new(0.35f, 0.2f, 0.08f);
+    public const float CannonVolume = 0.8f;
+
     // Touch steering gain per pixel of offset from where the finger came down, per second:
     // a mouse held 100 pixels aside slides the ship 8 units a second, enough to follow a drift leg
     public const float TouchMovementScale = 0.08f;
@@ -88,10 +125,12 @@ public static class EnduranceSceneValues
     public static readonly Vector2 RecordGaugePosition = new(-370f, 272f);
     public static readonly Vector2 DistancePosition = new(0f, 322f);
     public static readonly Vector2 CoinsPosition = new(520f, 318f);
-    public static readonly Vector2 CannonBarPosition = new(-520f, -318f);
-    public static readonly Vector2 AutopilotBarPosition = new(520f, -318f);
+    public static readonly Vector2 CannonBarPosition = new(-490f, -318f);
+    public static readonly Vector2 AutopilotBarPosition = new(490f, -318f);
     public const float PowerBarWidth = 200f;
     public const float PowerBarHeight = 18f;
+    /// The power-up button covers its icon, captions and bar.
+    public static readonly Vector2 PowerButtonSize = new(320f, 96f);
     public const float CaptionSize = 22f;
     public const float DistanceSize = 52f;
     public const float CoinsSize = 40f;
@@ -104,4 +143,5 @@ public static class EnduranceSceneValues
     public const float MusicVolume = 0.6f;
     public const float VoiceVolume = 1f;
     public const float CrashVolume = 1f;
+    public const float PowerUpVolume = 0.8f;
 }

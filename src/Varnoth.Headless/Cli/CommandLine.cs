@@ -16,6 +16,8 @@ public sealed class CommandLine
     public float? Seconds;
     public int Fps = DefaultFps;
     public bool Bench;
+    /// Where a headless bench's measured part begins, in game seconds; the second half if not given.
+    public float? BenchFrom;
     public float? QuitAfter;
     public readonly List<(float at, string path)> Screenshots = new();
     public int Width = DefaultWidth, Height = DefaultHeight;

@@ -29,6 +29,7 @@ public static class CommandLineParser
                 case "--headless": cl.Headless = true; break;
                 case "--fullscreen": cl.Fullscreen = true; break;
                 case "--bench": cl.Bench = true; break;
+                case "--bench-from": cl.BenchFrom = Seconds(arg, Value(args, ref i)); break;
                 case "--data-dir": cl.DataDir = Value(args, ref i); break;
                 case "--scene": cl.Scene = Value(args, ref i); break;
                 case "--script": cl.ScriptPath = Value(args, ref i); break;
@@ -48,7 +49,7 @@ public static class CommandLineParser
 
     private static bool IsKnown(string arg) => arg is "--help" or "--headless" or "--fullscreen" or "--bench" or
         "--data-dir" or "--scene" or "--script" or "--report" or "--seed" or "--seconds" or "--quit-after" or
-        "--fps" or "--size";
+        "--fps" or "--size" or "--bench-from";
 
     private static void CheckCombinations(CommandLine cl, HashSet<string> seen)
     {
@@ -59,12 +60,15 @@ public static class CommandLineParser
             if (cl.QuitAfter != null) throw new BadInputException("--quit-after is for windowed runs; a headless run stops at --seconds");
             if (seen.Contains("--size")) throw new BadInputException("--size is for windowed runs; the headless screen is 1280x720");
             if (cl.Fullscreen) throw new BadInputException("--fullscreen is for windowed runs; it cannot be used with --headless");
+            if (cl.BenchFrom != null && !cl.Bench) throw new BadInputException("--bench-from needs --bench");
+            if (cl.BenchFrom >= cl.Seconds) throw new BadInputException("--bench-from must come before the end of --seconds");
         }
         else
         {
             if (cl.Seconds != null) throw new BadInputException("--seconds is only for --headless runs (use --quit-after with a window)");
             if (seen.Contains("--fps")) throw new BadInputException("--fps is only for --headless runs");
             if (cl.Bench && cl.QuitAfter == null) throw new BadInputException("--bench in a window needs --quit-after S");
+            if (cl.BenchFrom != null) throw new BadInputException("--bench-from is only for --headless runs");
         }
     }
 

@@ -68,7 +68,7 @@ public static class Launcher
             int status;
             if (cl.Headless)
             {
-                var bench = cl.Bench ? new BenchMeter() : null;
+                var bench = cl.Bench ? new BenchMeter(cl.BenchFrom, cl.Fps) : null;
                 // The parser lets --headless through only with --seconds.
                 HeadlessRun.Run(engine, cl.Seconds ?? 0f, cl.Fps, player, bench);
                 bench?.Print(stdout);

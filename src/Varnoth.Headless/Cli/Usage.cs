@@ -20,6 +20,8 @@ public static class Usage
                        in a window (with --quit-after), no vsync, and print the first
                        frame's time and frames per second with median and 99th-percentile
                        frame times after the first second
+  --bench-from S       with --headless --bench, measure from game second S on
+                       instead of the second half
   --quit-after S       close the window after S game seconds
   --screenshot S:FILE  save the window as a PNG at game second S (may repeat)
   --size WxH           window size in pixels (default 1280x720)

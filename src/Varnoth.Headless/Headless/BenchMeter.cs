@@ -14,10 +14,20 @@ public sealed class BenchMeter
     private long warmEndBytes;
     private float gameSeconds;
 
+    private readonly float? from;
+    private readonly int fps;
+
+    /// Measures from game second `from` to the end, or the second half when it is not given.
+    public BenchMeter(float? from = null, int fps = 60)
+    {
+        this.from = from;
+        this.fps = fps;
+    }
+
     public void Start(long totalFrames)
     {
         frames = totalFrames;
-        warmFrom = totalFrames / 2;
+        warmFrom = from is float s ? Math.Min(totalFrames, HeadlessRun.FrameCount(s, fps)) : totalFrames / 2;
         Counts(gcAtStart);
         watch.Restart();
     }
@@ -40,6 +50,8 @@ public sealed class BenchMeter
         gameSeconds = seconds;
     }
 
+    private string Part => from is float s ? string.Format(CultureInfo.InvariantCulture, "from {0:0.##} s", s) : "second half";
+
     public void Print(TextWriter output)
     {
         var c = CultureInfo.InvariantCulture;
@@ -49,11 +61,11 @@ public sealed class BenchMeter
         double bytes = warm > 0 ? (double)(warmEndBytes - warmStartBytes) / warm : 0;
         output.WriteLine(string.Format(c, "frames: {0}", frames));
         output.WriteLine(string.Format(c, "game seconds: {0:0.####}", gameSeconds));
-        output.WriteLine(string.Format(c, "wall ms per frame: {0:0.000} (second half {1:0.000})", all, warmMs));
-        output.WriteLine(string.Format(c, "bytes allocated per frame, second half: {0:0.##} ({1} frames)", bytes, warm));
-        output.WriteLine(string.Format(c, "gc collections gen0/gen1/gen2: {0}/{1}/{2} (second half {3}/{4}/{5})",
+        output.WriteLine(string.Format(c, "wall ms per frame: {0:0.000} ({2} {1:0.000})", all, warmMs, Part));
+        output.WriteLine(string.Format(c, "bytes allocated per frame, {2}: {0:0.##} ({1} frames)", bytes, warm, Part));
+        output.WriteLine(string.Format(c, "gc collections gen0/gen1/gen2: {0}/{1}/{2} ({6} {3}/{4}/{5})",
             gcAtEnd[0] - gcAtStart[0], gcAtEnd[1] - gcAtStart[1], gcAtEnd[2] - gcAtStart[2],
-            gcAtEnd[0] - gcAtWarm[0], gcAtEnd[1] - gcAtWarm[1], gcAtEnd[2] - gcAtWarm[2]));
+            gcAtEnd[0] - gcAtWarm[0], gcAtEnd[1] - gcAtWarm[1], gcAtEnd[2] - gcAtWarm[2], Part));
     }
 
     private static void Counts(int[] into)

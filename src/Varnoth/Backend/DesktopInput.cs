@@ -17,6 +17,7 @@ public sealed class DesktopInput
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Q, Key.Cannon), (KeyboardKey.E, Key.Autopilot),
     };
 
     // Gamepad: menu keys from the d-pad, the left stick pushed past this, south and east.
@@ -28,6 +29,8 @@ public sealed class DesktopInput
         (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
         (GamepadButton.RightFaceDown, Key.Enter), (GamepadButton.RightFaceRight, Key.Escape),
         (GamepadButton.MiddleRight, Key.Escape),
+        // The shoulder buttons sit on the sides of their bars: cannon left, autopilot right.
+        (GamepadButton.LeftTrigger1, Key.Cannon), (GamepadButton.RightTrigger1, Key.Autopilot),
     };
     private int stickX, stickY;
     private readonly StickWheel stickWheel = new();

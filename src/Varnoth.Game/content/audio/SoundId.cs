@@ -29,4 +29,6 @@ public enum SoundId
     Refused,
     CountdownTick,
     Calibrated,
+    CannonRaise,
+    CannonLower,
 }

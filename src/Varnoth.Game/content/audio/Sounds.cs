@@ -36,6 +36,8 @@ public static class Sounds
         new(SoundId.Refused, UiSounds.RefusedSeconds, UiSounds.Refused),
         new(SoundId.CountdownTick, UiSounds.TickSeconds, UiSounds.CountdownTick),
         new(SoundId.Calibrated, UiSounds.CalibratedSeconds, UiSounds.Calibrated),
+        new(SoundId.CannonRaise, CannonSounds.RaiseSeconds, CannonSounds.CannonRaise),
+        new(SoundId.CannonLower, CannonSounds.LowerSeconds, CannonSounds.CannonLower),
     };
 
     private static readonly AudioClip[] clips = new AudioClip[recipes.Length];
@@ -79,4 +81,6 @@ public static class Sounds
     public static AudioClip Refused => Get(SoundId.Refused);
     public static AudioClip CountdownTick => Get(SoundId.CountdownTick);
     public static AudioClip Calibrated => Get(SoundId.Calibrated);
+    public static AudioClip CannonRaise => Get(SoundId.CannonRaise);
+    public static AudioClip CannonLower => Get(SoundId.CannonLower);
 }

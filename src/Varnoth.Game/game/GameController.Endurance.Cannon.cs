@@ -1,0 +1,48 @@
+using System.Numerics;
+using Varnoth.Platform;
+using Varnoth.Platform.Tweening;
+
+namespace Varnoth.Game;
+
+// The cannon power-up: raised on the bow for the level's duration, its bar draining.
+public sealed partial class GameController
+{
+    // Kept, so starting a tween allocates nothing
+    private Action<float>? cannonInUse;
+    private Action? stopCannon;
+
+    // The cannon pops up squashed and springs to shape, and drops quickly when done
+    private static readonly Vector3 CannonPopScale = new(1.2f, 0.8f, 1f);
+    public const float CannonRaisedY = 1.25f;
+    private const float CannonRaiseSeconds = 1f;
+    private const float CannonLowerSeconds = 0.15f;
+
+    public const string StartCannonMessage = "StartCannon";
+    public const string StopCannonMessage = "StopCannon";
+
+    [RequiredIn(SceneNames.Endurance)] public GameObject cannonGroup;
+
+    public void ActivateCannon()
+    {
+        if (cannonPowerUp < FullCharge) return;
+        cannonActive = true;
+        cannonReadyText.gameObject.SetActive(false);
+        cannonPowerUp = 0;
+        cannonGroup.SetActive(true);
+        var t = cannonGroup.transform;
+        t.LocalScale = CannonPopScale;
+        Tweens.MoveLocalY(t, CannonRaisedY, CannonRaiseSeconds).SetEase(Ease.OutElastic);
+        Tweens.Scale(t, Vector3.One, CannonRaiseSeconds).SetEase(Ease.OutElastic);
+        BroadcastMessage(cannonGroup, StartCannonMessage);
+        Tweens.Float(1f, 0f, PowerUpSeconds(cannonDurationLevel), cannonInUse ??= CannonInUse).OnComplete(stopCannon ??= StopCannon);
+    }
+
+    public void CannonInUse(float newVal) => cannonBarController.transform.LocalScale = new Vector3(newVal, 1f, 1f);
+
+    public void StopCannon()
+    {
+        cannonActive = false;
+        BroadcastMessage(cannonGroup, StopCannonMessage);
+        Tweens.MoveLocalY(cannonGroup.transform, 0f, CannonLowerSeconds).SetEase(Ease.InCirc);
+    }
+}

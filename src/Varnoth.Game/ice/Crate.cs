@@ -1,0 +1,105 @@
+using System.Numerics;
+using Varnoth.Platform;
+using Varnoth.Platform.Tweening;
+
+namespace Varnoth.Game;
+
+/// A crate riding a slot's marker down the channel; a tap charges its power-up, the cannon
+/// or the autopilot by the crate's kind.
+public sealed class Crate : Component
+{
+    // Kept, so starting a tween allocates nothing
+    private Action<float>? scaleUpCrate;
+    private Action? disableNow;
+
+    // Pop-in and growth: scale ((a r + b) f, (c r + d) f)
+    private const float PopSeconds = 0.35f;
+    private const float GrowX = 0.25f, BaseX = 0.7f, GrowY = 0.22f, BaseY = 0.55f;
+
+    // The collected text rises from 2 to 4 above the crate
+    private const float TextStartY = 2f, TextEndY = 4f, TextSeconds = 0.6f;
+    private const float PitchLow = 0.85f, PitchHigh = 1.15f;
+
+    // The crate squashes flat and vanishes
+    private static readonly Vector3 SquashedScale = new(1.25f, 0.3f, 1f);
+    private static readonly Vector3 GoneScale = new(0f, 0f, 1f);
+    private const float SquashSeconds = 0.2f, VanishDelay = 0.2f, SquashY = 0.5f;
+
+    public IcebergController icebergController;
+    public GameController gc;
+    public Collider myCollider;
+    public AudioSource myAudio;
+    public GameObject textObject;
+    public GameObject shadow;
+    public GameObject crateObject;
+    public Vector3 initialPos;
+    public bool cannonCrate;
+    public GameObject? positioner;
+    public float startPointZ;
+    public float relativeZ;
+    public float scaleX, scaleY;
+    public float previousZ;
+    public float scaledCrate;
+
+    public void InitializeCrate(GameObject newPositioner)
+    {
+        positioner = newPositioner;
+        textObject.SetActive(false);
+        myCollider.Enabled = true;
+        shadow.SetActive(true);
+        crateObject.transform.LocalScale = Vector3.One;
+        crateObject.transform.LocalPosition = initialPos;
+        transform.Position = newPositioner.transform.Position;
+        transform.LocalScale = Vector3.Zero;
+        scaledCrate = 0f;
+        startPointZ = icebergController.transform.Position.Z;
+        Tweens.Float(0f, 1f, PopSeconds, scaleUpCrate ??= ScaleUpCrate).SetEase(Ease.OutBounce);
+        previousZ = newPositioner.transform.Position.Z;
+    }
+
+    public void ScaleUpCrate(float newVal) => scaledCrate = newVal;
+
+    protected override void FixedUpdate()
+    {
+        if (positioner == null) return;
+        Vector3 marker = positioner.transform.Position;
+        if (PickupMotion.PassedShip(previousZ, marker.Z))
+        {
+            positioner = null;
+            gameObject.SetActive(false);
+            return;
+        }
+        relativeZ = PickupMotion.RelativeZ(icebergController.transform.LocalPosition.Z, startPointZ);
+        Vector3 s = PickupMotion.Scale(relativeZ, scaledCrate, GrowX, BaseX, GrowY, BaseY);
+        scaleX = s.X;
+        scaleY = s.Y;
+        transform.LocalScale = s;
+        transform.Position = marker;
+        previousZ = marker.Z;
+    }
+
+    public void HighlightCrate()
+    {
+        myCollider.Enabled = false;
+        myAudio.pitch = Random.Range(PitchLow, PitchHigh);
+        myAudio.Play();
+        textObject.SetActive(true);
+        shadow.SetActive(false);
+        positioner = null;
+        var text = textObject.transform;
+        text.LocalPosition = new Vector3(text.LocalPosition.X, TextStartY, 0f);
+        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(disableNow ??= DisableNow);
+        var crate = crateObject.transform;
+        Tweens.Scale(crate, SquashedScale, SquashSeconds).SetEase(Ease.OutBack);
+        Tweens.Scale(crate, GoneScale, SquashSeconds).SetDelay(VanishDelay);
+        Tweens.MoveLocalY(crate, SquashY, SquashSeconds).SetEase(Ease.OutBack);
+        if (cannonCrate) gc.PowerUpCannon();
+        else gc.PowerUpAutopilot();
+    }
+
+    public void DisableNow()
+    {
+        positioner = null;
+        gameObject.SetActive(false);
+    }
+}
