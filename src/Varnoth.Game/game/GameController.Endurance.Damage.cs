@@ -35,6 +35,13 @@ public sealed partial class GameController
         captainScript.PlayBrannoxClip();
     }
 
+    // Shakes still to end: when, and the frame each began in (it ends in a later one)
+    private const int MaxShakeEnds = 16;
+    private const double ShakeEndSlack = 1e-7;
+    private readonly double[] shakeEndAt = new double[MaxShakeEnds];
+    private readonly long[] shakeEndAfterFrame = new long[MaxShakeEnds];
+    private int pendingShakeEnds;
+
     public IEnumerator<Wait> DelayDamage()
     {
         float deadline = Now + DamageDelay;
@@ -69,18 +76,44 @@ public sealed partial class GameController
         }
     }
 
-    public IEnumerator<Wait> ShakeCamera()
+    /// A shake, unless one is on: then the flag drops a frame later. Each call's end is kept
+    /// in a small table the controller's frame routine clears, so a contact allocates nothing.
+    public void ShakeCamera()
     {
         if (cameraSmallShake)
         {
-            yield return Wait.NextFrame;
-            cameraSmallShake = false;
-            yield break;
+            AddShakeEnd(Engine.Time.NowPrecise);
+            return;
         }
         Tweens.ShakePosition(cameraShake.transform, ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, false, true);
         cameraSmallShake = true;
-        yield return Wait.Seconds(ShakeSeconds);
-        cameraSmallShake = false;
+        AddShakeEnd(Engine.Time.NowPrecise + ShakeSeconds);
+    }
+
+    private void AddShakeEnd(double at)
+    {
+        // More contacts at once than the table holds would each end the flag by then anyway.
+        if (pendingShakeEnds == shakeEndAt.Length) return;
+        shakeEndAt[pendingShakeEnds] = at;
+        shakeEndAfterFrame[pendingShakeEnds] = Engine.Time.FrameCount;
+        pendingShakeEnds++;
+    }
+
+    /// Runs after every frame's steps, where a routine waiting on the shake would resume.
+    public IEnumerator<Wait> EndShakes()
+    {
+        while (true)
+        {
+            for (int i = pendingShakeEnds - 1; i >= 0; i--)
+            {
+                if (Engine.Time.FrameCount <= shakeEndAfterFrame[i] || Engine.Time.NowPrecise < shakeEndAt[i] - ShakeEndSlack) continue;
+                cameraSmallShake = false;
+                pendingShakeEnds--;
+                shakeEndAt[i] = shakeEndAt[pendingShakeEnds];
+                shakeEndAfterFrame[i] = shakeEndAfterFrame[pendingShakeEnds];
+            }
+            yield return Wait.NextFrame;
+        }
     }
 
     public void ShowWallDebris(Vector3 position)

@@ -42,6 +42,7 @@ public sealed partial class GameController
         cannonBarController.transform.LocalScale = EmptyBar;
         autopilotBarController.transform.LocalScale = EmptyBar;
         StartRoutine(AddItemsToEndurance());
+        StartRoutine(EndShakes());
         StartRoutine(UpdateDistance());
         if (this.Store().GetInt(SettingKeys.EnduranceInput, 1) == TiltInputMethod)
         {

@@ -164,6 +164,12 @@ public sealed partial class IcebergController : Component
 
     protected override void Update()
     {
+        CheckWallContact();
+        EndGraceWhenDue();
+    }
+
+    private void CheckWallContact()
+    {
         if (!timer.enduranceOn) return;
         float threshold = ContactBaseZ + 2f * (gameSpeed - 5f) / 15f;
         for (int i = 0; i < SlotCount; i++)
@@ -180,11 +186,10 @@ public sealed partial class IcebergController : Component
     {
         ignoringHits = true;
         ignoringHitsDelay = Now + 0.5f - 0.3f * (gameSpeed - 5f) / 15f;
-        StartRoutine(IgnoreHits());
         gc.totalHits += 1;
         gc.ShowWallDebris(at);
         if (gc.damageActive && !gc.autoPilotActive) gc.health -= Math.Clamp(gc.damageMult * WallScrape, 0f, 100f);
-        if (gc.health > 0f) StartRoutine(gc.ShakeCamera());
+        if (gc.health > 0f) gc.ShakeCamera();
         else
         {
             timer.enduranceOn = false;
@@ -195,10 +200,11 @@ public sealed partial class IcebergController : Component
         gc.UpdateHealthGuage();
     }
 
-    public IEnumerator<Wait> IgnoreHits()
+    // The grace after a scrape ends in the first frame at or after its time, after this
+    // frame's contacts, as a routine waiting frame by frame would end it.
+    private void EndGraceWhenDue()
     {
-        while (Now < ignoringHitsDelay) yield return Wait.NextFrame;
-        ignoringHits = false;
+        if (ignoringHits && Now >= ignoringHitsDelay) ignoringHits = false;
     }
 
     public void ResetValues()

@@ -83,7 +83,7 @@ public sealed class IcebergEndurance : Component
         icebergAlive = false;
         myCollider.Enabled = false;
         positioner = null;
-        StartRoutine(gc.ShakeCamera());
+        gc.ShakeCamera();
         gc.totalHits += 1;
         if (gc.damageActive && !gc.cannonActive) gc.health -= Math.Clamp(gc.damageMult * StrikeDamage, 0f, 100f);
         if (gc.health <= 0f)
