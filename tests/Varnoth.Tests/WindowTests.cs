@@ -69,7 +69,13 @@ public sealed class WindowTests
         }
         finally
         {
-            if (xvfb != null) Stop(xvfb);
+            if (xvfb != null)
+            {
+                Stop(xvfb);
+                // The display was this test's own: the tests after it must not find a dead one.
+                unsetenv("DISPLAY");
+                Environment.SetEnvironmentVariable("DISPLAY", null);
+            }
         }
     }
 
@@ -308,4 +314,7 @@ public sealed class WindowTests
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int unsetenv(string name);
 }
