@@ -58,7 +58,11 @@ public static class Launcher
             desktop = DesktopServices.Create(folder, record, cl.Headless, stderr);
             if (lockProblem != null) desktop.log.Write(0f, lockProblem);
             engine = new Engine(desktop.services, cl.Seed, record);
-            if (cl.Headless) engine.ScreenSize = HeadlessRun.Screen;
+            if (cl.Headless)
+            {
+                engine.Headless = true;
+                engine.ScreenSize = HeadlessRun.Screen;
+            }
             registerScenes(engine);
             if (script != null && desktop.services.Preferences is { } prefs) script.ApplyPrefs(prefs);
             engine.LoadSceneNow(scene);
