@@ -17,6 +17,8 @@ public sealed class CommandLine
     public int Fps = DefaultFps;
     public bool Bench;
     public float? QuitAfter;
+    /// Where a window run writes what each frame drew, with the meshes and pictures beside it.
+    public string? CapturePath;
     public readonly List<(float at, string path)> Screenshots = new();
     public int Width = DefaultWidth, Height = DefaultHeight;
     public bool Fullscreen;

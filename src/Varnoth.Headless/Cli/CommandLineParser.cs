@@ -33,6 +33,7 @@ public static class CommandLineParser
                 case "--scene": cl.Scene = Value(args, ref i); break;
                 case "--script": cl.ScriptPath = Value(args, ref i); break;
                 case "--report": cl.ReportPath = Value(args, ref i); break;
+                case "--capture": cl.CapturePath = Value(args, ref i); break;
                 case "--seed": cl.Seed = Seed(arg, Value(args, ref i)); break;
                 case "--seconds": cl.Seconds = Seconds(arg, Value(args, ref i)); break;
                 case "--quit-after": cl.QuitAfter = Seconds(arg, Value(args, ref i)); break;
@@ -47,7 +48,7 @@ public static class CommandLineParser
     }
 
     private static bool IsKnown(string arg) => arg is "--help" or "--headless" or "--fullscreen" or "--bench" or
-        "--data-dir" or "--scene" or "--script" or "--report" or "--seed" or "--seconds" or "--quit-after" or
+        "--data-dir" or "--scene" or "--script" or "--report" or "--capture" or "--seed" or "--seconds" or "--quit-after" or
         "--fps" or "--size";
 
     private static void CheckCombinations(CommandLine cl, HashSet<string> seen)
@@ -59,12 +60,14 @@ public static class CommandLineParser
             if (cl.QuitAfter != null) throw new BadInputException("--quit-after is for windowed runs; a headless run stops at --seconds");
             if (seen.Contains("--size")) throw new BadInputException("--size is for windowed runs; the headless screen is 1280x720");
             if (cl.Fullscreen) throw new BadInputException("--fullscreen is for windowed runs; it cannot be used with --headless");
+            if (cl.CapturePath != null) throw new BadInputException("--capture records what a window draws; it cannot be used with --headless");
         }
         else
         {
             if (cl.Seconds != null) throw new BadInputException("--seconds is only for --headless runs (use --quit-after with a window)");
             if (seen.Contains("--fps")) throw new BadInputException("--fps is only for --headless runs");
             if (cl.Bench && cl.QuitAfter == null) throw new BadInputException("--bench in a window needs --quit-after S");
+            if (cl.CapturePath != null && cl.QuitAfter == null) throw new BadInputException("--capture needs --quit-after S");
         }
     }
 

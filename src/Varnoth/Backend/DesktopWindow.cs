@@ -99,6 +99,7 @@ public sealed class DesktopWindow
         RL.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
         raylibShots.Set();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        if (options.CapturePath != null) FrameCapture.Start(options.CapturePath, GpuProbe.CurrentSamples(), LitShader.VertexText, LitShader.FragmentText);
 
         lit.Load(log);
         scene3D.Load();
@@ -201,7 +202,9 @@ public sealed class DesktopWindow
         RL.BeginDrawing();
         try
         {
-            RL.ClearBackground(Handedness.Color(new Platform.Color(clear.r, clear.g, clear.b, 1f)));
+            var clearRl = Handedness.Color(new Platform.Color(clear.r, clear.g, clear.b, 1f));
+            RL.ClearBackground(clearRl);
+            FrameCapture.Current?.Frame(clearRl);
             try { scene3D.Draw(scene, lists, screen, generation); }
             catch (Exception e) { LogError(e); }
 
@@ -222,6 +225,7 @@ public sealed class DesktopWindow
         }
         finally
         {
+            FrameCapture.Current?.FrameEnd();
             RL.EndDrawing();
             options.Bench?.FrameShown();
             // After the scene's first frame is on screen, so the collection never delays it.
@@ -292,6 +296,8 @@ public sealed class DesktopWindow
     private void Close()
     {
         try { engine.Services.Preferences?.Save(); }
+        catch (Exception e) { LogError(e); }
+        try { FrameCapture.Stop(); }
         catch (Exception e) { LogError(e); }
         if (!windowOpen) return;
         try
