@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowedRun.PrepareAhead(args);
         return Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll, WindowedRun.Run);
     }
 }

@@ -121,12 +121,11 @@ public sealed class DesktopWindow
     private bool Open()
     {
         // Work that needs no window runs on other threads while the window opens.
+        TextRenderer.BeginPrepare();
         var first = engine.Scene;
         if (first != null) picturesPainting = Task.Run(() => PaintPictures(first));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!OpenWindow(GpuProbe.ShouldMultisample())) return false;
-        // raylib's font loading beside the window's opening crashes now and then: after it.
-        TextRenderer.BeginPrepare();
         LogRenderer();
         // Esc belongs to the game.
         RL.SetExitKey(KeyboardKey.Null);
