@@ -5,9 +5,5 @@ namespace Varnoth;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        WindowedRun.PrepareAhead(args);
-        return Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll, WindowedRun.Run);
-    }
+    public static int Main(string[] args) => Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll, WindowedRun.Run);
 }

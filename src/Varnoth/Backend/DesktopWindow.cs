@@ -48,7 +48,6 @@ public sealed class DesktopWindow
     private Vector2 screen;
     private bool windowOpen;
     private bool collectAfterFrame;
-    private Task? picturesPainting;
 
     public DesktopWindow(Engine engine, WindowOptions options)
     {
@@ -71,35 +70,7 @@ public sealed class DesktopWindow
         paintTexture = PaintTexture;
     }
 
-    private void PaintTexture(Platform.Texture t)
-    {
-        t.EnsurePainted(pictureCache);
-        textures.PrepareMipmaps(t);
-    }
-
-    /// Lists the scene's pictures in sceneTextures and paints (or reads) them side by side;
-    /// painted ones cost nothing the second time.
-    private void PaintPictures(Scene scene)
-    {
-        lock (sceneTextures)
-        {
-            var all = scene.AllComponents;
-            sceneTextures.Clear();
-            for (int i = 0; i < all.Count; i++)
-            {
-                switch (all[i])
-                {
-                    case MeshRenderer r:
-                        if (r.material?.mainTexture != null) sceneTextures.Add(r.material.mainTexture);
-                        break;
-                    case UiSprite s:
-                        if (s.texture != null) sceneTextures.Add(s.texture);
-                        break;
-                }
-            }
-            Parallel.ForEach(sceneTextures, paintTexture);
-        }
-    }
+    private void PaintTexture(Platform.Texture t) => t.EnsurePainted(pictureCache);
 
     public int Run()
     {
@@ -120,10 +91,6 @@ public sealed class DesktopWindow
 
     private bool Open()
     {
-        // Work that needs no window runs on other threads while the window opens.
-        TextRenderer.BeginPrepare();
-        var first = engine.Scene;
-        if (first != null) picturesPainting = Task.Run(() => PaintPictures(first));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!OpenWindow(GpuProbe.ShouldMultisample())) return false;
         LogRenderer();
@@ -273,12 +240,22 @@ public sealed class DesktopWindow
         try
         {
             var all = scene.AllComponents;
+            sceneTextures.Clear();
             for (int i = 0; i < all.Count; i++)
-                if (all[i] is MeshRenderer { mesh: { } mesh }) meshes.Get(mesh, generation);
-            // The first scene's were started when the window began to open.
-            picturesPainting?.GetAwaiter().GetResult();
-            picturesPainting = null;
-            PaintPictures(scene);
+            {
+                switch (all[i])
+                {
+                    case MeshRenderer r:
+                        if (r.mesh != null) meshes.Get(r.mesh, generation);
+                        if (r.material?.mainTexture != null) sceneTextures.Add(r.material.mainTexture);
+                        break;
+                    case UiSprite s:
+                        if (s.texture != null) sceneTextures.Add(s.texture);
+                        break;
+                }
+            }
+            // The pictures are independent of each other: paint (or read) them side by side.
+            Parallel.ForEach(sceneTextures, paintTexture);
             pictureCache?.LogProblems(log);
             foreach (var t in sceneTextures) textures.Get(t, generation);
             meshes.ReleaseOlderThan(generation);

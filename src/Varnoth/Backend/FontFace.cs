@@ -59,23 +59,7 @@ public sealed unsafe class FontFace
         if (atlas.Data == null || recs == null) return null;
         RL.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
         var edged = GlyphEdge.Bake(atlas, edgePixels, edgeAlpha);
-        WithMipmaps(ref atlas);
-        WithMipmaps(ref edged);
         return new Prepared { pixelSize = pixelSize, padding = padding, count = n, edgePixels = edgePixels, glyphs = glyphs, recs = recs, atlas = atlas, edged = edged };
-    }
-
-    // Large glyphs shrunk with mipmaps stay crisp at every size; they are made here, off the
-    // main thread, and go up with the atlas.
-    private static void WithMipmaps(ref Image img)
-    {
-        if (img.Data == null || img.Format != PixelFormat.UncompressedR8G8B8A8 || img.Mipmaps > 1) return;
-        int bytes = MipChain.Bytes(img.Width, img.Height);
-        var chain = (byte*)RL.MemAlloc((uint)bytes);
-        if (chain == null) return;
-        MipChain.Build(new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height, new Span<byte>(chain, bytes));
-        RL.MemFree(img.Data);
-        img.Data = chain;
-        img.Mipmaps = MipChain.Levels(img.Width, img.Height);
     }
 
     /// Puts a prepared face on the GPU (main thread); null if it was not prepared.
@@ -100,6 +84,7 @@ public sealed unsafe class FontFace
         RL.UnloadImage(p.edged);
         RL.UnloadImage(p.atlas);
         if (f.Texture.Id == 0) { RL.UnloadFont(f); return null; }
+        // Large glyphs shrunk with mipmaps stay crisp at every size.
         Smooth(ref f.Texture);
         if (outlined.Id != 0) Smooth(ref outlined);
         var face = new FontFace { font = f, owned = true, outlined = outlined, outlinePixels = p.edgePixels };
@@ -109,7 +94,7 @@ public sealed unsafe class FontFace
 
     private static void Smooth(ref Texture2D t)
     {
-        if (t.Mipmaps <= 1) RL.GenTextureMipmaps(ref t);
+        RL.GenTextureMipmaps(ref t);
         RL.SetTextureFilter(t, TextureFilter.Trilinear);
     }
 

@@ -9,8 +9,6 @@ public sealed unsafe class GpuTextures
     private struct Entry { public Texture2D texture; public int generation; }
 
     private readonly Dictionary<int, Entry> byId = new();
-    // Mipmap chains made ahead on the painting threads, by picture id, until uploaded.
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, byte[]> chains = new();
     private readonly List<int> stale = new();
 
     /// raylib's 1 x 1 white picture, for surfaces without one.
@@ -29,32 +27,13 @@ public sealed unsafe class GpuTextures
         return tex;
     }
 
-    /// Makes a smooth picture's mipmaps ahead of its upload; safe on any thread.
-    public void PrepareMipmaps(Platform.Texture t)
-    {
-        if (!t.smooth || !Uploadable(t) || chains.ContainsKey(t.id) || byId.ContainsKey(t.id)) return;
-        var chain = new byte[MipChain.Bytes(t.width, t.height)];
-        MipChain.Build(t.pixels, t.width, t.height, chain);
-        chains[t.id] = chain;
-    }
-
-    private static bool Uploadable(Platform.Texture t) =>
-        t.width > 0 && t.height > 0 && t.pixels != null && t.pixels.Length >= t.width * t.height * 4;
-
     private Texture2D Upload(Platform.Texture t)
     {
-        if (!Uploadable(t)) return White;
+        if (t.width <= 0 || t.height <= 0 || t.pixels == null || t.pixels.Length < t.width * t.height * 4) return White;
         Texture2D tex;
-        chains.TryRemove(t.id, out var chain);
-        if (!t.smooth) chain = null;
         fixed (byte* p = t.pixels)
-        fixed (byte* c = chain)
         {
-            var img = new Image
-            {
-                Data = chain != null ? c : p, Width = t.width, Height = t.height,
-                Mipmaps = chain != null ? MipChain.Levels(t.width, t.height) : 1, Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+            var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(img);
             if (tex.Id != 0)
                 FrameCapture.Current?.Texture(tex.Id, t.width, t.height, p,
@@ -64,7 +43,7 @@ public sealed unsafe class GpuTextures
         if (t.smooth)
         {
             // Mipmaps keep distant sea and sky from shimmering.
-            if (tex.Mipmaps <= 1) RL.GenTextureMipmaps(ref tex);
+            RL.GenTextureMipmaps(ref tex);
             RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
         else RL.SetTextureFilter(tex, TextureFilter.Point);
@@ -74,8 +53,6 @@ public sealed unsafe class GpuTextures
 
     public void ReleaseOlderThan(int generation)
     {
-        // Every picture of the scene is up by now; a chain left over was never wanted.
-        chains.Clear();
         stale.Clear();
         foreach (var kv in byId)
             if (kv.Value.generation < generation) stale.Add(kv.Key);

@@ -29,41 +29,20 @@ public sealed class TextRenderer
 
     private static readonly Vector2[] OutlineDirections = MakeDirections();
 
-    private static Task<(FontFace.Prepared?[] faces, bool found)>? preparing;
-    private static readonly object prepareGate = new();
-
-    /// Finds and rasterises the faces on worker threads; needs no window, so the program
-    /// starts it first thing and it overlaps the scene's building and the window's opening.
-    /// Load takes what it made.
-    public static void BeginPrepare()
-    {
-        lock (prepareGate) preparing ??= Task.Run(Prepare);
-    }
-
-    private static (FontFace.Prepared?[] faces, bool found) Prepare()
-    {
-        string? regular = SystemFonts.Find("DejaVu Sans");
-        if (regular == null) return (Array.Empty<FontFace.Prepared?>(), false);
-        string bold = SystemFonts.Find("DejaVu Sans:bold") ?? regular;
-        var faces = new (string path, int pixels)[]
-        {
-            (regular, SmallFacePixels), (regular, LargeFacePixels), (bold, SmallFacePixels), (bold, LargeFacePixels),
-        };
-        var prepared = new FontFace.Prepared?[faces.Length];
-        Parallel.For(0, faces.Length, i =>
-            prepared[i] = FontFace.Prepare(faces[i].path, faces[i].pixels, faces[i].pixels * OutlineFraction, BakedEdge.a));
-        return (prepared, true);
-    }
-
     public void Load(Action<string> log)
     {
-        BeginPrepare();
-        Task<(FontFace.Prepared?[] faces, bool found)> task;
-        lock (prepareGate) { task = preparing!; preparing = null; }
+        string? regular = SystemFonts.Find("DejaVu Sans");
+        string? bold = SystemFonts.Find("DejaVu Sans:bold") ?? regular;
         FontFace? rs = null, rl = null, bs = null, bl = null;
-        var (prepared, found) = task.GetAwaiter().GetResult();
-        if (found)
+        if (regular != null)
         {
+            var faces = new (string path, int pixels)[]
+            {
+                (regular, SmallFacePixels), (regular, LargeFacePixels), (bold ?? regular, SmallFacePixels), (bold ?? regular, LargeFacePixels),
+            };
+            var prepared = new FontFace.Prepared?[faces.Length];
+            Parallel.For(0, faces.Length, i =>
+                prepared[i] = FontFace.Prepare(faces[i].path, faces[i].pixels, faces[i].pixels * OutlineFraction, BakedEdge.a));
             rs = Keep(FontFace.Load(prepared[0]));
             rl = Keep(FontFace.Load(prepared[1]));
             bs = Keep(FontFace.Load(prepared[2]));

@@ -8,13 +8,6 @@ namespace Varnoth.Cli;
 /// the native library.
 public static class WindowedRun
 {
-    /// Starts what a window will need and can make without one (the fonts), so it is ready
-    /// by the time the window opens.
-    public static void PrepareAhead(IReadOnlyList<string> args)
-    {
-        if (!args.Contains("--headless") && !args.Contains("--help")) TextRenderer.BeginPrepare();
-    }
-
     public static int Run(Engine engine, CommandLine cl, DesktopServices desktop, ScriptPlayer? player)
     {
         var options = new WindowOptions
