@@ -34,6 +34,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--quit-after is for windowed runs", "--headless", "--seconds", "1", "--quit-after", "1")]
     [InlineData("--quit-after wants game seconds", "--quit-after", "-1")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
+    [InlineData("--capture records what a window draws", "--headless", "--seconds", "1", "--capture", "c.bin")]
+    [InlineData("--capture needs --quit-after", "--capture", "c.bin")]
+    [InlineData("--capture: the folder", "--quit-after", "1", "--capture", "/nonexistent/varnoth/c.bin")]
     [InlineData("unknown scene \"07 nowhere\"; the scenes are \"01 mainMenu\", \"02 classic\", \"03 endurance\", \"04 loseClassic\", \"05 winClassic\", \"06 loseEndurance\"",
                 "--headless", "--seconds", "1", "--scene", "07 nowhere")]
     [InlineData("cannot read script", "--headless", "--seconds", "1", "--script", "/nonexistent/varnoth/script.json")]

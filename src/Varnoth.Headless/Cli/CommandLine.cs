@@ -19,6 +19,8 @@ public sealed class CommandLine
     /// Where a headless bench's measured part begins, in game seconds; the second half if not given.
     public float? BenchFrom;
     public float? QuitAfter;
+    /// Where a window run writes what each frame drew, with the meshes and pictures beside it.
+    public string? CapturePath;
     public readonly List<(float at, string path)> Screenshots = new();
     public int Width = DefaultWidth, Height = DefaultHeight;
     public bool Fullscreen;

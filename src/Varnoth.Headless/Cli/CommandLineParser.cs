@@ -34,6 +34,7 @@ public static class CommandLineParser
                 case "--scene": cl.Scene = Value(args, ref i); break;
                 case "--script": cl.ScriptPath = Value(args, ref i); break;
                 case "--report": cl.ReportPath = Value(args, ref i); break;
+                case "--capture": cl.CapturePath = Value(args, ref i); break;
                 case "--seed": cl.Seed = Seed(arg, Value(args, ref i)); break;
                 case "--seconds": cl.Seconds = Seconds(arg, Value(args, ref i)); break;
                 case "--quit-after": cl.QuitAfter = Seconds(arg, Value(args, ref i)); break;
@@ -48,7 +49,7 @@ public static class CommandLineParser
     }
 
     private static bool IsKnown(string arg) => arg is "--help" or "--headless" or "--fullscreen" or "--bench" or
-        "--data-dir" or "--scene" or "--script" or "--report" or "--seed" or "--seconds" or "--quit-after" or
+        "--data-dir" or "--scene" or "--script" or "--report" or "--capture" or "--seed" or "--seconds" or "--quit-after" or
         "--fps" or "--size" or "--bench-from";
 
     private static void CheckCombinations(CommandLine cl, HashSet<string> seen)
@@ -62,6 +63,7 @@ public static class CommandLineParser
             if (cl.Fullscreen) throw new BadInputException("--fullscreen is for windowed runs; it cannot be used with --headless");
             if (cl.BenchFrom != null && !cl.Bench) throw new BadInputException("--bench-from needs --bench");
             if (cl.BenchFrom >= cl.Seconds) throw new BadInputException("--bench-from must come before the end of --seconds");
+            if (cl.CapturePath != null) throw new BadInputException("--capture records what a window draws; it cannot be used with --headless");
         }
         else
         {
@@ -69,6 +71,7 @@ public static class CommandLineParser
             if (seen.Contains("--fps")) throw new BadInputException("--fps is only for --headless runs");
             if (cl.Bench && cl.QuitAfter == null) throw new BadInputException("--bench in a window needs --quit-after S");
             if (cl.BenchFrom != null) throw new BadInputException("--bench-from is only for --headless runs");
+            if (cl.CapturePath != null && cl.QuitAfter == null) throw new BadInputException("--capture needs --quit-after S");
         }
     }
 

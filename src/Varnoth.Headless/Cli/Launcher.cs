@@ -29,7 +29,8 @@ public static class Launcher
             scene = cl.Scene ?? DefaultScene;
             CheckScene(scene, registerScenes);
             if (cl.ScriptPath != null) script = ScriptLoader.Load(cl.ScriptPath);
-            if (cl.ReportPath != null) CheckReportFolder(cl.ReportPath);
+            if (cl.ReportPath != null) CheckOutputFile("--report", cl.ReportPath);
+            if (cl.CapturePath != null) CheckOutputFile("--capture", cl.CapturePath);
             folder = ResolveDataFolder(cl.DataDir);
         }
         catch (Exception e) when (e is BadInputException or ScriptException)
@@ -58,7 +59,11 @@ public static class Launcher
             desktop = DesktopServices.Create(folder, record, cl.Headless, stderr);
             if (lockProblem != null) desktop.log.Write(0f, lockProblem);
             engine = new Engine(desktop.services, cl.Seed, record);
-            if (cl.Headless) engine.ScreenSize = HeadlessRun.Screen;
+            if (cl.Headless)
+            {
+                engine.Headless = true;
+                engine.ScreenSize = HeadlessRun.Screen;
+            }
             registerScenes(engine);
             if (script != null && desktop.services.Preferences is { } prefs) script.ApplyPrefs(prefs);
             engine.LoadSceneNow(scene);
@@ -147,18 +152,18 @@ public static class Launcher
         throw new BadInputException($"unknown scene \"{scene}\"; the scenes are \"{string.Join("\", \"", known)}\"");
     }
 
-    private static void CheckReportFolder(string path)
+    private static void CheckOutputFile(string option, string path)
     {
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new BadInputException($"--report: bad path '{path}': {e.Message}");
+            throw new BadInputException($"{option}: bad path '{path}': {e.Message}");
         }
-        if (Directory.Exists(full)) throw new BadInputException($"--report: '{path}' is a folder; give a file name");
+        if (Directory.Exists(full)) throw new BadInputException($"{option}: '{path}' is a folder; give a file name");
         string? parent = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(parent) && !Directory.Exists(parent))
-            throw new BadInputException($"--report: the folder '{parent}' does not exist");
+            throw new BadInputException($"{option}: the folder '{parent}' does not exist");
     }
 
     private static string ResolveDataFolder(string? argument)

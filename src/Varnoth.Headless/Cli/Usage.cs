@@ -5,7 +5,7 @@ public static class Usage
     public const string Text =
 @"usage: varnoth [--data-dir DIR] [--scene NAME] [--seed N] [--script FILE] [--report FILE]
                [--headless --seconds S [--fps N] [--bench]] [--quit-after S]
-               [--screenshot S:FILE]... [--size WxH] [--fullscreen]
+               [--screenshot S:FILE]... [--size WxH] [--fullscreen] [--capture FILE]
 
   --data-dir DIR       where settings, records and the log live
                        (default $XDG_DATA_HOME/varnoth, else ~/.local/share/varnoth)
@@ -23,6 +23,9 @@ public static class Usage
   --bench-from S       with --headless --bench, measure from game second S on
                        instead of the second half
   --quit-after S       close the window after S game seconds
+  --capture FILE       write what each window frame drew to FILE, and the meshes, pictures
+                       and shader it used to FILE.assets/, for tools/bench replays (needs
+                       --quit-after)
   --screenshot S:FILE  save the window as a PNG at game second S (may repeat)
   --size WxH           window size in pixels (default 1280x720)
   --fullscreen         start in fullscreen

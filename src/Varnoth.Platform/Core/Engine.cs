@@ -32,6 +32,9 @@ public sealed class Engine
     public bool QuitRequested { get; private set; }
     public void RequestQuit() => QuitRequested = true;
 
+    /// No window draws this run, so what only the window shows may skip its work.
+    public bool Headless { get; set; }
+
     /// Draws so far, counted by the backend for the frame statistics.
     public int DrawCalls { get; set; }
 

@@ -33,6 +33,10 @@ public sealed class ParticleSystem : Component
     private Particle[]? particles;
     private uint seed = 12345;
 
+    // Headless, no window draws the sparks: a burst keeps only its count and how long it lasts.
+    private float burstEnds = float.NegativeInfinity;
+    private int burstAlive;
+
     public Particle[]? Particles => particles;
     public int AliveCount { get; private set; }
 
@@ -51,6 +55,7 @@ public sealed class ParticleSystem : Component
 
     public void Play()
     {
+        if (Engine.Headless) { PlayUnseen(); return; }
         particles ??= new Particle[maxParticles];
         Vector3 origin = transform.Position;
         int emitted = 0;
@@ -72,14 +77,30 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    private void PlayUnseen()
+    {
+        float now = Engine.Time.Now;
+        if (now >= burstEnds) burstAlive = 0;
+        burstAlive = Math.Min(maxParticles, burstAlive + burstCount);
+        burstEnds = now + lifetimeMax;
+        AliveCount = burstAlive;
+    }
+
     public void Clear()
     {
+        burstEnds = float.NegativeInfinity;
+        burstAlive = 0;
         if (particles == null) return;
         for (int i = 0; i < particles.Length; i++) particles[i].alive = false;
     }
 
     protected internal override void Update()
     {
+        if (Engine.Headless)
+        {
+            AliveCount = Engine.Time.Now < burstEnds ? burstAlive : 0;
+            return;
+        }
         // No pool when Awake failed.
         if (particles == null) return;
         float dt = DeltaTime;

@@ -108,6 +108,7 @@ public sealed class DesktopWindow
         MouseButtonLog.Install();
         if (!MouseButtonLog.Installed) log("input: clicks read from the button state; a click within one frame may be lost");
         placement.Restore(options.Fullscreen);
+        if (options.CapturePath != null) FrameCapture.Start(options.CapturePath, GpuProbe.CurrentSamples(), LitShader.VertexText, LitShader.FragmentText);
 
         lit.Load(log);
         scene3D.Load();
@@ -227,7 +228,9 @@ public sealed class DesktopWindow
         RL.BeginDrawing();
         try
         {
-            RL.ClearBackground(Handedness.Color(new Platform.Color(clear.r, clear.g, clear.b, 1f)));
+            var clearRl = Handedness.Color(new Platform.Color(clear.r, clear.g, clear.b, 1f));
+            RL.ClearBackground(clearRl);
+            FrameCapture.Current?.Frame(clearRl);
             try { scene3D.Draw(scene, lists, screen, generation); }
             catch (Exception e) { LogError(e); }
 
@@ -248,6 +251,7 @@ public sealed class DesktopWindow
         }
         finally
         {
+            FrameCapture.Current?.FrameEnd();
             RL.EndDrawing();
             options.Bench?.FrameShown();
             // After the scene's first frame is on screen, so the collection never delays it.
@@ -318,6 +322,8 @@ public sealed class DesktopWindow
     private void Close()
     {
         try { engine.Services.Preferences?.Save(); }
+        catch (Exception e) { LogError(e); }
+        try { FrameCapture.Stop(); }
         catch (Exception e) { LogError(e); }
         if (!windowOpen) return;
         try

@@ -76,6 +76,11 @@ public sealed unsafe class FontFace
             Texture = RL.LoadTextureFromImage(p.atlas),
         };
         var outlined = RL.LoadTextureFromImage(p.edged);
+        if (FrameCapture.Current is { } capture)
+        {
+            if (f.Texture.Id != 0) capture.Texture(f.Texture.Id, p.atlas.Width, p.atlas.Height, (byte*)p.atlas.Data, FrameCapture.FilterTrilinear, false);
+            if (outlined.Id != 0) capture.Texture(outlined.Id, p.edged.Width, p.edged.Height, (byte*)p.edged.Data, FrameCapture.FilterTrilinear, false);
+        }
         RL.UnloadImage(p.edged);
         RL.UnloadImage(p.atlas);
         if (f.Texture.Id == 0) { RL.UnloadFont(f); return null; }

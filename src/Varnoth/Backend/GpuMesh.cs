@@ -6,6 +6,8 @@ namespace Varnoth.Backend;
 public sealed class GpuMesh
 {
     public Raylib_cs.Mesh mesh;
+    /// The engine mesh's id.
+    public int key;
     /// Centre and radius of the bounding sphere, in the engine's local frame.
     public Vector3 centre;
     public float radius;

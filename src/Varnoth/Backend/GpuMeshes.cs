@@ -25,6 +25,8 @@ public sealed unsafe class GpuMeshes
         }
         g = Upload(m);
         if (g == null) return null;
+        g.key = m.id;
+        FrameCapture.Current?.Mesh(m.id, g.mesh);
         g.generation = generation;
         byId[m.id] = g;
         return g;

@@ -35,6 +35,9 @@ public sealed unsafe class GpuTextures
         {
             var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(img);
+            if (tex.Id != 0)
+                FrameCapture.Current?.Texture(tex.Id, t.width, t.height, p,
+                    t.smooth ? FrameCapture.FilterTrilinear : FrameCapture.FilterPoint, t.repeat);
         }
         if (tex.Id == 0) return White;
         if (t.smooth)

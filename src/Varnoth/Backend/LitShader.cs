@@ -90,10 +90,14 @@ void main()
     private Vector4 lastTexTransform = new(float.NaN), lastEmission = new(float.NaN), lastSurface = new(float.NaN);
     private Vector2 lastFaces = new(float.NaN);
 
+    public static string VertexText => VertexSource;
+    public static string FragmentText =>
+        FragmentSource.Replace("SPECULAR_POWER", SpecularPower.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+
     /// Compiles the shader; on failure logs once and uses raylib's default.
     public void Load(Action<string> log)
     {
-        string fs = FragmentSource.Replace("SPECULAR_POWER", SpecularPower.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        string fs = FragmentText;
         shader = RL.LoadShaderFromMemory(VertexSource, fs);
         custom = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && RL.IsShaderValid(shader);
         if (!custom)
@@ -117,6 +121,8 @@ void main()
     /// Light and fog for the frame, in raylib's frame.
     public void SetScene(Platform.SceneEnvironment env, Vector3 viewPosRl)
     {
+        FrameCapture.Current?.Light(Handedness.Direction(env.moonDirection), Handedness.Vec3(env.moonColor), Handedness.Vec3(env.ambient),
+            viewPosRl, Handedness.Vec3(env.fogColor), new Vector2(env.fogStart, env.fogEnd));
         if (!custom) return;
         RL.SetShaderValue(shader, locLightDir, Handedness.Direction(env.moonDirection), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(shader, locLightColor, Handedness.Vec3(env.moonColor), ShaderUniformDataType.Vec3);
@@ -129,17 +135,21 @@ void main()
     /// Per-surface values of one material.
     public void SetMaterial(Platform.Material m, bool mirrored)
     {
-        if (!custom) return;
         var tt = new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
-        if (tt != lastTexTransform) { lastTexTransform = tt; RL.SetShaderValue(shader, locTexTransform, tt, ShaderUniformDataType.Vec4); }
         var em = Handedness.Vec4(m.emission);
-        if (em != lastEmission) { lastEmission = em; RL.SetShaderValue(shader, locEmission, em, ShaderUniformDataType.Vec4); }
         float mode = m.blend == Platform.BlendMode.Opaque ? 0f : (m.blend == Platform.BlendMode.Additive ? 2f : 1f);
         var sf = new Vector4(MathF.Max(0f, m.specular), m.unlit ? 0f : 1f, m.fog ? 1f : 0f, mode);
-        if (sf != lastSurface) { lastSurface = sf; RL.SetShaderValue(shader, locSurface, sf, ShaderUniformDataType.Vec4); }
         var fc = new Vector2(m.doubleSided ? 1f : 0f, mirrored ? 1f : 0f);
+        CapturedSurface = (tt, em, sf, fc);
+        if (!custom) return;
+        if (tt != lastTexTransform) { lastTexTransform = tt; RL.SetShaderValue(shader, locTexTransform, tt, ShaderUniformDataType.Vec4); }
+        if (em != lastEmission) { lastEmission = em; RL.SetShaderValue(shader, locEmission, em, ShaderUniformDataType.Vec4); }
+        if (sf != lastSurface) { lastSurface = sf; RL.SetShaderValue(shader, locSurface, sf, ShaderUniformDataType.Vec4); }
         if (fc != lastFaces) { lastFaces = fc; RL.SetShaderValue(shader, locFaces, fc, ShaderUniformDataType.Vec2); }
     }
+
+    /// The per-surface values of the last SetMaterial, for a frame capture.
+    public (Vector4 texTransform, Vector4 emission, Vector4 surface, Vector2 faces) CapturedSurface { get; private set; }
 
     public void Unload()
     {

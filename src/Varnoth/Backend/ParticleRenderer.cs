@@ -16,6 +16,11 @@ public sealed class ParticleRenderer
     {
         var img = RL.GenImageGradientRadial(DotTexturePixels, DotTexturePixels, 0f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
         dot = RL.LoadTextureFromImage(img);
+        unsafe
+        {
+            if (dot.Id != 0)
+                FrameCapture.Current?.Texture(dot.Id, img.Width, img.Height, (byte*)img.Data, FrameCapture.FilterBilinear, false);
+        }
         RL.UnloadImage(img);
         RL.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
@@ -30,12 +35,15 @@ public sealed class ParticleRenderer
     public int Draw(List<ParticleSystem> systems, in CameraView view)
     {
         int calls = 0;
+        var capture = FrameCapture.Current;
         for (int s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
             var list = ps.Particles;
             if (list == null) continue;
-            RL.BeginBlendMode(ps.additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            var blend = ps.additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
+            RL.BeginBlendMode(blend);
+            capture?.Blend((byte)blend);
             Rlgl.SetTexture(dot.Id);
             for (int i = 0; i < list.Length; i++)
             {
@@ -57,6 +65,8 @@ public sealed class ParticleRenderer
                 Corner(1f, 1f, c + r - u);
                 Corner(1f, 0f, c + r + u);
                 Rlgl.End();
+                capture?.Quad(dot.Id, col, c - r + u, new Vector2(0f, 0f), c - r - u, new Vector2(0f, 1f),
+                    c + r - u, new Vector2(1f, 1f), c + r + u, new Vector2(1f, 0f));
             }
             Rlgl.SetTexture(0);
             calls++;

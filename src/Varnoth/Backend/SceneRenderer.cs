@@ -57,11 +57,14 @@ public sealed unsafe class SceneRenderer
 
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
         RL.BeginMode3D(view.rl);
+        var capture = FrameCapture.Current;
+        capture?.Begin3D(view.rl, cam.nearClip, cam.farClip);
         try
         {
             lit.SetScene(scene.environment, view.rl.Position);
             DrawList(opaque, generation);
             Rlgl.DisableDepthMask();
+            capture?.DepthMask(false);
                 DrawList(blended, generation);
                 DrawCalls += particles.Draw(lists.particles, view);
                 DrawCalls += worldText.Draw(lists.worldLabels, view);
@@ -69,11 +72,13 @@ public sealed unsafe class SceneRenderer
         finally
         {
                 RL.EndBlendMode();
+                capture?.Blend(FrameCapture.BlendNone);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableBackfaceCulling();
                 Rlgl.SetCullFace(1);
             Rlgl.EnableDepthMask();
             RL.EndMode3D();
+            capture?.End3D();
         }
         return true;
     }
@@ -121,6 +126,7 @@ public sealed unsafe class SceneRenderer
     {
         var blend = Platform.BlendMode.Opaque;
         var cull = Cull.Back;
+        var capture = FrameCapture.Current;
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
@@ -128,15 +134,25 @@ public sealed unsafe class SceneRenderer
             if (m.blend != blend)
             {
                 blend = m.blend;
-                RL.BeginBlendMode(blend == Platform.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                var rlBlend = blend == Platform.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
+                RL.BeginBlendMode(rlBlend);
+                capture?.Blend((byte)rlBlend);
             }
             bool mirrored = Mirrored(it.world);
             var want = m.doubleSided ? Cull.None : (mirrored ? Cull.Front : Cull.Back);
             if (want != cull) { SetCull(want); cull = want; }
             lit.SetMaterial(m, mirrored);
-            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Get(m.mainTexture, generation);
-            material.Maps[(int)MaterialMapIndex.Diffuse].Color = Handedness.Color(m.color);
-            RL.DrawMesh(it.gpu.mesh, material, Handedness.WorldMatrix(it.world));
+            var tex = textures.Get(m.mainTexture, generation);
+            var color = Handedness.Color(m.color);
+            var worldRl = Handedness.WorldMatrix(it.world);
+            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
+            material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+            RL.DrawMesh(it.gpu.mesh, material, worldRl);
+            if (capture != null)
+            {
+                var s = lit.CapturedSurface;
+                capture.Draw(it.gpu.key, tex.Id, color, worldRl, s.texTransform, s.emission, s.surface, s.faces, (byte)want);
+            }
             DrawCalls++;
         }
         if (cull != Cull.Back) SetCull(Cull.Back);

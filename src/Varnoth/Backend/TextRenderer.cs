@@ -108,7 +108,7 @@ public sealed class TextRenderer
         if (outline && UsesBakedEdge(face, outlineColor, t * face.BaseSize / lineHeight))
         {
             Rlgl.SetTexture(face.outlined.Id);
-            Pass(text, face, lineHeight, lineSpacing, align, boxWidth, fillRl, origin, ax, ay);
+            Pass(text, face, face.outlined.Id, lineHeight, lineSpacing, align, boxWidth, fillRl, origin, ax, ay);
             Rlgl.SetTexture(0);
             return 1;
         }
@@ -119,10 +119,10 @@ public sealed class TextRenderer
             for (int k = 0; k < OutlineCopies; k++)
             {
                 var d = OutlineDirections[k] * t;
-                Pass(text, face, lineHeight, lineSpacing, align, boxWidth, edge, origin + ax * d.X + ay * d.Y, ax, ay);
+                Pass(text, face, face.font.Texture.Id, lineHeight, lineSpacing, align, boxWidth, edge, origin + ax * d.X + ay * d.Y, ax, ay);
             }
         }
-        Pass(text, face, lineHeight, lineSpacing, align, boxWidth, fillRl, origin, ax, ay);
+        Pass(text, face, face.font.Texture.Id, lineHeight, lineSpacing, align, boxWidth, fillRl, origin, ax, ay);
         Rlgl.SetTexture(0);
         return 1;
     }
@@ -133,7 +133,7 @@ public sealed class TextRenderer
         face.outlined.Id != 0 && fontPixels <= face.outlinePixels * BakedEdgeLeeway
         && edge.r == BakedEdge.r && edge.g == BakedEdge.g && edge.b == BakedEdge.b && edge.a == BakedEdge.a;
 
-    private static unsafe void Pass(ReadOnlySpan<char> text, FontFace face, float lineHeight, float lineSpacing,
+    private static unsafe void Pass(ReadOnlySpan<char> text, FontFace face, uint glTex, float lineHeight, float lineSpacing,
         TextAlign align, float boxWidth, Raylib_cs.Color color, Vector3 origin, Vector3 ax, Vector3 ay)
     {
         float scale = lineHeight / face.BaseSize;
@@ -143,6 +143,7 @@ public sealed class TextRenderer
         float top = -blockHeight * 0.5f;
         float texW = face.font.Texture.Width, texH = face.font.Texture.Height;
         int pad = face.Padding;
+        var capture = FrameCapture.Current;
 
         for (int start = 0; start <= text.Length;)
         {
@@ -180,6 +181,8 @@ public sealed class TextRenderer
                     Vertex(u1, v1, tl + down + right);
                     Vertex(u1, v0, tl + right);
                     Rlgl.End();
+                    capture?.Quad(glTex, color, tl, new Vector2(u0, v0), tl + down, new Vector2(u0, v1),
+                        tl + down + right, new Vector2(u1, v1), tl + right, new Vector2(u1, v0));
                 }
                 x += face.Advance(g) * scale;
             }

@@ -89,17 +89,23 @@ public sealed class UiRenderer
         {
             var tex = textures.Get(s.texture, generation);
             var src = new Rectangle(0, 0, tex.Width * flip.X, tex.Height * flip.Y);
-            RL.DrawTexturePro(tex, src, new Rectangle(c.X, c.Y, size.X, size.Y), size * 0.5f, rot, col);
-            if (border) { Rlgl.PushMatrix(); Begin(c, rot); Border(s, size); Rlgl.PopMatrix(); }
+            var dst = new Rectangle(c.X, c.Y, size.X, size.Y);
+            RL.DrawTexturePro(tex, src, dst, size * 0.5f, rot, col);
+            FrameCapture.Current?.Sprite(tex.Id, src, dst, size * 0.5f, rot, col);
+            if (border) { Rlgl.PushMatrix(); Begin(c, rot); Border(s, size, c, rot); Rlgl.PopMatrix(); }
             return;
         }
         Rlgl.PushMatrix();
         Begin(c, rot);
         var rect = new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
         float radius = s.cornerRadius * scale;
-        if (radius > 0.5f) RL.DrawRectangleRounded(rect, Roundness(radius, size), CornerSegments, col);
-        else RL.DrawRectangleRec(rect, col);
-        if (border) Border(s, size);
+        if (radius > 0.5f) Rounded(rect, Roundness(radius, size), col, c, rot);
+        else
+        {
+            RL.DrawRectangleRec(rect, col);
+            FrameCapture.Current?.Shape(FrameCapture.ShapeRect, c, rot, rect, 0f, 0, 0f, col);
+        }
+        if (border) Border(s, size, c, rot);
         Rlgl.PopMatrix();
     }
 
@@ -110,15 +116,33 @@ public sealed class UiRenderer
     }
 
     // raylib draws the line outside the rectangle; the border sits inside the edge.
-    private void Border(UiSprite s, Vector2 size)
+    private static void Rounded(Rectangle rect, float roundness, Raylib_cs.Color col, Vector2 c, float rot)
+    {
+        RL.DrawRectangleRounded(rect, roundness, CornerSegments, col);
+        FrameCapture.Current?.Shape(FrameCapture.ShapeRounded, c, rot, rect, roundness, CornerSegments, 0f, col);
+    }
+
+    private static void RoundedLines(Rectangle rect, float roundness, float width, Raylib_cs.Color col, Vector2 c, float rot)
+    {
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, width, col);
+        FrameCapture.Current?.Shape(FrameCapture.ShapeRoundedLines, c, rot, rect, roundness, CornerSegments, width, col);
+    }
+
+    // c and rot are where the caller's matrix put the shape, for a frame capture.
+    private void Border(UiSprite s, Vector2 size, Vector2 c, float rot)
     {
         float bw = MathF.Min(s.borderWidth * scale, MathF.Min(size.X, size.Y) * 0.5f);
         var inner = new Rectangle(-size.X * 0.5f + bw, -size.Y * 0.5f + bw, size.X - 2f * bw, size.Y - 2f * bw);
         float radius = MathF.Max(0f, s.cornerRadius * scale - bw);
         // The border fades with its sprite.
         var col = Handedness.Color(s.borderColor, Math.Clamp(s.color.a, 0f, 1f));
-        if (radius > 0.5f) RL.DrawRectangleRoundedLinesEx(inner, Roundness(radius, new Vector2(inner.Width, inner.Height)), CornerSegments, bw, col);
-        else RL.DrawRectangleLinesEx(new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), bw, col);
+        if (radius > 0.5f) RoundedLines(inner, Roundness(radius, new Vector2(inner.Width, inner.Height)), bw, col, c, rot);
+        else
+        {
+            var outer = new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+            RL.DrawRectangleLinesEx(outer, bw, col);
+            FrameCapture.Current?.Shape(FrameCapture.ShapeLines, c, rot, outer, 0f, 0, bw, col);
+        }
     }
 
     private static float Roundness(float radius, Vector2 size)
@@ -152,12 +176,8 @@ public sealed class UiRenderer
         Begin(c, rot);
         var rect = new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
         float roundness = Roundness(HighlightCorner * scale, size);
-        if (a.hovered) RL.DrawRectangleRounded(rect, roundness, CornerSegments, Handedness.Color(HighlightColor, HoverFillAlpha));
-        if (a.focused)
-        {
-            float bw = FocusBorderWidth * scale;
-            RL.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, bw, Handedness.Color(FocusColor));
-        }
+        if (a.hovered) Rounded(rect, roundness, Handedness.Color(HighlightColor, HoverFillAlpha), c, rot);
+        if (a.focused) RoundedLines(rect, roundness, FocusBorderWidth * scale, Handedness.Color(FocusColor), c, rot);
         Rlgl.PopMatrix();
     }
 }

@@ -24,4 +24,6 @@ public sealed class WindowOptions
     public Func<bool>? ConfirmQuit;
     /// Times every frame, with vsync off; null in play.
     public WindowBench? Bench;
+    /// Where to record what each frame drew; null in play.
+    public string? CapturePath;
 }

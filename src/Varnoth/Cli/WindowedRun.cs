@@ -21,6 +21,7 @@ public static class WindowedRun
             Sensor = desktop.sensor,
             BeforeFrame = player == null ? null : player.Tick,
             Bench = cl.Bench ? new WindowBench() : null,
+            CapturePath = cl.CapturePath,
         };
         options.Screenshots.AddRange(cl.Screenshots);
         int status = WindowRunner.Run(engine, options);

@@ -63,4 +63,32 @@ public class AnimatorAndParticleTests
         e.Run(0.6f, fps: 50f);
         Assert.Equal(0, ps.AliveCount);
     }
+
+    // Headless, no particle moves, but a burst still counts as alive for as long as it lasts.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_burst_lasts_its_lifetime_whether_or_not_a_window_draws_it(bool headless)
+    {
+        ParticleSystem? ps = null;
+        var e = TestWorld.Create(s =>
+        {
+            ps = s.CreateObject("sparks").AddComponent<ParticleSystem>();
+            ps.maxParticles = 50;
+        });
+        Assert.NotNull(ps);
+        e.Headless = headless;
+        ps.burstCount = 30;
+        ps.lifetimeMin = 1f;
+        ps.lifetimeMax = 1.5f;
+        ps.Play();
+        e.Run(0.4f, fps: 50f);
+        ps.Play();
+        e.Run(0.4f, fps: 50f);
+        Assert.Equal(50, ps.AliveCount);
+        e.Run(1.6f, fps: 50f);
+        Assert.Equal(0, ps.AliveCount);
+        Assert.NotNull(ps.Particles);
+        Assert.Equal(!headless, ps.Particles.Any(p => p.age > 0f));
+    }
 }

@@ -1,0 +1,351 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+// The bare side of the benchmark: draws, with nothing but Raylib-cs, the frames the game
+// recorded with --capture: the same meshes, pictures, lit shader, uniforms, states and
+// quads, in the same order, over and over for the given seconds. Prints the same figures as
+// the game's windowed --bench.
+// usage: Replay CAPTURE_FILE [SECONDS [PNG]]   (PNG: the last captured frame, to compare by eye)
+if (args.Length < 1) { Console.Error.WriteLine("usage: Replay CAPTURE_FILE [SECONDS [PNG]]"); return 2; }
+string path = args[0];
+float seconds = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 4f;
+byte[] data = File.ReadAllBytes(path);
+if (data.Length < 9 || Encoding.ASCII.GetString(data, 0, 5) != "VCAP1") { Console.Error.WriteLine("Replay: not a capture: " + path); return 2; }
+int samples = BitConverter.ToInt32(data, 5);
+
+RL.SetTraceLogLevel(TraceLogLevel.Warning);
+var flags = ConfigFlags.ResizableWindow;
+if (samples > 1) flags |= ConfigFlags.Msaa4xHint;
+RL.SetConfigFlags(flags);
+RL.InitWindow(1280, 720, "replay");
+var player = new Player(path + ".assets", data);
+player.Load();
+int frameCount = player.FrameCount;
+if (frameCount == 0) { RL.CloseWindow(); Console.Error.WriteLine("Replay: the capture holds no frame"); return 2; }
+
+var c = CultureInfo.InvariantCulture;
+var times = new List<double>(1 << 16);
+double first = -1;
+long start = 0, last = 0;
+for (int f = 0; !RL.WindowShouldClose(); f = (f + 1) % frameCount)
+{
+    RL.BeginDrawing();
+    player.Frame(f);
+    RL.EndDrawing();
+    long now = Stopwatch.GetTimestamp();
+    if (first < 0) { first = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; start = now; }
+    else if ((now - start) > Stopwatch.Frequency) times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+    last = now;
+    if ((now - start) > seconds * Stopwatch.Frequency) break;
+}
+if (args.Length > 2)
+{
+    RL.BeginDrawing();
+    player.Frame(frameCount - 1);
+    var shot = RL.LoadImageFromScreen();
+    RL.EndDrawing();
+    RL.ExportImage(shot, args[2]);
+    RL.UnloadImage(shot);
+}
+player.Unload();
+RL.CloseWindow();
+times.Sort();
+Console.WriteLine(string.Format(c, "captured frames: {0}", frameCount));
+Console.WriteLine(string.Format(c, "first frame ms: {0:0.0}", first));
+Console.WriteLine(string.Format(c, "frames: {0}", times.Count));
+if (times.Count > 0)
+{
+    double sum = 0;
+    foreach (var t in times) sum += t;
+    Console.WriteLine(string.Format(c, "fps: {0:0.0}", times.Count * 1000.0 / sum));
+    Console.WriteLine(string.Format(c, "frame ms p50: {0:0.000}", times[(int)Math.Ceiling(0.50 * times.Count) - 1]));
+    Console.WriteLine(string.Format(c, "frame ms p99: {0:0.000}", times[(int)Math.Ceiling(0.99 * times.Count) - 1]));
+}
+Console.WriteLine(string.Format(c, "peak working set MiB: {0:0.0}", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
+return 0;
+
+unsafe sealed class Player
+{
+    private readonly string folder;
+    private readonly byte[] data;
+    private readonly List<int> frameStarts = new();
+    private readonly Dictionary<int, Texture2D> texFiles = new();
+    private readonly Dictionary<int, Mesh> meshFiles = new();
+    private readonly Dictionary<uint, Texture2D> texById = new();
+    private readonly Dictionary<int, Mesh> meshByKey = new();
+    private Shader shader;
+    private Material material;
+    private int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
+    private int locTexTransform, locEmission, locSurface, locFaces;
+    private Vector4 lastTexTransform, lastEmission, lastSurface;
+    private Vector2 lastFaces;
+    private byte cull;
+    private uint boundTexture;
+    private int pos;
+
+    public Player(string folder, byte[] data)
+    {
+        this.folder = folder;
+        this.data = data;
+    }
+
+    public int FrameCount => frameStarts.Count;
+
+    /// One pass over the stream: finds the frames, loads every picture and mesh, binds what
+    /// comes before the first frame.
+    public void Load()
+    {
+        shader = RL.LoadShaderFromMemory(File.ReadAllText(Path.Combine(folder, "lit.vs")), File.ReadAllText(Path.Combine(folder, "lit.fs")));
+        locLightDir = RL.GetShaderLocation(shader, "lightDir");
+        locLightColor = RL.GetShaderLocation(shader, "lightColor");
+        locAmbient = RL.GetShaderLocation(shader, "ambient");
+        locViewPos = RL.GetShaderLocation(shader, "viewPos");
+        locFogColor = RL.GetShaderLocation(shader, "fogColor");
+        locFogRange = RL.GetShaderLocation(shader, "fogRange");
+        locTexTransform = RL.GetShaderLocation(shader, "texTransform");
+        locEmission = RL.GetShaderLocation(shader, "emission");
+        locSurface = RL.GetShaderLocation(shader, "surface");
+        locFaces = RL.GetShaderLocation(shader, "faces");
+        material = RL.LoadMaterialDefault();
+        material.Shader = shader;
+        ResetUniformCache();
+
+        pos = 9;
+        while (pos < data.Length)
+        {
+            byte tag = data[pos];
+            if (tag == (byte)'F') frameStarts.Add(pos);
+            if (tag == (byte)'T') LoadTexture(BitConverter.ToInt32(data, pos + 5));
+            if (tag == (byte)'G') LoadMesh(BitConverter.ToInt32(data, pos + 5));
+            if (frameStarts.Count == 0 && (tag == (byte)'T' || tag == (byte)'G')) { Step(); continue; }
+            pos += 1 + Size(tag);
+        }
+    }
+
+    private void ResetUniformCache()
+    {
+        lastTexTransform = lastEmission = lastSurface = new Vector4(float.NaN);
+        lastFaces = new Vector2(float.NaN);
+    }
+
+    private static int Size(byte tag) => tag switch
+    {
+        (byte)'T' or (byte)'G' => 8,
+        (byte)'F' => 4,
+        (byte)'E' or (byte)'c' => 0,
+        (byte)'C' => 48,
+        (byte)'L' => 68,
+        (byte)'M' => 133,
+        (byte)'b' or (byte)'D' => 1,
+        (byte)'Q' => 88,
+        (byte)'S' => 52,
+        (byte)'R' => 45,
+        _ => throw new InvalidDataException("Replay: unknown record " + tag),
+    };
+
+    private void LoadTexture(int file)
+    {
+        if (texFiles.ContainsKey(file)) return;
+        using var r = new BinaryReader(File.OpenRead(Path.Combine(folder, "tex" + file + ".bin")));
+        int w = r.ReadInt32(), h = r.ReadInt32();
+        byte filter = r.ReadByte();
+        bool repeat = r.ReadBoolean();
+        byte[] px = r.ReadBytes(w * h * 4);
+        Texture2D tex;
+        fixed (byte* p = px)
+            tex = RL.LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        if (filter == 2) { RL.GenTextureMipmaps(ref tex); RL.SetTextureFilter(tex, TextureFilter.Trilinear); }
+        else RL.SetTextureFilter(tex, filter == 1 ? TextureFilter.Bilinear : TextureFilter.Point);
+        RL.SetTextureWrap(tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        texFiles[file] = tex;
+    }
+
+    private void LoadMesh(int file)
+    {
+        if (meshFiles.ContainsKey(file)) return;
+        using var r = new BinaryReader(File.OpenRead(Path.Combine(folder, "mesh" + file + ".bin")));
+        int n = r.ReadInt32(), tris = r.ReadInt32();
+        bool colors = r.ReadBoolean(), indices = r.ReadBoolean();
+        var m = new Mesh { VertexCount = n, TriangleCount = tris };
+        m.Vertices = (float*)Copy(r, n * 3 * sizeof(float));
+        m.Normals = (float*)Copy(r, n * 3 * sizeof(float));
+        m.TexCoords = (float*)Copy(r, n * 2 * sizeof(float));
+        if (colors) m.Colors = Copy(r, n * 4);
+        if (indices) m.Indices = (ushort*)Copy(r, tris * 3 * sizeof(ushort));
+        RL.UploadMesh(ref m, false);
+        meshFiles[file] = m;
+    }
+
+    private static byte* Copy(BinaryReader r, int bytes)
+    {
+        byte[] b = r.ReadBytes(bytes);
+        var p = (byte*)RL.MemAlloc((uint)bytes);
+        b.AsSpan().CopyTo(new Span<byte>(p, bytes));
+        return p;
+    }
+
+    public void Frame(int f)
+    {
+        pos = frameStarts[f];
+        while (pos < data.Length)
+        {
+            if (data[pos] == (byte)'E') { Step(); return; }
+            Step();
+        }
+    }
+
+    private int I() { int v = BitConverter.ToInt32(data, pos); pos += 4; return v; }
+    private uint U() { uint v = BitConverter.ToUInt32(data, pos); pos += 4; return v; }
+    private float S() { float v = BitConverter.ToSingle(data, pos); pos += 4; return v; }
+    private byte B() => data[pos++];
+    private Vector2 V2() => new(S(), S());
+    private Vector3 V3() => new(S(), S(), S());
+    private Vector4 V4() => new(S(), S(), S(), S());
+    private Color Col() => new(B(), B(), B(), B());
+    private Rectangle Rect() => new(S(), S(), S(), S());
+
+    private Texture2D Tex(uint id)
+    {
+        if (texById.TryGetValue(id, out var t)) return t;
+        return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private void BindQuadTexture(uint id)
+    {
+        if (id == boundTexture) return;
+        boundTexture = id;
+        Rlgl.SetTexture(id == 0 ? 0 : Tex(id).Id);
+    }
+
+    private void Step()
+    {
+        byte tag = B();
+        if (tag != (byte)'Q' && boundTexture != 0) BindQuadTexture(0);
+        switch (tag)
+        {
+            case (byte)'T': { uint id = U(); texById[id] = texFiles[I()]; break; }
+            case (byte)'G': { int key = I(); meshByKey[key] = meshFiles[I()]; break; }
+            case (byte)'F': RL.ClearBackground(Col()); break;
+            case (byte)'E':
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                break;
+            case (byte)'C':
+            {
+                var cam = new Camera3D { Position = V3(), Target = V3(), Up = V3(), FovY = S(), Projection = CameraProjection.Perspective };
+                float near = S(), far = S();
+                Rlgl.SetClipPlanes(near, far);
+                RL.BeginMode3D(cam);
+                cull = 0;
+                break;
+            }
+            case (byte)'L':
+                RL.SetShaderValue(shader, locLightDir, V3(), ShaderUniformDataType.Vec3);
+                RL.SetShaderValue(shader, locLightColor, V3(), ShaderUniformDataType.Vec3);
+                RL.SetShaderValue(shader, locAmbient, V3(), ShaderUniformDataType.Vec3);
+                RL.SetShaderValue(shader, locViewPos, V3(), ShaderUniformDataType.Vec3);
+                RL.SetShaderValue(shader, locFogColor, V3(), ShaderUniformDataType.Vec3);
+                RL.SetShaderValue(shader, locFogRange, V2(), ShaderUniformDataType.Vec2);
+                break;
+            case (byte)'M': Draw(); break;
+            case (byte)'b':
+            {
+                byte mode = B();
+                if (mode == 255) RL.EndBlendMode(); else RL.BeginBlendMode((BlendMode)mode);
+                break;
+            }
+            case (byte)'D':
+                if (B() != 0) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+                break;
+            case (byte)'c':
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(1);
+                Rlgl.EnableDepthMask();
+                RL.EndMode3D();
+                // The canvas draws both faces.
+                Rlgl.DisableBackfaceCulling();
+                break;
+            case (byte)'Q': Quad(); break;
+            case (byte)'S':
+            {
+                var tex = Tex(U());
+                var src = Rect(); var dst = Rect(); var origin = V2(); float rot = S();
+                RL.DrawTexturePro(tex, src, dst, origin, rot, Col());
+                break;
+            }
+            case (byte)'R': Shape(); break;
+            default: throw new InvalidDataException("Replay: unknown record " + tag);
+        }
+    }
+
+    private void Draw()
+    {
+        int key = I();
+        var tex = Tex(U());
+        byte want = B();
+        var color = Col();
+        var m = new Matrix4x4(S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S());
+        var tt = V4(); var em = V4(); var sf = V4(); var fc = V2();
+        if (want != cull)
+        {
+            if (want == 2) Rlgl.DisableBackfaceCulling();
+            else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(want == 1 ? 0 : 1); }
+            cull = want;
+        }
+        if (tt != lastTexTransform) { lastTexTransform = tt; RL.SetShaderValue(shader, locTexTransform, tt, ShaderUniformDataType.Vec4); }
+        if (em != lastEmission) { lastEmission = em; RL.SetShaderValue(shader, locEmission, em, ShaderUniformDataType.Vec4); }
+        if (sf != lastSurface) { lastSurface = sf; RL.SetShaderValue(shader, locSurface, sf, ShaderUniformDataType.Vec4); }
+        if (fc != lastFaces) { lastFaces = fc; RL.SetShaderValue(shader, locFaces, fc, ShaderUniformDataType.Vec2); }
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+        if (meshByKey.TryGetValue(key, out var mesh)) RL.DrawMesh(mesh, material, m);
+    }
+
+    private void Quad()
+    {
+        BindQuadTexture(U());
+        var col = Col();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        for (int k = 0; k < 4; k++)
+        {
+            var p = V3(); var t = V2();
+            Rlgl.TexCoord2f(t.X, t.Y);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+        Rlgl.End();
+    }
+
+    private void Shape()
+    {
+        byte kind = B();
+        var c = V2(); float rot = S(); var rect = Rect(); float roundness = S(); int segments = I(); float width = S();
+        var col = Col();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X, c.Y, 0f);
+        if (rot != 0f) Rlgl.Rotatef(rot, 0f, 0f, 1f);
+        switch (kind)
+        {
+            case 0: RL.DrawRectangleRec(rect, col); break;
+            case 1: RL.DrawRectangleRounded(rect, roundness, segments, col); break;
+            case 2: RL.DrawRectangleLinesEx(rect, width, col); break;
+            default: RL.DrawRectangleRoundedLinesEx(rect, roundness, segments, width, col); break;
+        }
+        Rlgl.PopMatrix();
+    }
+
+    public void Unload()
+    {
+        foreach (var t in texFiles.Values) RL.UnloadTexture(t);
+        foreach (var m in meshFiles.Values) RL.UnloadMesh(m);
+        RL.MemFree(material.Maps);
+        RL.UnloadShader(shader);
+    }
+}
