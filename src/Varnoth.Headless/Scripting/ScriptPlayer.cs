@@ -126,11 +126,22 @@ public sealed partial class ScriptPlayer
         Begin(GestureKind.Still, ScreenTargets.ControlCentre(control, engine.ScreenSize), 0, 0f, 0f, "press");
     }
 
+    // A script may tap every few frames at nothing; its line is made once per prefix, so the
+    // runs that measure allocations measure the game's.
+    private readonly Dictionary<string, string> nothingToTap = new(StringComparer.Ordinal);
+
+    private string NothingToTap(string prefix)
+    {
+        if (!nothingToTap.TryGetValue(prefix, out string? line))
+            nothingToTap[prefix] = line = "script: nothing to tap for " + prefix;
+        return line;
+    }
+
     private void Tap(Scene scene, string prefix)
     {
         var camera = scene.MainCamera;
         var target = camera == null ? null : ScreenTargets.FindTapTarget(scene, camera, prefix);
-        if (camera == null || target == null) { Log("script: nothing to tap for " + prefix); return; }
+        if (camera == null || target == null) { Log(NothingToTap(prefix)); return; }
         Begin(GestureKind.Still, ScreenTargets.OnScreen(target, camera), 0, 0f, 0f, "tap");
     }
 
