@@ -9,7 +9,6 @@ public sealed class MessageDispatch
     private readonly Engine engine;
     private static readonly Dictionary<(Type, string), Action<Component>?> calls0 = new();
     private static readonly Dictionary<(Type, string), Action<Component, object?>?> calls1 = new();
-    private static readonly Dictionary<(Type, string), Action<Component, float>?> floatSetters = new();
     private static readonly object gate = new();
 
     public static readonly object True = true;
@@ -59,23 +58,6 @@ public sealed class MessageDispatch
         }
     }
 
-    /// A float setter operation of that name (tween targets), or null.
-    public Action<Component, float>? ResolveFloat(Type t, string name)
-    {
-        lock (gate)
-        {
-            if (floatSetters.TryGetValue((t, name), out var d)) return d;
-            MethodInfo? m = null;
-            for (var k = t; k != null && m == null; k = k.BaseType)
-                m = k.GetMethod(name, Flags | BindingFlags.DeclaredOnly, null, new[] { typeof(float) }, null);
-            d = m == null ? null : (Action<Component, float>?)typeof(MessageDispatch)
-                .GetMethod(nameof(MakeFloat), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(t).Invoke(null, new object[] { m });
-            floatSetters[(t, name)] = d;
-            return d;
-        }
-    }
-
     private static Action<Component> Make0<T>(MethodInfo m) where T : Component
     {
         if (m.ReturnType == typeof(void))
@@ -92,12 +74,6 @@ public sealed class MessageDispatch
         // An argument of another type arrives as the parameter's default.
         var d = (Action<T, P?>)m.CreateDelegate(typeof(Action<T, P>));
         return (c, o) => d((T)c, o is P p ? p : default);
-    }
-
-    private static Action<Component, float> MakeFloat<T>(MethodInfo m) where T : Component
-    {
-        var d = (Action<T, float>)m.CreateDelegate(typeof(Action<T, float>));
-        return (c, v) => d((T)c, v);
     }
 
     /// Calls the operation on one component; false when it has none of that name.
