@@ -7,31 +7,12 @@ namespace Varnoth.Game.Tests.Endurance;
 /// Whole voyages through the program itself, headless and seeded.
 public sealed class VoyageScriptRunTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "varnoth-voyage-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun program = new();
 
-    public VoyageScriptRunTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => program.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
-
-    private (JsonElement report, string text) Run(string script, float seconds, string name, int seed = 7)
-    {
-        string scriptPath = Path.Combine(folder, name + ".json");
-        string report = Path.Combine(folder, name + ".report.json");
-        File.WriteAllText(scriptPath, script);
-        var stderr = new StringWriter();
-        Varnoth.Cli.Launcher.Run(new[]
-        {
-            "--headless", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--scene", SceneNames.Endurance, "--script", scriptPath, "--report", report, "--data-dir", Path.Combine(folder, name),
-        }, new StringWriter(), stderr, GameScenes.RegisterAll);
-        Assert.True(File.Exists(report), stderr.ToString());
-        string text = File.ReadAllText(report);
-        using var doc = JsonDocument.Parse(text);
-        return (doc.RootElement.Clone(), text);
-    }
+    private (JsonElement report, string text) Run(string script, float seconds, string name, int seed = 7) =>
+        program.Run(script, seconds, name, SceneNames.Endurance, seed);
 
     private const string Untouched = """
         { "prefs": { "string": { "playMode": "endurance", "musicOn": "false" } }, "steps": [] }

@@ -5,31 +5,12 @@ namespace Varnoth.Game.Tests.Menu;
 /// The program itself, headless, driven by scripts that press the menu's controls by name.
 public sealed class MenuScriptRunTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "varnoth-menu-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun program = new();
+    private int runs;
 
-    public MenuScriptRunTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => program.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
-
-    private JsonElement Run(string script, float seconds)
-    {
-        string scriptPath = Path.Combine(folder, "script.json");
-        string report = Path.Combine(folder, "report.json");
-        File.WriteAllText(scriptPath, script);
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int status = Varnoth.Cli.Launcher.Run(new[]
-        {
-            "--headless", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--script", scriptPath, "--report", report, "--data-dir", Path.Combine(folder, "data"),
-        }, stdout, stderr, GameScenes.RegisterAll);
-        Assert.True(File.Exists(report), stderr.ToString());
-        using var doc = JsonDocument.Parse(File.ReadAllText(report));
-        return doc.RootElement.Clone();
-    }
+    private JsonElement Run(string script, float seconds) => program.Run(script, seconds, "run" + runs++).report;
 
     private static IEnumerable<string?> Names(JsonElement report, string list) =>
         report.GetProperty(list).EnumerateArray().Select(e => e.GetProperty("name").GetString());
