@@ -57,7 +57,9 @@ public sealed unsafe class FontFace
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, n, pixelSize, padding, 0);
         if (atlas.Data == null || recs == null) return null;
-        RL.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        // White glyphs need no colour channels: gray and alpha sample as the same white
+        // and coverage and hold half the memory.
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) RL.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
         var edged = GlyphEdge.Bake(atlas, edgePixels, edgeAlpha);
         return new Prepared { pixelSize = pixelSize, padding = padding, count = n, edgePixels = edgePixels, glyphs = glyphs, recs = recs, atlas = atlas, edged = edged };
     }
@@ -78,8 +80,8 @@ public sealed unsafe class FontFace
         var outlined = RL.LoadTextureFromImage(p.edged);
         if (FrameCapture.Current is { } capture)
         {
-            if (f.Texture.Id != 0) capture.Texture(f.Texture.Id, p.atlas.Width, p.atlas.Height, (byte*)p.atlas.Data, FrameCapture.FilterTrilinear, false);
-            if (outlined.Id != 0) capture.Texture(outlined.Id, p.edged.Width, p.edged.Height, (byte*)p.edged.Data, FrameCapture.FilterTrilinear, false);
+            if (f.Texture.Id != 0) CaptureAsRgba(capture, f.Texture.Id, p.atlas);
+            if (outlined.Id != 0) CaptureAsRgba(capture, outlined.Id, p.edged);
         }
         RL.UnloadImage(p.edged);
         RL.UnloadImage(p.atlas);
@@ -90,6 +92,14 @@ public sealed unsafe class FontFace
         var face = new FontFace { font = f, owned = true, outlined = outlined, outlinePixels = p.edgePixels };
         face.BuildTable();
         return face;
+    }
+
+    private static void CaptureAsRgba(FrameCapture capture, uint id, Image grayAlpha)
+    {
+        var rgba = RL.ImageCopy(grayAlpha);
+        RL.ImageFormat(ref rgba, PixelFormat.UncompressedR8G8B8A8);
+        capture.Texture(id, rgba.Width, rgba.Height, (byte*)rgba.Data, FrameCapture.FilterTrilinear, false);
+        RL.UnloadImage(rgba);
     }
 
     private static void Smooth(ref Texture2D t)
