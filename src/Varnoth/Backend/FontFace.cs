@@ -75,9 +75,9 @@ public sealed unsafe class FontFace
             GlyphPadding = p.padding,
             Glyphs = p.glyphs,
             Recs = p.recs,
-            Texture = RL.LoadTextureFromImage(p.atlas),
+            Texture = UploadWithMips(p.atlas),
         };
-        var outlined = RL.LoadTextureFromImage(p.edged);
+        var outlined = UploadWithMips(p.edged);
         if (FrameCapture.Current is { } capture)
         {
             if (f.Texture.Id != 0) CaptureAsRgba(capture, f.Texture.Id, p.atlas);
@@ -102,9 +102,12 @@ public sealed unsafe class FontFace
         RL.UnloadImage(rgba);
     }
 
+    private static Texture2D UploadWithMips(Image grayAlpha) =>
+        MipChain.Upload((byte*)grayAlpha.Data, grayAlpha.Width, grayAlpha.Height, PixelFormat.UncompressedGrayAlpha, 2);
+
     private static void Smooth(ref Texture2D t)
     {
-        RL.GenTextureMipmaps(ref t);
+        if (t.Mipmaps <= 1) RL.GenTextureMipmaps(ref t);
         RL.SetTextureFilter(t, TextureFilter.Trilinear);
     }
 
