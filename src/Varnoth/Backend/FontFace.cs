@@ -57,7 +57,9 @@ public sealed unsafe class FontFace
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, n, pixelSize, padding, 0);
         if (atlas.Data == null || recs == null) return null;
-        RL.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        // White glyphs need no colour channels: gray and alpha sample as the same white
+        // and coverage and hold half the memory.
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) RL.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
         var edged = GlyphEdge.Bake(atlas, edgePixels, edgeAlpha);
         return new Prepared { pixelSize = pixelSize, padding = padding, count = n, edgePixels = edgePixels, glyphs = glyphs, recs = recs, atlas = atlas, edged = edged };
     }
@@ -73,13 +75,13 @@ public sealed unsafe class FontFace
             GlyphPadding = p.padding,
             Glyphs = p.glyphs,
             Recs = p.recs,
-            Texture = RL.LoadTextureFromImage(p.atlas),
+            Texture = UploadWithMips(p.atlas),
         };
-        var outlined = RL.LoadTextureFromImage(p.edged);
+        var outlined = UploadWithMips(p.edged);
         if (FrameCapture.Current is { } capture)
         {
-            if (f.Texture.Id != 0) capture.Texture(f.Texture.Id, p.atlas.Width, p.atlas.Height, (byte*)p.atlas.Data, FrameCapture.FilterTrilinear, false);
-            if (outlined.Id != 0) capture.Texture(outlined.Id, p.edged.Width, p.edged.Height, (byte*)p.edged.Data, FrameCapture.FilterTrilinear, false);
+            if (f.Texture.Id != 0) CaptureAsRgba(capture, f.Texture.Id, p.atlas);
+            if (outlined.Id != 0) CaptureAsRgba(capture, outlined.Id, p.edged);
         }
         RL.UnloadImage(p.edged);
         RL.UnloadImage(p.atlas);
@@ -92,9 +94,20 @@ public sealed unsafe class FontFace
         return face;
     }
 
+    private static void CaptureAsRgba(FrameCapture capture, uint id, Image grayAlpha)
+    {
+        var rgba = RL.ImageCopy(grayAlpha);
+        RL.ImageFormat(ref rgba, PixelFormat.UncompressedR8G8B8A8);
+        capture.Texture(id, rgba.Width, rgba.Height, (byte*)rgba.Data, FrameCapture.FilterTrilinear, false);
+        RL.UnloadImage(rgba);
+    }
+
+    private static Texture2D UploadWithMips(Image grayAlpha) =>
+        MipChain.Upload((byte*)grayAlpha.Data, grayAlpha.Width, grayAlpha.Height, PixelFormat.UncompressedGrayAlpha, 2);
+
     private static void Smooth(ref Texture2D t)
     {
-        RL.GenTextureMipmaps(ref t);
+        if (t.Mipmaps <= 1) RL.GenTextureMipmaps(ref t);
         RL.SetTextureFilter(t, TextureFilter.Trilinear);
     }
 

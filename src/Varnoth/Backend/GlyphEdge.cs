@@ -11,11 +11,12 @@ public static unsafe class GlyphEdge
     // Clear rows and columns around the coverage so the samples need no bounds checks.
     private const int Border = 16;
 
-    /// A new RGBA atlas: white glyphs over a black edge of the given width and opacity,
+    /// A new gray-and-alpha atlas: white glyphs over a black edge of the given width and opacity,
     /// composed as eight offset copies under the glyph would be. Tinting it by the fill colour
     /// gives the fill over a black edge.
     public static Image Bake(Image atlas, float width, float alpha)
     {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) throw new ArgumentException("atlas must be gray and alpha", nameof(atlas));
         var result = RL.ImageCopy(atlas);
         int w = atlas.Width, h = atlas.Height;
         int stride = w + 2 * Border;
@@ -24,7 +25,7 @@ public static unsafe class GlyphEdge
         for (int y = 0; y < h; y++)
         {
             int row = (y + Border) * stride + Border;
-            for (int x = 0; x < w; x++) cover[row + x] = src[((long)y * w + x) * 4 + 3] * (1f / 255f);
+            for (int x = 0; x < w; x++) cover[row + x] = src[((long)y * w + x) * 2 + 1] * (1f / 255f);
         }
 
         // Each copy's offset as a whole-pixel step and bilinear weights.
@@ -46,7 +47,7 @@ public static unsafe class GlyphEdge
         IntPtr dstData = (IntPtr)result.Data;
         Parallel.For(0, h, y =>
         {
-            byte* dst = (byte*)dstData + (long)y * w * 4;
+            byte* dst = (byte*)dstData + (long)y * w * 2;
             int row = (y + Border) * stride + Border;
             for (int x = 0; x < w; x++)
             {
@@ -62,9 +63,9 @@ public static unsafe class GlyphEdge
                 }
                 float total = 1f - (1f - fill) * clear;
                 byte white = total > 0f ? (byte)(255f * Math.Clamp(fill / total, 0f, 1f) + 0.5f) : (byte)0;
-                byte* p = dst + x * 4;
-                p[0] = p[1] = p[2] = white;
-                p[3] = (byte)(255f * Math.Clamp(total, 0f, 1f) + 0.5f);
+                byte* p = dst + x * 2;
+                p[0] = white;
+                p[1] = (byte)(255f * Math.Clamp(total, 0f, 1f) + 0.5f);
             }
         });
         return result;

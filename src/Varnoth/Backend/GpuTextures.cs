@@ -31,10 +31,11 @@ public sealed unsafe class GpuTextures
     {
         if (t.width <= 0 || t.height <= 0 || t.pixels == null || t.pixels.Length < t.width * t.height * 4) return White;
         Texture2D tex;
+        bool cpuMips = t.smooth;
         fixed (byte* p = t.pixels)
         {
             var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = RL.LoadTextureFromImage(img);
+            tex = cpuMips ? MipChain.Upload(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 4) : RL.LoadTextureFromImage(img);
             if (tex.Id != 0)
                 FrameCapture.Current?.Texture(tex.Id, t.width, t.height, p,
                     t.smooth ? FrameCapture.FilterTrilinear : FrameCapture.FilterPoint, t.repeat);
@@ -43,7 +44,7 @@ public sealed unsafe class GpuTextures
         if (t.smooth)
         {
             // Mipmaps keep distant sea and sky from shimmering.
-            RL.GenTextureMipmaps(ref tex);
+            if (!cpuMips) RL.GenTextureMipmaps(ref tex);
             RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
         else RL.SetTextureFilter(tex, TextureFilter.Point);
