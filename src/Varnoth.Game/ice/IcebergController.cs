@@ -98,7 +98,8 @@ public sealed partial class IcebergController : Component
     /// The length of a drift leg at a speed: 5.69 s at the start, 2.92 s at the cap.
     public static float LegSeconds(float speed) => 6f - 2f * (speed - 5f) / 13f;
 
-    private void PlaceSlots()
+    /// Places every slot; latch false leaves the drift latches as they are (the reset's pass).
+    private void PlaceSlots(bool latch = true)
     {
         float z = transform.LocalPosition.Z;
         float s = MathF.Sin(BobRate * Now);
@@ -107,12 +108,7 @@ public sealed partial class IcebergController : Component
         for (int i = 0; i < SlotCount; i++)
         {
             float p = SlotPhase(z, startPosition[i]);
-            if (p < LatchBelow && !driftAdded[i])
-            {
-                icebergDriftX[i] = driftX;
-                driftAdded[i] = true;
-            }
-            else if (p >= LatchBelow && p < UnlatchBelow) driftAdded[i] = false;
+            if (latch) LatchDrift(i, p);
 
             Vector3 left = WallPosition(p, icebergDriftX[i], cx, s, -1f);
             Vector3 right = WallPosition(p, icebergDriftX[i], cx, s, 1f);
@@ -131,6 +127,17 @@ public sealed partial class IcebergController : Component
             leftPosition[i].transform.Position = new Vector3(left.X + LeftLaneShare * d, left.Y, left.Z);
             rightPosition[i].transform.Position = new Vector3(left.X + RightLaneShare * d, left.Y, left.Z);
         }
+    }
+
+    // A fresh slot takes the drift of the moment and keeps it for its whole way in.
+    private void LatchDrift(int i, float p)
+    {
+        if (p < LatchBelow && !driftAdded[i])
+        {
+            icebergDriftX[i] = driftX;
+            driftAdded[i] = true;
+        }
+        else if (p >= LatchBelow && p < UnlatchBelow) driftAdded[i] = false;
     }
 
     /// Where a wall piece of a slot stands at phase p: side -1 left, 1 right; bob the sine of the bob.
@@ -219,13 +226,11 @@ public sealed partial class IcebergController : Component
         transform.Position = new Vector3(at.X, at.Y, 0f);
         for (int i = 0; i < SlotCount; i++)
         {
-            float p = SlotPhase(0f, startPosition[i]);
             icebergDriftX[i] = 0f;
             driftAdded[i] = false;
-            var tint = new Color(0.1f + 0.3f * p, 0.1f + 0.34f * p, 0.1f + 0.5f * p, 1f);
-            icebergLeft[i].material.color = tint;
-            icebergRight[i].material.color = tint;
+            // The reset's tint goes under a texture's name, which no wall material reads: the
+            // walls keep their colour.
         }
-        PlaceSlots();
+        PlaceSlots(latch: false);
     }
 }
