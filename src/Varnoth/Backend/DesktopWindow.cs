@@ -37,6 +37,7 @@ public sealed class DesktopWindow
     private readonly Action<Scene> onSceneLoaded;
     private readonly HashSet<string> errorsLogged = new();
     private readonly PictureFileCache? pictureCache;
+    private readonly FontAtlasCache? fontCache;
     private readonly List<Platform.Texture> sceneTextures = new();
     private readonly OwnScreenshotTrap raylibShots = new();
     // Made once: a method group passed each frame would be a new delegate each frame.
@@ -67,7 +68,12 @@ public sealed class DesktopWindow
         audio = new AudioOutput(log);
         capture = new ScreenCapture(this.options.Screenshots, this.options.DataFolder, log);
         if (this.options.DataFolder != null)
+        {
             pictureCache = new PictureFileCache(this.options.DataFolder, PictureFileCache.VersionOf(typeof(Varnoth.Game.SceneNames)));
+            // Faces change with the code that bakes them and the raylib that rasterises them.
+            fontCache = new FontAtlasCache(this.options.DataFolder,
+                PictureFileCache.VersionOf(typeof(FontFace)) + "-" + PictureFileCache.VersionOf(typeof(RL)));
+        }
         placement = new WindowPlacement(engine.Services.Settings);
         onSceneLoaded = OnSceneLoaded;
         pollInput = PollInput;
@@ -98,6 +104,7 @@ public sealed class DesktopWindow
     private bool Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        text.BeginLoad(fontCache);
         if (!OpenWindow(GpuProbe.ShouldMultisample())) return false;
         LogRenderer();
         WindowIcon.Set(log);

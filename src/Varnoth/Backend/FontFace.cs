@@ -35,9 +35,47 @@ public sealed unsafe class FontFace
         internal GlyphInfo* glyphs;
         internal Rectangle* recs;
         internal Image atlas, edged;
+        // Set instead of the native parts when the face came from the cache.
+        internal FontAtlasData? kept;
     }
 
-    public static Prepared? Prepare(string path, int pixelSize, float edgePixels, float edgeAlpha)
+    /// The face as kept in the cache, or null: plain file reading without raylib, so it may
+    /// run while the window opens.
+    public static Prepared? FromCache(FontAtlasCache? cache, string path, int pixelSize, float edgePixels, float edgeAlpha)
+    {
+        if (cache?.EntryOf(path, pixelSize, edgePixels, edgeAlpha) is not { } entry) return null;
+        if (!cache.TryLoad(entry, out var kept) || kept.pixelSize != pixelSize) return null;
+        return new Prepared { pixelSize = pixelSize, padding = kept.padding, count = kept.glyphs.Length, edgePixels = kept.edgePixels, kept = kept };
+    }
+
+    /// Rasterises the face (raylib: only once the window is open) and keeps it in the cache.
+    public static Prepared? Prepare(string path, int pixelSize, float edgePixels, float edgeAlpha, FontAtlasCache? cache)
+    {
+        var p = Prepare(path, pixelSize, edgePixels, edgeAlpha);
+        if (p != null && cache?.EntryOf(path, pixelSize, edgePixels, edgeAlpha) is { } entry) cache.Store(entry, ToData(p));
+        return p;
+    }
+
+    private static FontAtlasData ToData(Prepared p)
+    {
+        var glyphs = new GlyphMetrics[p.count];
+        for (int i = 0; i < p.count; i++)
+        {
+            var g = p.glyphs[i];
+            var r = p.recs[i];
+            glyphs[i] = new GlyphMetrics { value = g.Value, offsetX = g.OffsetX, offsetY = g.OffsetY, advanceX = g.AdvanceX, x = r.X, y = r.Y, width = r.Width, height = r.Height };
+        }
+        int bytes = p.atlas.Width * p.atlas.Height * 2;
+        return new FontAtlasData
+        {
+            pixelSize = p.pixelSize, padding = p.padding, edgePixels = p.edgePixels, width = p.atlas.Width, height = p.atlas.Height,
+            glyphs = glyphs,
+            atlas = new ReadOnlySpan<byte>(p.atlas.Data, bytes).ToArray(),
+            edged = new ReadOnlySpan<byte>(p.edged.Data, bytes).ToArray(),
+        };
+    }
+
+    private static Prepared? Prepare(string path, int pixelSize, float edgePixels, float edgeAlpha)
     {
         var codepoints = new int[95 + 96 + Extras.Length];
         int n = 0;
@@ -68,6 +106,7 @@ public sealed unsafe class FontFace
     public static FontFace? Load(Prepared? p)
     {
         if (p == null) return null;
+        if (p.kept != null) return LoadKept(p);
         var f = new Font
         {
             BaseSize = p.pixelSize,
@@ -85,11 +124,56 @@ public sealed unsafe class FontFace
         }
         RL.UnloadImage(p.edged);
         RL.UnloadImage(p.atlas);
-        if (f.Texture.Id == 0) { RL.UnloadFont(f); return null; }
+        return Finish(f, outlined, p.edgePixels);
+    }
+
+    // The glyph tables go to raylib's allocator, as UnloadFont frees them; the glyphs carry no
+    // pictures of their own (raylib frees a null one as nothing).
+    private static FontFace? LoadKept(Prepared p)
+    {
+        var d = p.kept!;
+        int n = d.glyphs.Length;
+        var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(n * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)RL.MemAlloc((uint)(n * sizeof(Rectangle)));
+        if (glyphs == null || recs == null) { RL.MemFree(glyphs); RL.MemFree(recs); return null; }
+        for (int i = 0; i < n; i++)
+        {
+            var g = d.glyphs[i];
+            glyphs[i] = new GlyphInfo { Value = g.value, OffsetX = g.offsetX, OffsetY = g.offsetY, AdvanceX = g.advanceX, Image = default };
+            recs[i] = new Rectangle(g.x, g.y, g.width, g.height);
+        }
+        var f = new Font { BaseSize = p.pixelSize, GlyphCount = n, GlyphPadding = p.padding, Glyphs = glyphs, Recs = recs };
+        Texture2D outlined;
+        fixed (byte* atlas = d.atlas.Span)
+        fixed (byte* edged = d.edged.Span)
+        {
+            f.Texture = MipChain.Upload(atlas, d.width, d.height, PixelFormat.UncompressedGrayAlpha, 2);
+            outlined = MipChain.Upload(edged, d.width, d.height, PixelFormat.UncompressedGrayAlpha, 2);
+            if (FrameCapture.Current is { } capture)
+            {
+                if (f.Texture.Id != 0) CaptureAsRgba(capture, f.Texture.Id, GrayAlpha(atlas, d.width, d.height));
+                if (outlined.Id != 0) CaptureAsRgba(capture, outlined.Id, GrayAlpha(edged, d.width, d.height));
+            }
+        }
+        p.kept = null;
+        return Finish(f, outlined, p.edgePixels);
+    }
+
+    private static Image GrayAlpha(byte* data, int width, int height) =>
+        new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+
+    private static FontFace? Finish(Font f, Texture2D outlined, float edgePixels)
+    {
+        if (f.Texture.Id == 0)
+        {
+            RL.UnloadFont(f);
+            if (outlined.Id != 0) RL.UnloadTexture(outlined);
+            return null;
+        }
         // Large glyphs shrunk with mipmaps stay crisp at every size.
         Smooth(ref f.Texture);
         if (outlined.Id != 0) Smooth(ref outlined);
-        var face = new FontFace { font = f, owned = true, outlined = outlined, outlinePixels = p.edgePixels };
+        var face = new FontFace { font = f, owned = true, outlined = outlined, outlinePixels = edgePixels };
         face.BuildTable();
         return face;
     }

@@ -29,20 +29,67 @@ public sealed class TextRenderer
 
     private static readonly Vector2[] OutlineDirections = MakeDirections();
 
-    public void Load(Action<string> log)
+    // The faces to load, in the order regular small, regular large, bold small, bold large,
+    // and those the cache already held.
+    private sealed class Found
+    {
+        public (string path, int pixels)[] faces = Array.Empty<(string, int)>();
+        public FontFace.Prepared?[] kept = Array.Empty<FontFace.Prepared?>();
+    }
+
+    private FontAtlasCache? cache;
+    private Task<Found>? finding;
+
+    /// Looks the fonts up and reads the kept faces beside the window opening: neither touches
+    /// raylib. cache, when given, keeps the prepared faces between runs.
+    public void BeginLoad(FontAtlasCache? cache)
+    {
+        this.cache = cache;
+        finding = Task.Run(() => Find(cache));
+    }
+
+    private static Found Find(FontAtlasCache? cache)
     {
         string? regular = SystemFonts.Find("DejaVu Sans");
-        string? bold = SystemFonts.Find("DejaVu Sans:bold") ?? regular;
-        FontFace? rs = null, rl = null, bs = null, bl = null;
-        if (regular != null)
+        if (regular == null) return new Found();
+        string bold = SystemFonts.Find("DejaVu Sans:bold") ?? regular;
+        var found = new Found
         {
-            var faces = new (string path, int pixels)[]
-            {
-                (regular, SmallFacePixels), (regular, LargeFacePixels), (bold ?? regular, SmallFacePixels), (bold ?? regular, LargeFacePixels),
-            };
-            var prepared = new FontFace.Prepared?[faces.Length];
+            faces = new[] { (regular, SmallFacePixels), (regular, LargeFacePixels), (bold, SmallFacePixels), (bold, LargeFacePixels) },
+        };
+        found.kept = new FontFace.Prepared?[found.faces.Length];
+        if (cache != null)
+        {
+            var faces = found.faces;
+            var kept = found.kept;
+            Parallel.For(0, faces.Length, i => kept[i] = FontFace.FromCache(cache, faces[i].path, faces[i].pixels, EdgeOf(faces[i].pixels), BakedEdge.a));
+        }
+        return found;
+    }
+
+    private static float EdgeOf(int pixels) => pixels * OutlineFraction;
+
+    /// Puts the faces on the GPU (main thread, window open), rasterising those not kept.
+    public void Load(Action<string> log)
+    {
+        Found found;
+        try { found = (finding ?? Task.FromResult(Find(cache))).GetAwaiter().GetResult(); }
+        catch (Exception e)
+        {
+            log("text: the kept fonts could not be read, rasterising them: " + e.Message);
+            found = Find(null);
+        }
+        finding = null;
+        FontFace? rs = null, rl = null, bs = null, bl = null;
+        if (found.faces.Length > 0)
+        {
+            var faces = found.faces;
+            var prepared = found.kept;
             Parallel.For(0, faces.Length, i =>
-                prepared[i] = FontFace.Prepare(faces[i].path, faces[i].pixels, faces[i].pixels * OutlineFraction, BakedEdge.a));
+            {
+                prepared[i] ??= FontFace.Prepare(faces[i].path, faces[i].pixels, EdgeOf(faces[i].pixels), BakedEdge.a, cache);
+            });
+            cache?.LogProblems(log);
             rs = Keep(FontFace.Load(prepared[0]));
             rl = Keep(FontFace.Load(prepared[1]));
             bs = Keep(FontFace.Load(prepared[2]));
