@@ -12,10 +12,12 @@ public sealed partial class PreferencesFile
 
     private const int KeyFileSize = KeyHeaderSize + KeySize;
 
-    /// The key, or null with the reason. A link is read through to its target.
-    private byte[]? ReadKey(string path, out string? problem)
+    /// The key, or null with the reason; missing tells a key not there from a bad one. A link
+    /// is read through to its target.
+    private byte[]? ReadKey(string path, out string? problem, out bool missing)
     {
         problem = null;
+        missing = false;
         try
         {
             using var handle = SafeFile.OpenRead(path, KeyFileSize, out long length);
@@ -30,6 +32,7 @@ public sealed partial class PreferencesFile
         }
         catch (FileNotFoundException)
         {
+            missing = true;
             problem = KeyName + " is missing";
             return null;
         }
@@ -77,7 +80,7 @@ public sealed partial class PreferencesFile
                 keyStored = true;
                 return fresh;
             }
-            byte[]? theirs = ReadKey(keyPath, out string? problem);
+            byte[]? theirs = ReadKey(keyPath, out string? problem, out _);
             if (theirs != null)
             {
                 keyStored = true;

@@ -84,7 +84,7 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
         bool hasMain = File.Exists(mainPath);
         bool hasBackup = File.Exists(backupPath);
 
-        var stored = ReadKey(keyPath, out string? problem);
+        var stored = ReadKey(keyPath, out string? problem, out bool missing);
         if (stored == null)
         {
             if (hasMain || hasBackup)
@@ -92,7 +92,9 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
                 Log("prefs: the key file cannot be used (" + problem + "); starting from defaults" +
                     MoveAside(mainPath, hasMain) + MoveAside(backupPath, hasBackup));
             }
-            if (File.Exists(keyPath)) Log("prefs: bad key file (" + problem + ")" + MoveAside(keyPath, true));
+            // A key that was missing when read may have been made since by a start racing this
+            // one: that one is good, and the creation below finds and takes it.
+            if (!missing && File.Exists(keyPath)) Log("prefs: bad key file (" + problem + ")" + MoveAside(keyPath, true));
             key = CreateKey();
             return;
         }
