@@ -36,8 +36,15 @@ public sealed class DelayedCalls
         });
     }
 
-    public void Cancel(Component target, string operation) =>
-        pending.RemoveAll(p => p.target == target && (operation == null || p.operation == operation));
+    // A plain loop: a cancel happens on every reuse of a pooled object, so it allocates nothing.
+    public void Cancel(Component target, string? operation)
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            var p = pending[i];
+            if (p.target == target && (operation == null || p.operation == operation)) pending.RemoveAt(i);
+        }
+    }
 
     public bool IsPending(Component target, string operation)
     {

@@ -13,10 +13,17 @@ public sealed class TweenRunner
     private readonly Engine engine;
     private readonly List<Tween> running = new(64);
     private readonly List<Tween> joining = new(16);
-    private readonly Stack<Tween> pool = new(64);
+    // Made up front, so a busy scene (debris, shakes and pop-ins at once) never grows the pool
+    // in play.
+    private const int PreparedTweens = 256;
+    private readonly Stack<Tween> pool = new(PreparedTweens);
     private bool updating;
 
-    internal TweenRunner(Engine engine) { this.engine = engine; }
+    internal TweenRunner(Engine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < PreparedTweens; i++) pool.Push(new Tween(this));
+    }
 
     /// Tweens waiting or running.
     public int Count
