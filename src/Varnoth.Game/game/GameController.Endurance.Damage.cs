@@ -57,23 +57,31 @@ public sealed partial class GameController
         else
         {
             enduranceHealthBar.color = HealthRed;
-            StartRoutine(FlashHealthButton());
+            FlashHealthButton();
         }
     }
 
-    public IEnumerator<Wait> FlashHealthButton()
+    // Every flash set going paints the same colour each fixed step, so one flag stands for
+    // them all and a hit in the red allocates nothing.
+    private bool healthFlashing;
+
+    /// Flashes the red gauge now and every fixed step until the hull leaves the red band.
+    public void FlashHealthButton()
     {
-        while (true)
+        healthFlashing = true;
+        FlashHealthStep();
+    }
+
+    private void FlashHealthStep()
+    {
+        if (health > YellowAbove)
         {
-            if (health > YellowAbove)
-            {
-                UpdateHealthGuage();
-                yield break;
-            }
-            float f = health <= FastFlashAtOrBelow ? FastFlashRate : SlowFlashRate;
-            enduranceHealthBar.color = new Color(FlashBase + FlashSwing * MathF.Cos(f * Now), 0f, 0f, 1f);
-            yield return Wait.NextFixedStep;
+            healthFlashing = false;
+            UpdateHealthGuage();
+            return;
         }
+        float f = health <= FastFlashAtOrBelow ? FastFlashRate : SlowFlashRate;
+        enduranceHealthBar.color = new Color(FlashBase + FlashSwing * MathF.Cos(f * Now), 0f, 0f, 1f);
     }
 
     /// A shake, unless one is on: then the flag drops a frame later. Each call's end is kept

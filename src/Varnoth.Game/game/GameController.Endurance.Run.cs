@@ -56,6 +56,7 @@ public sealed partial class GameController
     protected override void FixedUpdate()
     {
         AdvanceDistance();
+        if (healthFlashing) FlashHealthStep();
         if (enduranceScene) FlashPowerBars();
     }
 

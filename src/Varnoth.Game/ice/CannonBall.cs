@@ -7,9 +7,15 @@ namespace Varnoth.Game;
 /// second, homing on the moving berg, and shatters it on arrival as a tap would.
 public sealed class CannonBall : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? updateCannonBall;
-    private Action? killCannonBall;
+    // Made with the object, so even its first tween in play allocates nothing
+    private readonly Action<float> updateCannonBall;
+    private readonly Action killCannonBall;
+
+    public CannonBall()
+    {
+        updateCannonBall = UpdateCannonBall;
+        killCannonBall = KillCannonBall;
+    }
 
     private const float FlightSeconds = 0.25f;
     // The ball homes on a point this far above the berg's waterline.
@@ -25,7 +31,7 @@ public sealed class CannonBall : Component
         if (newIceberg.ActiveInHierarchy)
         {
             endingPosition = newIceberg.transform.Position;
-            Tweens.Float(0f, 1f, FlightSeconds, updateCannonBall ??= UpdateCannonBall).OnComplete(killCannonBall ??= KillCannonBall);
+            Tweens.Float(0f, 1f, FlightSeconds, updateCannonBall).OnComplete(killCannonBall);
             return;
         }
         transform.Position = Vector3.Zero;

@@ -7,9 +7,15 @@ namespace Varnoth.Game;
 /// A coin riding a slot's marker down the channel; a tap banks it into the run's purse.
 public sealed class CoinGroup : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? scaleUpcoin;
-    private Action? disableNow;
+    // Made with the object, so even its first tween in play allocates nothing
+    private readonly Action<float> scaleUpcoin;
+    private readonly Action disableNow;
+
+    public CoinGroup()
+    {
+        scaleUpcoin = ScaleUpcoin;
+        disableNow = DisableNow;
+    }
 
     // Pop-in and growth: scale ((a r + b) f, (c r + d) f)
     private const float PopSeconds = 0.35f;
@@ -44,7 +50,7 @@ public sealed class CoinGroup : Component
         transform.LocalScale = Vector3.Zero;
         scaledCoin = 0f;
         startPointZ = icebergController.transform.Position.Z;
-        Tweens.Float(0f, 1f, PopSeconds, scaleUpcoin ??= ScaleUpcoin).SetEase(Ease.OutBounce);
+        Tweens.Float(0f, 1f, PopSeconds, scaleUpcoin).SetEase(Ease.OutBounce);
         previousZ = newPositioner.transform.Position.Z;
     }
 
@@ -81,7 +87,7 @@ public sealed class CoinGroup : Component
         textObject.SetActive(true);
         var text = textObject.transform;
         text.LocalPosition = new Vector3(text.LocalPosition.X, TextStartY, 0f);
-        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(disableNow ??= DisableNow);
+        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(disableNow);
     }
 
     public void DisableNow()

@@ -8,9 +8,15 @@ namespace Varnoth.Game;
 /// or the autopilot by the crate's kind.
 public sealed class Crate : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? scaleUpCrate;
-    private Action? disableNow;
+    // Made with the object, so even its first tween in play allocates nothing
+    private readonly Action<float> scaleUpCrate;
+    private readonly Action disableNow;
+
+    public Crate()
+    {
+        scaleUpCrate = ScaleUpCrate;
+        disableNow = DisableNow;
+    }
 
     // Pop-in and growth: scale ((a r + b) f, (c r + d) f)
     private const float PopSeconds = 0.35f;
@@ -53,7 +59,7 @@ public sealed class Crate : Component
         transform.LocalScale = Vector3.Zero;
         scaledCrate = 0f;
         startPointZ = icebergController.transform.Position.Z;
-        Tweens.Float(0f, 1f, PopSeconds, scaleUpCrate ??= ScaleUpCrate).SetEase(Ease.OutBounce);
+        Tweens.Float(0f, 1f, PopSeconds, scaleUpCrate).SetEase(Ease.OutBounce);
         previousZ = newPositioner.transform.Position.Z;
     }
 
@@ -88,7 +94,7 @@ public sealed class Crate : Component
         positioner = null;
         var text = textObject.transform;
         text.LocalPosition = new Vector3(text.LocalPosition.X, TextStartY, 0f);
-        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(disableNow ??= DisableNow);
+        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(disableNow);
         var crate = crateObject.transform;
         Tweens.Scale(crate, SquashedScale, SquashSeconds).SetEase(Ease.OutBack);
         Tweens.Scale(crate, GoneScale, SquashSeconds).SetDelay(VanishDelay);

@@ -8,9 +8,15 @@ namespace Varnoth.Game;
 /// struck or tapped iceberg and for a scraped wall alike.
 public sealed class IcebergDebris : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action? startHideNow;
-    private Action<float>? updateColor;
+    // Made with the object, so even its first tween in play allocates nothing
+    private readonly Action startHideNow;
+    private readonly Action<float> updateColor;
+
+    public IcebergDebris()
+    {
+        startHideNow = StartHideNow;
+        updateColor = UpdateColor;
+    }
 
     public const int PieceCount = 4;
 
@@ -50,10 +56,10 @@ public sealed class IcebergDebris : Component
             Tweens.MoveLocalY(piece, ty, duration / 2f).SetEase(Ease.OutSine);
             Tweens.MoveLocalY(piece, -0.5f * ty, duration / 2f).SetEase(Ease.InSine).SetDelay(duration / 2f);
             int a = Random.Range(SpinLow, SpinHigh);
-            Tweens.RotateLocal(piece, new Vector3(0f, 0f, a), duration).SetEase(Ease.InSine).OnComplete(startHideNow ??= StartHideNow);
+            Tweens.RotateLocal(piece, new Vector3(0f, 0f, a), duration).SetEase(Ease.InSine).OnComplete(startHideNow);
         }
         if (alwaysCrashSound) PlaySound(true);
-        Tweens.Float(1f, 0f, fadeLength, updateColor ??= UpdateColor).SetEase(Ease.InSine);
+        Tweens.Float(1f, 0f, fadeLength, updateColor).SetEase(Ease.InSine);
     }
 
     public void PlaySound(bool playCrashSound)

@@ -8,8 +8,13 @@ namespace Varnoth.Game;
 /// ship, growing as it comes, and strikes the ship unless it is shattered first.
 public sealed class IcebergEndurance : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? scaleUpIceberg;
+    // Made with the object, so even its first tween in play allocates nothing
+    private readonly Action<float> scaleUpIceberg;
+
+    public IcebergEndurance()
+    {
+        scaleUpIceberg = ScaleUpIceberg;
+    }
 
     // Pop-in and growth
     private static readonly Vector3 PlacedScale = new(0.06f, 0.04f, 1f);
@@ -53,7 +58,7 @@ public sealed class IcebergEndurance : Component
         startPointZ = icebergController.transform.Position.Z;
         transform.LocalScale = PlacedScale;
         transform.Position = newPositioner.transform.Position;
-        Tweens.Float(0f, 1f, PopSeconds, scaleUpIceberg ??= ScaleUpIceberg).SetEase(Ease.OutBounce);
+        Tweens.Float(0f, 1f, PopSeconds, scaleUpIceberg).SetEase(Ease.OutBounce);
         previousZ = newPositioner.transform.Position.Z;
     }
 

@@ -13,8 +13,9 @@ public sealed class DelayedCalls
     }
 
     private readonly Engine engine;
-    private readonly List<Pending> pending = new();
-    private readonly List<Pending> due = new();
+    // Room for a busy scene's calls from the start, so the lists never grow in play
+    private readonly List<Pending> pending = new(64);
+    private readonly List<Pending> due = new(64);
     private long nextOrder;
 
     internal DelayedCalls(Engine engine) { this.engine = engine; }

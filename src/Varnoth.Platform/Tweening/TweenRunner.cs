@@ -11,8 +11,8 @@ public sealed class TweenRunner
     private const double DeadlineSlack = 1e-6;
 
     private readonly Engine engine;
-    private readonly List<Tween> running = new(64);
-    private readonly List<Tween> joining = new(16);
+    private readonly List<Tween> running = new(PreparedTweens);
+    private readonly List<Tween> joining = new(PreparedTweens);
     // Made up front, so a busy scene (debris, shakes and pop-ins at once) never grows the pool
     // in play.
     private const int PreparedTweens = 256;
