@@ -51,6 +51,27 @@ public sealed class FileLog : ILog, IDisposable
     /// False once the log has stopped for this run.
     public bool Working { get { lock (gate) return stream != null; } }
 
+    // One line's bytes, kept between lines, so a run that logs as it plays allocates nothing
+    private byte[] line = new byte[512];
+
+    /// "[time] text" and a line break into the kept buffer (grown for a longer line); its length.
+    private int Format(float at, string text)
+    {
+        int most = 16 + 32 + Utf8.GetMaxByteCount(text.Length);
+        if (line.Length < most) line = new byte[most];
+        var span = line.AsSpan();
+        int n = 0;
+        if (needsLineBreak) span[n++] = (byte)'\n';
+        span[n++] = (byte)'[';
+        at.TryFormat(span[n..], out int w, "0.00", CultureInfo.InvariantCulture);
+        n += w;
+        span[n++] = (byte)']';
+        span[n++] = (byte)' ';
+        n += Utf8.GetBytes(text, span[n..]);
+        span[n++] = (byte)'\n';
+        return n;
+    }
+
     public void Write(float at, string text)
     {
         lock (gate)
@@ -58,12 +79,11 @@ public sealed class FileLog : ILog, IDisposable
             if (stream == null) return;
             try
             {
-                string line = (needsLineBreak ? "\n[" : "[") + at.ToString("0.00", CultureInfo.InvariantCulture) + "] " + text + "\n";
-                byte[] bytes = Utf8.GetBytes(line);
-                stream.Write(bytes);
+                int length = Format(at, text);
+                stream.Write(line, 0, length);
                 stream.Flush();
                 needsLineBreak = false;
-                written += bytes.Length;
+                written += length;
                 // A session that logs without end (an error every frame) must not fill the disk.
                 if (written > MaxBytes)
                 {
