@@ -9,6 +9,7 @@ internal static partial class AtomicFile
 
     private const int ReadOnlyCloseOnExec = 0x80000; // O_RDONLY | O_CLOEXEC
     private const int AlreadyExists = 17;            // EEXIST
+    private const int NoSuchFile = 2;                // ENOENT
 
     /// Temp file beside the target, synced; the old file becomes the backup if one is asked
     /// for; the temp is renamed over the target; the folder is synced so the renames last.
@@ -47,6 +48,9 @@ internal static partial class AtomicFile
                 finally { DeleteQuietly(second); }
                 return;
             }
+            // The old file is gone already (another save moved it): nothing to keep, and
+            // moving names about now would only leave a moment without the target.
+            if (Marshal.GetLastPInvokeError() == NoSuchFile) return;
         }
         // No hard links here: the old way, with a moment without the target.
         File.Move(path, backupPath, overwrite: true);
