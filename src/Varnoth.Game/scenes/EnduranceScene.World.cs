@@ -14,18 +14,7 @@ public static partial class EnduranceScene
         var sea = Scenery.Sea(scene, "ocean");
         sea.transform.LocalEulerAngles = new Vector3(-V.SeaSlope, 0f, 0f);
         sea.transform.LocalPosition = new Vector3(0f, V.SeaLevel, 0f);
-        var ocean = sea.AddComponent<Ocean>();
-        ocean.gc = gc;
-        ocean.timer = gc.timer;
-        ocean.myRenderer = sea.Require<MeshRenderer>();
-        ocean.initialY = V.SeaLevel;
-        ocean.oceanShiftMult = V.OceanShiftMult;
-        var ambience = sea.AddComponent<AudioSource>();
-        ambience.clip = Sounds.SeaAmbience;
-        ambience.loop = true;
-        ambience.volume = V.SeaVolume;
-        ambience.playOnAwake = true;
-        ocean.myAudio = ambience;
+        GameHub.Ocean(sea, gc, V.SeaLevel, V.OceanShiftMult, V.SeaVolume);
 
         var stars = Scenery.StarSky(scene, "stars");
         var sky = stars.AddComponent<StarsInGame>();

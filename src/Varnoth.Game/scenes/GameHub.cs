@@ -1,3 +1,4 @@
+using Varnoth.Game.Content;
 using Varnoth.Platform;
 
 namespace Varnoth.Game;
@@ -14,6 +15,24 @@ public static class GameHub
         gc.timer = go.AddComponent<Timer>();
         gc.input = go.AddComponent<InputPlayer>();
         return gc;
+    }
+
+    /// The sea of a game scene: it scrolls with the controller's distance and hums its ambience.
+    public static Ocean Ocean(GameObject sea, GameController gc, float seaLevel, float shiftMult, float volume)
+    {
+        var ocean = sea.AddComponent<Ocean>();
+        ocean.gc = gc;
+        ocean.timer = gc.timer;
+        ocean.myRenderer = sea.Require<MeshRenderer>();
+        ocean.initialY = seaLevel;
+        ocean.oceanShiftMult = shiftMult;
+        var ambience = sea.AddComponent<AudioSource>();
+        ambience.clip = Sounds.SeaAmbience;
+        ambience.loop = true;
+        ambience.volume = volume;
+        ambience.playOnAwake = true;
+        ocean.myAudio = ambience;
+        return ocean;
     }
 
     public static Steering Steering(GameObject wheel, GameController gc)
