@@ -1,3 +1,4 @@
+using Varnoth.Backend;
 using Varnoth.Cli;
 using Varnoth.Game;
 
@@ -5,5 +6,9 @@ namespace Varnoth;
 
 public static class Program
 {
-    public static int Main(string[] args) => Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll, WindowedRun.Run);
+    public static int Main(string[] args)
+    {
+        Varnoth.Platform.StartupMarks.Mark("main");
+        return Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll, WindowedRun.Run, GpuProbe.Begin);
+    }
 }

@@ -25,10 +25,36 @@ public sealed class DesktopServices : IDisposable
         this.links = links;
     }
 
-    /// headless: pages are logged, not opened. warnings hears when the log file fails.
-    public static DesktopServices Create(string folder, RunRecord record, bool headless, TextWriter? warnings = null)
+    /// The parts a window needs before the game is built: the log file and the player's
+    /// settings (its size and place). warnings hears when the log file fails.
+    public sealed class Start
     {
-        var log = new FileLog(folder, warnings);
+        public readonly string folder;
+        public readonly RunRecord record;
+        public readonly FileLog log;
+        public readonly PlayerSettingsFile settingsStore;
+        public readonly PlayerSettings settings;
+
+        public Start(string folder, RunRecord record, TextWriter? warnings)
+        {
+            this.folder = folder;
+            this.record = record;
+            log = new FileLog(folder, warnings);
+            settingsStore = new PlayerSettingsFile(folder, new RecordedLog(log, record));
+            settings = settingsStore.Load();
+        }
+    }
+
+    /// headless: pages are logged, not opened. warnings hears when the log file fails.
+    public static DesktopServices Create(string folder, RunRecord record, bool headless, TextWriter? warnings = null) =>
+        Create(new Start(folder, record, warnings), headless);
+
+    /// The rest of the services, beside a start already made (on any thread).
+    public static DesktopServices Create(Start start, bool headless)
+    {
+        string folder = start.folder;
+        var record = start.record;
+        var log = start.log;
         var links = new LinksSetting(Path.Combine(AppContext.BaseDirectory, LinksSetting.FileName), log);
         var sensor = new VirtualOrientationSensor();
         var services = new Services
@@ -41,9 +67,9 @@ public sealed class DesktopServices : IDisposable
             Orientation = sensor,
             Device = new DesktopDeviceInfo(DeviceModel, DeviceDensity),
             Links = links.All,
+            SettingsStore = start.settingsStore,
+            Settings = start.settings,
         };
-        services.SettingsStore = new PlayerSettingsFile(folder, new RecordedLog(log, record));
-        services.Settings = services.SettingsStore.Load();
         return new DesktopServices(folder, services, log, sensor, links);
     }
 

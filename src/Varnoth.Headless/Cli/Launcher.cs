@@ -5,9 +5,15 @@ using Varnoth.Scripting;
 
 namespace Varnoth.Cli;
 
+/// The game made ready to run: its services, its engine with the first scene loaded, and the
+/// script player when there is a script.
+public sealed record GameBuild(DesktopServices desktop, Engine engine, ScriptPlayer? player);
+
 /// Runs the game in the desktop window; the program hands it in, so this project needs no
-/// native library and a headless run never loads one.
-public delegate int WindowedRunner(Engine engine, CommandLine cl, DesktopServices desktop, ScriptPlayer? player);
+/// native library and a headless run never loads one. The window opens on this thread while
+/// the game is built on another: build waits for it (and throws what building threw). Until
+/// then the window may use only start's settings and log.
+public delegate int WindowedRunner(CommandLine cl, DesktopServices.Start start, Func<GameBuild> build);
 
 /// The program from arguments to exit status: 0 a clean run, 1 a run with errors, 2 input
 /// it cannot run with. Nothing escapes as a stack trace.
@@ -16,8 +22,10 @@ public static class Launcher
     public const int ExitOk = 0, ExitErrors = 1, ExitBadInput = 2;
     public const string DefaultScene = Varnoth.Game.SceneNames.MainMenu;
 
+    /// warmWindow, when given, starts the window's slow preparations as soon as the arguments
+    /// say a window will open.
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<Engine> registerScenes,
-        WindowedRunner? window = null)
+        WindowedRunner? window = null, Action? warmWindow = null)
     {
         CommandLine cl;
         Script? script = null;
@@ -26,12 +34,14 @@ public static class Launcher
         {
             cl = CommandLineParser.Parse(args);
             if (cl.Help) { stdout.WriteLine(Usage.Text); return ExitOk; }
+            if (!cl.Headless && window != null) warmWindow?.Invoke();
             scene = cl.Scene ?? DefaultScene;
             CheckScene(scene, registerScenes);
             if (cl.ScriptPath != null) script = ScriptLoader.Load(cl.ScriptPath);
             if (cl.ReportPath != null) CheckOutputFile("--report", cl.ReportPath);
             if (cl.CapturePath != null) CheckOutputFile("--capture", cl.CapturePath);
             folder = ResolveDataFolder(cl.DataDir);
+            StartupMarks.Mark("arguments");
         }
         catch (Exception e) when (e is BadInputException or ScriptException)
         {
@@ -52,72 +62,109 @@ public static class Launcher
         }
 
         var record = new RunRecord(cl.ReportPath != null);
-        DesktopServices? desktop = null;
-        Engine? engine = null;
+        DesktopServices.Start? start = null;
+        GameBuild? game = null;
+        Task<GameBuild>? building = null;
+        // What a build that failed part way had made, for the report and the log.
+        var made = new Made();
         try
         {
-            desktop = DesktopServices.Create(folder, record, cl.Headless, stderr);
-            if (lockProblem != null) desktop.log.Write(0f, lockProblem);
-            engine = new Engine(desktop.services, cl.Seed, record);
-            if (cl.Headless)
-            {
-                engine.Headless = true;
-                engine.ScreenSize = HeadlessRun.Screen;
-            }
-            registerScenes(engine);
-            if (script != null && desktop.services.Preferences is { } prefs) script.ApplyPrefs(prefs);
-            engine.LoadSceneNow(scene);
-
-            int fps = cl.Headless ? cl.Fps : 0;
-            var player = script == null ? null : new ScriptPlayer(engine, script, desktop.sensor, fps);
+            start = new DesktopServices.Start(folder, record, stderr);
+            if (lockProblem != null) start.log.Write(0f, lockProblem);
+            StartupMarks.Mark("settings");
             int status;
-            if (cl.Headless)
+            if (cl.Headless || window == null)
             {
-                var bench = cl.Bench ? new BenchMeter(cl.BenchFrom, cl.Fps) : null;
-                // The parser lets --headless through only with --seconds.
-                HeadlessRun.Run(engine, cl.Seconds ?? 0f, cl.Fps, player, bench);
-                bench?.Print(stdout);
-                status = ExitOk;
-            }
-            else if (window == null)
-            {
-                stderr.WriteLine("varnoth: this build has no window; run with --headless");
-                status = ExitErrors;
+                game = Build(start, cl, scene, script, registerScenes, made);
+                if (cl.Headless)
+                {
+                    var bench = cl.Bench ? new BenchMeter(cl.BenchFrom, cl.Fps) : null;
+                    // The parser lets --headless through only with --seconds.
+                    HeadlessRun.Run(game.engine, cl.Seconds ?? 0f, cl.Fps, game.player, bench);
+                    bench?.Print(stdout);
+                    status = ExitOk;
+                }
+                else
+                {
+                    stderr.WriteLine("varnoth: this build has no window; run with --headless");
+                    status = ExitErrors;
+                }
             }
             else if (DisplayProbe.Problem(out string? displayDetail) is string noWindow)
             {
-                desktop.log.Write(0f, "window: cannot open a window: " + noWindow + " (" + displayDetail + ")");
+                game = Build(start, cl, scene, script, registerScenes, made);
+                start.log.Write(0f, "window: cannot open a window: " + noWindow + " (" + displayDetail + ")");
                 stderr.WriteLine(ErrorLine.Escape("varnoth: cannot open a window: " + noWindow + "; run with --headless for tests"));
                 status = ExitErrors;
             }
             else
             {
-                status = window(engine, cl, desktop, player);
+                // Opening a window takes the display a good while: the game is built meanwhile.
+                var s = start;
+                building = Task.Run(() => Build(s, cl, scene, script, registerScenes, made));
+                GameBuild Wait() => game = building.GetAwaiter().GetResult();
+                status = window(cl, start, Wait);
+                game = Wait();
                 if (status != ExitOk) stderr.WriteLine(ErrorLine.Escape("varnoth: the window could not run; see " + LogPath(folder)));
             }
-            player?.Flush();
+            game.player?.Flush();
 
-            return Finish(engine, desktop, cl, stderr, status);
+            return Finish(game.engine, game.desktop, cl, stderr, status);
         }
         catch (Exception e)
         {
+            // A build that failed beside the window arrives wrapped.
+            if (e is AggregateException { InnerException: { } inner }) e = inner;
+            // The log and the folder stay until a build still running beside a failed window ends.
+            if (building != null)
+            {
+                try { building.Wait(); }
+                catch (Exception) { }
+            }
             string line = "unexpected error: " + e.GetType().Name + ": " + e.Message;
-            desktop?.log.Write(engine?.Time.RunNow ?? 0f, "fatal: " + line + "\n" + e.StackTrace);
-            stderr.WriteLine(ErrorLine.Escape("varnoth: " + line + (desktop != null ? " (details in " + LogPath(folder) + ")" : "")));
+            start?.log.Write(made.engine?.Time.RunNow ?? 0f, "fatal: " + line + "\n" + e.StackTrace);
+            stderr.WriteLine(ErrorLine.Escape("varnoth: " + line + (start != null ? " (details in " + LogPath(folder) + ")" : "")));
             record.AddError("fatal: " + line);
-            if (engine != null && desktop != null)
+            if (made.engine != null && made.desktop != null)
             {
                 // What the run did up to here is still worth keeping.
-                try { Finish(engine, desktop, cl, stderr, ExitErrors); }
+                try { Finish(made.engine, made.desktop, cl, stderr, ExitErrors); }
                 catch (Exception) { }
             }
             return ExitErrors;
         }
         finally
         {
-            desktop?.Dispose();
+            // The services own the log once made.
+            if (made.desktop != null) made.desktop.Dispose();
+            else start?.log.Dispose();
             folderLock.Dispose();
         }
+    }
+
+    private sealed class Made
+    {
+        public DesktopServices? desktop;
+        public Engine? engine;
+    }
+
+    private static GameBuild Build(DesktopServices.Start start, CommandLine cl, string scene, Script? script, Action<Engine> registerScenes, Made made)
+    {
+        var desktop = made.desktop = DesktopServices.Create(start, cl.Headless);
+        StartupMarks.Mark("services");
+        var engine = made.engine = new Engine(desktop.services, cl.Seed, start.record);
+        if (cl.Headless)
+        {
+            engine.Headless = true;
+            engine.ScreenSize = HeadlessRun.Screen;
+        }
+        registerScenes(engine);
+        if (script != null && desktop.services.Preferences is { } prefs) script.ApplyPrefs(prefs);
+        engine.LoadSceneNow(scene);
+        StartupMarks.Mark("scene built");
+        int fps = cl.Headless ? cl.Fps : 0;
+        var player = script == null ? null : new ScriptPlayer(engine, script, desktop.sensor, fps);
+        return new GameBuild(desktop, engine, player);
     }
 
     /// At exit: the settings reach the disk, then the report is written.

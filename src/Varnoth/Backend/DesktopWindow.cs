@@ -5,9 +5,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Varnoth.Backend;
 
-/// One run of the game in a window: opens the window and the sound device, runs the loop
-/// (input, the script hook, the engine frame, sound, drawing, screenshots) and closes
-/// everything again.
+/// One run of the game in a window: opens the window and the sound device (before the game
+/// is built, so the two overlap), runs the loop (input, the script hook, the engine frame,
+/// sound, drawing, screenshots) and closes everything again.
 public sealed class DesktopWindow
 {
     private const string Title = "Varnoth";
@@ -16,7 +16,9 @@ public sealed class DesktopWindow
     // The same fault is logged a few times, not every frame.
     private const int MaxErrorLines = 20;
 
-    private readonly Engine engine;
+    // Set by Attach; the window opens before the game exists.
+    private Engine engine = null!;
+    private readonly List<string> earlyLines = new();
     private readonly WindowOptions options;
     private readonly Action<string> log;
 
@@ -55,11 +57,10 @@ public sealed class DesktopWindow
     private bool windowOpen;
     private bool collectAfterFrame;
 
-    public DesktopWindow(Engine engine, WindowOptions options)
+    public DesktopWindow(WindowOptions options, Platform.PlayerSettings settings)
     {
-        this.engine = engine;
         this.options = options ?? new WindowOptions();
-        log = engine.Log;
+        log = Log;
         worldText = new WorldTextRenderer(text);
         scene3D = new SceneRenderer(meshes, textures, lit, particles, worldText);
         ui = new UiRenderer(text, textures);
@@ -74,7 +75,7 @@ public sealed class DesktopWindow
             fontCache = new FontAtlasCache(this.options.DataFolder,
                 PictureFileCache.VersionOf(typeof(FontFace)) + "-" + PictureFileCache.VersionOf(typeof(RL)));
         }
-        placement = new WindowPlacement(engine.Services.Settings);
+        placement = new WindowPlacement(settings);
         onSceneLoaded = OnSceneLoaded;
         pollInput = PollInput;
         stepEngine = StepEngine;
@@ -84,11 +85,30 @@ public sealed class DesktopWindow
 
     private void PaintTexture(Platform.Texture t) => t.EnsurePainted(pictureCache);
 
+    // Lines from before the game exists wait for its log, which also feeds the run's report.
+    private void Log(string line)
+    {
+        if (engine != null) engine.Log(line);
+        else lock (earlyLines) earlyLines.Add(line);
+    }
+
+    /// The game the window shows, once built; the lines logged so far go to its log.
+    public void Attach(Engine engine)
+    {
+        this.engine = engine;
+        lock (earlyLines)
+        {
+            foreach (var line in earlyLines) engine.Log(line);
+            earlyLines.Clear();
+        }
+    }
+
+    /// Runs the attached game until the window closes.
     public int Run()
     {
-        if (!Open()) { Close(); return 1; }
         try
         {
+            UpdateScreen();
             engine.SceneLoaded += onSceneLoaded;
             if (engine.Scene != null) OnSceneLoaded(engine.Scene);
             Loop();
@@ -97,15 +117,45 @@ public sealed class DesktopWindow
         finally
         {
             engine.SceneLoaded -= onSceneLoaded;
-            Close();
         }
     }
 
-    private bool Open()
+    /// The pictures a scene shows, painted or read from the cache: no GPU, so this may run on
+    /// any thread, before the window is open.
+    public void PaintPictures(Scene scene)
+    {
+        var found = new List<Platform.Texture>();
+        CollectTextures(scene, found);
+        // The pictures are independent of each other: paint (or read) them side by side.
+        Parallel.ForEach(found, paintTexture);
+    }
+
+    private static void CollectTextures(Scene scene, List<Platform.Texture> into)
+    {
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            switch (all[i])
+            {
+                case MeshRenderer r when r.material?.mainTexture != null:
+                    into.Add(r.material.mainTexture);
+                    break;
+                case UiSprite s when s.texture != null:
+                    into.Add(s.texture);
+                    break;
+            }
+        }
+    }
+
+    public bool Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         text.BeginLoad(fontCache);
-        if (!OpenWindow(GpuProbe.ShouldMultisample())) return false;
+        StartupMarks.Mark("font load begun");
+        bool multisample = GpuProbe.ShouldMultisample();
+        StartupMarks.Mark("probe");
+        if (!OpenWindow(multisample)) return false;
+        StartupMarks.Mark("window open");
         LogRenderer();
         WindowIcon.Set(log);
         // Esc belongs to the game.
@@ -117,12 +167,15 @@ public sealed class DesktopWindow
         placement.Restore(options.Fullscreen);
         if (options.CapturePath != null) FrameCapture.Start(options.CapturePath, GpuProbe.CurrentSamples(), LitShader.VertexText, LitShader.FragmentText);
 
+        StartupMarks.Mark("window set up");
         lit.Load(log);
         scene3D.Load();
         particles.Load();
+        StartupMarks.Mark("shaders");
         text.Load(log);
+        StartupMarks.Mark("fonts");
         audio.Open();
-        UpdateScreen();
+        StartupMarks.Mark("audio");
         return true;
     }
 
@@ -273,28 +326,21 @@ public sealed class DesktopWindow
         try
         {
             var all = scene.AllComponents;
-            sceneTextures.Clear();
             for (int i = 0; i < all.Count; i++)
-            {
-                switch (all[i])
-                {
-                    case MeshRenderer r:
-                        if (r.mesh != null) meshes.Get(r.mesh, generation);
-                        if (r.material?.mainTexture != null) sceneTextures.Add(r.material.mainTexture);
-                        break;
-                    case UiSprite s:
-                        if (s.texture != null) sceneTextures.Add(s.texture);
-                        break;
-                }
-            }
-            // The pictures are independent of each other: paint (or read) them side by side.
+                if (all[i] is MeshRenderer { mesh: { } mesh }) meshes.Get(mesh, generation);
+            sceneTextures.Clear();
+            CollectTextures(scene, sceneTextures);
+            // Those painted before the window opened are skipped.
             Parallel.ForEach(sceneTextures, paintTexture);
+            StartupMarks.Mark("pictures");
             pictureCache?.LogProblems(log);
             foreach (var t in sceneTextures) textures.Get(t, generation);
+            StartupMarks.Mark("textures uploaded");
             meshes.ReleaseOlderThan(generation);
             textures.ReleaseOlderThan(generation);
             audio.SceneLoaded(scene, generation);
             ReturnLoadingGarbage();
+            StartupMarks.Mark("scene ready");
         }
         catch (Exception e) { LogError(e); }
     }
@@ -326,9 +372,9 @@ public sealed class DesktopWindow
         log("window: " + key + " " + (e.StackTrace?.Split('\n')[0].Trim() ?? ""));
     }
 
-    private void Close()
+    public void Close()
     {
-        try { engine.Services.Preferences?.Save(); }
+        try { engine?.Services.Preferences?.Save(); }
         catch (Exception e) { LogError(e); }
         try { FrameCapture.Stop(); }
         catch (Exception e) { LogError(e); }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -10,6 +11,10 @@ public sealed unsafe class FontFace
 {
     // Room around each glyph for the baked edge and the filter's neighbour.
     private const int EdgeRoom = 2;
+    // The packer fills rows from the top and sizes the atlas in powers of two, so the large faces
+    // leave nearly half of it empty below: cut it off at a multiple of this, which keeps the
+    // first mip levels halving evenly and some empty rows under the last glyphs.
+    private const int AtlasRowStep = 64;
     // Punctuation beyond Latin-1 that English text uses.
     private static readonly int[] Extras = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC };
 
@@ -35,8 +40,11 @@ public sealed unsafe class FontFace
         internal GlyphInfo* glyphs;
         internal Rectangle* recs;
         internal Image atlas, edged;
-        // Set instead of the native parts when the face came from the cache.
+        // Set instead of the native parts when the face came from the cache, with both atlases'
+        // mip chains made beside the window opening (native memory, freed once uploaded).
         internal FontAtlasData? kept;
+        internal byte* atlasChain, edgedChain;
+        internal int levels;
     }
 
     /// The face as kept in the cache, or null: plain file reading without raylib, so it may
@@ -45,7 +53,12 @@ public sealed unsafe class FontFace
     {
         if (cache?.EntryOf(path, pixelSize, edgePixels, edgeAlpha) is not { } entry) return null;
         if (!cache.TryLoad(entry, out var kept) || kept.pixelSize != pixelSize) return null;
-        return new Prepared { pixelSize = pixelSize, padding = kept.padding, count = kept.glyphs.Length, edgePixels = kept.edgePixels, kept = kept };
+        var p = new Prepared { pixelSize = pixelSize, padding = kept.padding, count = kept.glyphs.Length, edgePixels = kept.edgePixels, kept = kept };
+        fixed (byte* atlas = kept.atlas.Span) p.atlasChain = MipChain.Build(atlas, kept.width, kept.height, 2, out p.levels);
+        fixed (byte* edged = kept.edged.Span) p.edgedChain = MipChain.Build(edged, kept.width, kept.height, 2, out _);
+        // The chains start with the pixels: the file's copy can go.
+        kept.atlas = kept.edged = Memory<byte>.Empty;
+        return p;
     }
 
     /// Rasterises the face (raylib: only once the window is open) and keeps it in the cache.
@@ -95,11 +108,21 @@ public sealed unsafe class FontFace
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, n, pixelSize, padding, 0);
         if (atlas.Data == null || recs == null) return null;
+        int used = UsedRows(recs, n, padding, atlas.Height);
+        if (used < atlas.Height) RL.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
         // White glyphs need no colour channels: gray and alpha sample as the same white
         // and coverage and hold half the memory.
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha) RL.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
         var edged = GlyphEdge.Bake(atlas, edgePixels, edgeAlpha);
         return new Prepared { pixelSize = pixelSize, padding = padding, count = n, edgePixels = edgePixels, glyphs = glyphs, recs = recs, atlas = atlas, edged = edged };
+    }
+
+    private static int UsedRows(Rectangle* recs, int n, int padding, int height)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < n; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int rows = ((int)MathF.Ceiling(bottom) + padding + AtlasRowStep) / AtlasRowStep * AtlasRowStep;
+        return Math.Min(height, rows);
     }
 
     /// Puts a prepared face on the GPU (main thread); null if it was not prepared.
@@ -144,20 +167,31 @@ public sealed unsafe class FontFace
         }
         var f = new Font { BaseSize = p.pixelSize, GlyphCount = n, GlyphPadding = p.padding, Glyphs = glyphs, Recs = recs };
         Texture2D outlined;
-        fixed (byte* atlas = d.atlas.Span)
-        fixed (byte* edged = d.edged.Span)
+        try
         {
-            f.Texture = MipChain.Upload(atlas, d.width, d.height, PixelFormat.UncompressedGrayAlpha, 2);
-            outlined = MipChain.Upload(edged, d.width, d.height, PixelFormat.UncompressedGrayAlpha, 2);
+            f.Texture = UploadChain(p.atlasChain, d.width, d.height, p.levels);
+            outlined = UploadChain(p.edgedChain, d.width, d.height, p.levels);
             if (FrameCapture.Current is { } capture)
             {
-                if (f.Texture.Id != 0) CaptureAsRgba(capture, f.Texture.Id, GrayAlpha(atlas, d.width, d.height));
-                if (outlined.Id != 0) CaptureAsRgba(capture, outlined.Id, GrayAlpha(edged, d.width, d.height));
+                if (f.Texture.Id != 0) CaptureAsRgba(capture, f.Texture.Id, GrayAlpha(p.atlasChain, d.width, d.height));
+                if (outlined.Id != 0) CaptureAsRgba(capture, outlined.Id, GrayAlpha(p.edgedChain, d.width, d.height));
             }
+        }
+        finally
+        {
+            NativeMemory.Free(p.atlasChain);
+            NativeMemory.Free(p.edgedChain);
+            p.atlasChain = p.edgedChain = null;
         }
         p.kept = null;
         return Finish(f, outlined, p.edgePixels);
     }
+
+    private static Texture2D UploadChain(byte* chain, int width, int height, int levels) => new()
+    {
+        Id = Rlgl.LoadTexture(chain, width, height, PixelFormat.UncompressedGrayAlpha, levels),
+        Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha,
+    };
 
     private static Image GrayAlpha(byte* data, int width, int height) =>
         new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };

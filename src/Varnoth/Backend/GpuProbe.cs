@@ -14,12 +14,23 @@ public static unsafe class GpuProbe
     public static bool SoftwareRequested =>
         Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true";
 
+    private static Task<GlxProbe.Result>? early;
+
+    /// Starts asking the display beside the rest of the start-up; it takes about as long as
+    /// opening the window. The answer is awaited before the window opens, so the two never
+    /// talk to the display at once.
+    public static void Begin()
+    {
+        if (!SoftwareRequested) early ??= Task.Run(GlxProbe.Probe);
+    }
+
     /// Decided before the window opens: multisample only a real device that offers it.
     /// Where nothing can be asked beforehand (no GLX), a graphics card is assumed.
     public static bool ShouldMultisample()
     {
         if (SoftwareRequested) return false;
-        var probe = GlxProbe.Probe();
+        var probe = early?.GetAwaiter().GetResult() ?? GlxProbe.Probe();
+        early = null;
         if (!probe.Known) return true;
         return probe.OffersMultisampling && probe.Renderer != null && !IsSoftware(probe.Renderer);
     }

@@ -80,6 +80,7 @@ public sealed class TextRenderer
             found = Find(null);
         }
         finding = null;
+        StartupMarks.Mark("fonts found");
         FontFace? rs = null, rl = null, bs = null, bl = null;
         if (found.faces.Length > 0)
         {
@@ -90,6 +91,7 @@ public sealed class TextRenderer
                 prepared[i] ??= FontFace.Prepare(faces[i].path, faces[i].pixels, EdgeOf(faces[i].pixels), BakedEdge.a, cache);
             });
             cache?.LogProblems(log);
+            StartupMarks.Mark("fonts prepared");
             rs = Keep(FontFace.Load(prepared[0]));
             rl = Keep(FontFace.Load(prepared[1]));
             bs = Keep(FontFace.Load(prepared[2]));

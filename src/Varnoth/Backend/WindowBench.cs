@@ -16,6 +16,7 @@ public sealed class WindowBench
     private long last;
     private double firstFrameMs = -1;
     private long warmFrom;
+    private double[] phaseMs = [];
 
     /// Called once each frame has been shown.
     public void FrameShown()
@@ -23,7 +24,11 @@ public sealed class WindowBench
         long now = Stopwatch.GetTimestamp();
         if (firstFrameMs < 0)
         {
-            firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            var wall = DateTime.Now;
+            var start = Process.GetCurrentProcess().StartTime;
+            firstFrameMs = (wall - start).TotalMilliseconds;
+            phaseMs = new double[Varnoth.Platform.StartupMarks.Count];
+            for (int i = 0; i < phaseMs.Length; i++) phaseMs[i] = Varnoth.Platform.StartupMarks.Ms(i, start, now, wall);
             warmFrom = now + (long)(WarmUpSeconds * Stopwatch.Frequency);
             watch.Start();
         }
@@ -35,6 +40,9 @@ public sealed class WindowBench
     {
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "first frame ms: {0:0.0}", firstFrameMs));
+        for (int i = 0; i < phaseMs.Length; i++)
+            output.WriteLine(string.Format(c, "  start {0}: {1:0.0} ms, {2:0} MiB", Varnoth.Platform.StartupMarks.Name(i), phaseMs[i],
+                Varnoth.Platform.StartupMarks.WorkingSet(i) / 1048576.0));
         if (count == 0) { output.WriteLine("frames: 0"); return; }
         var ms = new double[count];
         double sum = 0;

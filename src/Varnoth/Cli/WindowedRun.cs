@@ -1,6 +1,4 @@
 using Varnoth.Backend;
-using Varnoth.Platform;
-using Varnoth.Scripting;
 
 namespace Varnoth.Cli;
 
@@ -8,7 +6,7 @@ namespace Varnoth.Cli;
 /// the native library.
 public static class WindowedRun
 {
-    public static int Run(Engine engine, CommandLine cl, DesktopServices desktop, ScriptPlayer? player)
+    public static int Run(CommandLine cl, DesktopServices.Start start, Func<GameBuild> build)
     {
         var options = new WindowOptions
         {
@@ -17,14 +15,18 @@ public static class WindowedRun
             Fullscreen = cl.Fullscreen,
             SizeGiven = cl.Width != CommandLine.DefaultWidth || cl.Height != CommandLine.DefaultHeight,
             QuitAfter = cl.QuitAfter,
-            DataFolder = desktop.folder,
-            Sensor = desktop.sensor,
-            BeforeFrame = player == null ? null : player.Tick,
+            DataFolder = start.folder,
             Bench = cl.Bench ? new WindowBench() : null,
             CapturePath = cl.CapturePath,
         };
         options.Screenshots.AddRange(cl.Screenshots);
-        int status = WindowRunner.Run(engine, options);
+        int status = WindowRunner.Run(options, start.settings, () =>
+        {
+            var game = build();
+            options.Sensor = game.desktop.sensor;
+            options.BeforeFrame = game.player == null ? null : game.player.Tick;
+            return game.engine;
+        });
         options.Bench?.Print(Console.Out);
         return status;
     }
