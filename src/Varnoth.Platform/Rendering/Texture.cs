@@ -17,7 +17,10 @@ public sealed class Texture
     private int w, h;
     private byte[]? px;
     private Func<Texture>? painter;
+    // Kept for a deferred picture, so its pixels can be let go and painted again on need.
+    private readonly Func<Texture>? repaint;
     private readonly object? paintGate;
+    private bool released;
 
     public Texture(string name, int width, int height, byte[]? pixels = null)
     {
@@ -31,6 +34,7 @@ public sealed class Texture
     {
         this.name = name;
         this.painter = painter;
+        repaint = painter;
         paintGate = new object();
     }
 
@@ -39,8 +43,9 @@ public sealed class Texture
     public static Texture Deferred(string name, Func<Texture> painter) =>
         new(name, painter ?? throw new ArgumentNullException(nameof(painter)));
 
-    public int width { get { EnsurePainted(); return w; } }
-    public int height { get { EnsurePainted(); return h; } }
+    // A picture whose pixels were let go still knows its size.
+    public int width { get { if (!Volatile.Read(ref released)) EnsurePainted(); return w; } }
+    public int height { get { if (!Volatile.Read(ref released)) EnsurePainted(); return h; } }
     // Painted by then: a deferred picture has its pixels once EnsurePainted returns.
     public byte[] pixels { get { EnsurePainted(); return px!; } }
 
@@ -69,8 +74,24 @@ public sealed class Texture
         }
     }
 
+    /// Lets a deferred picture's pixels go once a copy lives elsewhere (on the GPU); its size
+    /// and settings stay, and asking for the pixels paints them again (or reads the cache).
+    /// A picture made with its pixels keeps them.
+    public void ReleasePixels()
+    {
+        if (repaint == null) return;
+        lock (paintGate!)
+        {
+            if (painter != null) return;
+            px = null;
+            Volatile.Write(ref released, true);
+            Volatile.Write(ref painter, repaint);
+        }
+    }
+
     private void Adopt(int width, int height, byte[] pixels, bool repeats, bool smooths)
     {
+        Volatile.Write(ref released, false);
         w = width;
         h = height;
         px = pixels;

@@ -83,7 +83,12 @@ public sealed class DesktopWindow
         paintTexture = PaintTexture;
     }
 
-    private void PaintTexture(Platform.Texture t) => t.EnsurePainted(pictureCache);
+    private void PaintTexture(Platform.Texture t)
+    {
+        if (textures.Holds(t)) return;
+        t.EnsurePainted(pictureCache);
+        textures.Prepare(t);
+    }
 
     // Lines from before the game exists wait for its log, which also feeds the run's report.
     private void Log(string line)
@@ -128,6 +133,10 @@ public sealed class DesktopWindow
         CollectTextures(scene, found);
         // The pictures are independent of each other: paint (or read) them side by side.
         Parallel.ForEach(found, paintTexture);
+        // Building, painting and reading the fonts leave a heap of garbage; collected now,
+        // while the window is still opening, it never adds to what the textures take.
+        text.AwaitFound();
+        ReturnLoadingGarbage();
     }
 
     private static void CollectTextures(Scene scene, List<Platform.Texture> into)
@@ -339,7 +348,7 @@ public sealed class DesktopWindow
             meshes.ReleaseOlderThan(generation);
             textures.ReleaseOlderThan(generation);
             audio.SceneLoaded(scene, generation);
-            ReturnLoadingGarbage();
+            collectAfterFrame = true;
             StartupMarks.Mark("scene ready");
         }
         catch (Exception e) { LogError(e); }

@@ -142,8 +142,8 @@ public sealed unsafe class FontFace
         var outlined = UploadWithMips(p.edged);
         if (FrameCapture.Current is { } capture)
         {
-            if (f.Texture.Id != 0) CaptureAsRgba(capture, f.Texture.Id, p.atlas);
-            if (outlined.Id != 0) CaptureAsRgba(capture, outlined.Id, p.edged);
+            if (f.Texture.Id != 0) Capture(capture, f.Texture.Id, p.atlas);
+            if (outlined.Id != 0) Capture(capture, outlined.Id, p.edged);
         }
         RL.UnloadImage(p.edged);
         RL.UnloadImage(p.atlas);
@@ -173,14 +173,14 @@ public sealed unsafe class FontFace
             outlined = UploadChain(p.edgedChain, d.width, d.height, p.levels);
             if (FrameCapture.Current is { } capture)
             {
-                if (f.Texture.Id != 0) CaptureAsRgba(capture, f.Texture.Id, GrayAlpha(p.atlasChain, d.width, d.height));
-                if (outlined.Id != 0) CaptureAsRgba(capture, outlined.Id, GrayAlpha(p.edgedChain, d.width, d.height));
+                if (f.Texture.Id != 0) Capture(capture, f.Texture.Id, GrayAlpha(p.atlasChain, d.width, d.height));
+                if (outlined.Id != 0) Capture(capture, outlined.Id, GrayAlpha(p.edgedChain, d.width, d.height));
             }
         }
         finally
         {
-            NativeMemory.Free(p.atlasChain);
-            NativeMemory.Free(p.edgedChain);
+            MipChain.Free(p.atlasChain, d.width, d.height, 2);
+            MipChain.Free(p.edgedChain, d.width, d.height, 2);
             p.atlasChain = p.edgedChain = null;
         }
         p.kept = null;
@@ -212,13 +212,8 @@ public sealed unsafe class FontFace
         return face;
     }
 
-    private static void CaptureAsRgba(FrameCapture capture, uint id, Image grayAlpha)
-    {
-        var rgba = RL.ImageCopy(grayAlpha);
-        RL.ImageFormat(ref rgba, PixelFormat.UncompressedR8G8B8A8);
-        capture.Texture(id, rgba.Width, rgba.Height, (byte*)rgba.Data, FrameCapture.FilterTrilinear, false);
-        RL.UnloadImage(rgba);
-    }
+    private static void Capture(FrameCapture capture, uint id, Image grayAlpha) =>
+        capture.Texture(id, grayAlpha.Width, grayAlpha.Height, (byte*)grayAlpha.Data, FrameCapture.FilterTrilinear, false, 2);
 
     private static Texture2D UploadWithMips(Image grayAlpha) =>
         MipChain.Upload((byte*)grayAlpha.Data, grayAlpha.Width, grayAlpha.Height, PixelFormat.UncompressedGrayAlpha, 2);

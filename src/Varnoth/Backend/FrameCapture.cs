@@ -51,14 +51,15 @@ public sealed unsafe class FrameCapture : IDisposable
 
     public void Dispose() => stream.Dispose();
 
-    /// A picture now on the GPU under this id; pixels are RGBA, 8 bits each.
-    public void Texture(uint glId, int width, int height, byte* rgba, byte filter, bool repeat)
+    /// A picture now on the GPU under this id, in the layout it was given there: 8 bits a channel,
+    /// 4 channels (RGBA) or 2 (gray and alpha), so a replay holds the same memory.
+    public void Texture(uint glId, int width, int height, byte* pixels, byte filter, bool repeat, byte channels = 4)
     {
         int k = files++;
         using (var f = new BinaryWriter(File.Create(Path.Combine(folder, "tex" + k + ".bin"))))
         {
-            f.Write(width); f.Write(height); f.Write(filter); f.Write(repeat);
-            f.Write(new ReadOnlySpan<byte>(rgba, width * height * 4));
+            f.Write(width); f.Write(height); f.Write(filter); f.Write(repeat); f.Write(channels);
+            f.Write(new ReadOnlySpan<byte>(pixels, width * height * channels));
         }
         stream.Write(TagTexture); stream.Write(glId); stream.Write(k);
     }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -9,6 +11,9 @@ public sealed unsafe class GpuTextures
     private struct Entry { public Texture2D texture; public int generation; }
 
     private readonly Dictionary<int, Entry> byId = new();
+    // Mip chains made off the main thread for pictures not on the GPU yet, by id; native memory,
+    // freed once uploaded.
+    private readonly ConcurrentDictionary<int, (nint chain, int levels, int width, int height)> chains = new();
     private readonly List<int> stale = new();
 
     /// raylib's 1 x 1 white picture, for surfaces without one.
@@ -27,8 +32,27 @@ public sealed unsafe class GpuTextures
         return tex;
     }
 
+    /// On the GPU already, or made ready for it.
+    public bool Holds(Platform.Texture t) => byId.ContainsKey(t.id) || chains.ContainsKey(t.id);
+
+    /// Makes a painted smooth picture's mip chain now, on any thread, and lets its pixels go: the
+    /// chain is what the upload sends, so the picture is held once, not twice, until then.
+    /// Never while Get runs on another thread.
+    public void Prepare(Platform.Texture t)
+    {
+        if (!t.smooth || !t.IsPainted || Holds(t)) return;
+        byte[] pixels = t.pixels;
+        if (t.width <= 0 || t.height <= 0 || pixels.Length < t.width * t.height * 4) return;
+        byte* chain;
+        int levels;
+        fixed (byte* p = pixels) chain = MipChain.Build(p, t.width, t.height, 4, out levels);
+        if (!chains.TryAdd(t.id, ((nint)chain, levels, t.width, t.height))) { MipChain.Free(chain, t.width, t.height, 4); return; }
+        t.ReleasePixels();
+    }
+
     private Texture2D Upload(Platform.Texture t)
     {
+        if (chains.TryRemove(t.id, out var ready)) return UploadChain(t, (byte*)ready.chain, ready.levels);
         if (t.width <= 0 || t.height <= 0 || t.pixels == null || t.pixels.Length < t.width * t.height * 4) return White;
         Texture2D tex;
         bool cpuMips = t.smooth;
@@ -64,5 +88,29 @@ public sealed unsafe class GpuTextures
         }
     }
 
-    public void ReleaseAll() => ReleaseOlderThan(int.MaxValue);
+    private Texture2D UploadChain(Platform.Texture t, byte* chain, int levels)
+    {
+        Texture2D tex;
+        try
+        {
+            tex = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(chain, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, levels),
+                Width = t.width, Height = t.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            if (tex.Id != 0) FrameCapture.Current?.Texture(tex.Id, t.width, t.height, chain, FrameCapture.FilterTrilinear, t.repeat);
+        }
+        finally { MipChain.Free(chain, t.width, t.height, 4); }
+        if (tex.Id == 0) return White;
+        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        RL.SetTextureWrap(tex, t.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return tex;
+    }
+
+    public void ReleaseAll()
+    {
+        ReleaseOlderThan(int.MaxValue);
+        foreach (var kv in chains) MipChain.Free((byte*)kv.Value.chain, kv.Value.width, kv.Value.height, 4);
+        chains.Clear();
+    }
 }

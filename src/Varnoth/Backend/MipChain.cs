@@ -26,18 +26,28 @@ public static unsafe class MipChain
                 total += (long)w * h * channels;
             return new ReadOnlySpan<byte>(chain, (int)total).ToArray();
         }
-        finally { NativeMemory.Free(chain); }
+        finally { Free(chain, width, height, channels); }
     }
 
-    /// All levels one after another in native memory (free with NativeMemory.Free), the first a
-    /// copy of the given pixels.
+    /// Bytes of the whole chain.
+    public static long Bytes(int width, int height, int channels)
+    {
+        long total = 0;
+        for (int l = 0, w = width, h = height, n = Levels(width, height); l < n; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += (long)w * h * channels;
+        return total;
+    }
+
+    public static void Free(byte* chain, int width, int height, int channels) =>
+        PageMemory.Free(chain, (nuint)Bytes(width, height, channels));
+
+    /// All levels one after another in native memory (give back with Free), the first a copy of
+    /// the given pixels.
     public static byte* Build(byte* level0, int width, int height, int channels, out int levels)
     {
         levels = Levels(width, height);
-        long total = 0;
-        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += (long)w * h * channels;
-        byte* all = (byte*)NativeMemory.Alloc((nuint)total);
+        long total = Bytes(width, height, channels);
+        byte* all = (byte*)PageMemory.Alloc((nuint)total);
         Buffer.MemoryCopy(level0, all, total, (long)width * height * channels);
         byte* src = all;
         int cw = width, ch = height;
@@ -105,6 +115,6 @@ public static unsafe class MipChain
             uint id = Rlgl.LoadTexture(chain, width, height, format, levels);
             return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = format };
         }
-        finally { NativeMemory.Free(chain); }
+        finally { Free(chain, width, height, channels); }
     }
 }

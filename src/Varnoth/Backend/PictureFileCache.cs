@@ -40,19 +40,21 @@ public sealed class PictureFileCache : IPictureCache
         {
             string path = PathOf(key);
             if (!File.Exists(path)) return false;
-            byte[] file = File.ReadAllBytes(path);
-            if (file.Length < HeaderBytes) return false;
-            var span = file.AsSpan();
-            if (BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic) return false;
-            int w = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
-            int h = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
-            byte flags = span[12];
-            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || file.Length != HeaderBytes + w * h * 4) return false;
-            var pixels = span[HeaderBytes..];
+            // The pixels are read straight into the picture's own array: no second copy to collect.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (file.Length < HeaderBytes || file.Read(header) != HeaderBytes) return false;
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return false;
+            int w = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+            int h = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            byte flags = header[12];
+            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || file.Length != HeaderBytes + (long)w * h * 4) return false;
+            var pixels = GC.AllocateUninitializedArray<byte>(w * h * 4);
+            file.ReadExactly(pixels);
             Span<byte> hash = stackalloc byte[32];
             SHA256.HashData(pixels, hash);
-            if (!hash.SequenceEqual(span.Slice(13, 32))) return false;
-            picture = new PictureData(w, h, pixels.ToArray(), (flags & 1) != 0, (flags & 2) != 0);
+            if (!hash.SequenceEqual(header.Slice(13, 32))) return false;
+            picture = new PictureData(w, h, pixels, (flags & 1) != 0, (flags & 2) != 0);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

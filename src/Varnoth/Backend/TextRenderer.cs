@@ -48,6 +48,13 @@ public sealed class TextRenderer
         finding = Task.Run(() => Find(cache));
     }
 
+    /// Waits until the kept faces are read (any thread); Load would wait for them anyway.
+    public void AwaitFound()
+    {
+        try { finding?.Wait(); }
+        catch (Exception) { }
+    }
+
     private static Found Find(FontAtlasCache? cache)
     {
         string? regular = SystemFonts.Find("DejaVu Sans");

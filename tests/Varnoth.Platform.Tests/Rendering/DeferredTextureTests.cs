@@ -80,4 +80,30 @@ public class DeferredTextureTests
         Assert.Equal(5, b.width);
         Assert.Equal(2, cache.kept.Count);
     }
+
+    [Fact]
+    public void Released_pixels_keep_the_size_and_come_back_from_the_cache_or_the_painter()
+    {
+        var cache = new FakeCache();
+        int calls = 0;
+        var t = Texture.Deferred("red", () => { calls++; return Paint(); });
+        t.EnsurePainted(cache);
+        t.ReleasePixels();
+        Assert.False(t.IsPainted);
+        Assert.Equal((3, 2), (t.width, t.height));
+        Assert.Equal(1, calls);
+
+        t.EnsurePainted(cache);
+        Assert.Equal(1, calls);
+        Assert.Equal(255, t.pixels[(1 * 3 + 2) * 4]);
+
+        t.ReleasePixels();
+        Assert.Equal(255, t.pixels[(1 * 3 + 2) * 4]);
+        Assert.Equal(2, calls);
+
+        var made = Paint();
+        made.ReleasePixels();
+        Assert.True(made.IsPainted);
+        Assert.Equal(3 * 2 * 4, made.pixels.Length);
+    }
 }

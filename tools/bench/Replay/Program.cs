@@ -147,6 +147,8 @@ unsafe sealed class Player
         _ => throw new InvalidDataException("Replay: unknown record " + tag),
     };
 
+    private byte[] pixelBuffer = Array.Empty<byte>();
+
     private void LoadTexture(int file)
     {
         if (texFiles.ContainsKey(file)) return;
@@ -154,10 +156,16 @@ unsafe sealed class Player
         int w = r.ReadInt32(), h = r.ReadInt32();
         byte filter = r.ReadByte();
         bool repeat = r.ReadBoolean();
-        byte[] px = r.ReadBytes(w * h * 4);
+        byte channels = r.ReadByte();
+        // One buffer for every picture: the replay holds what the GPU holds and little else.
+        int bytes = w * h * channels;
+        if (pixelBuffer.Length < bytes) pixelBuffer = new byte[bytes];
+        r.BaseStream.ReadExactly(pixelBuffer, 0, bytes);
+        byte[] px = pixelBuffer;
+        var format = channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
         Texture2D tex;
         fixed (byte* p = px)
-            tex = RL.LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            tex = RL.LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = format });
         if (filter == 2) { RL.GenTextureMipmaps(ref tex); RL.SetTextureFilter(tex, TextureFilter.Trilinear); }
         else RL.SetTextureFilter(tex, filter == 1 ? TextureFilter.Bilinear : TextureFilter.Point);
         RL.SetTextureWrap(tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
