@@ -15,6 +15,8 @@ public sealed class CommandLine
     public bool Headless;
     public float? Seconds;
     public int Fps = DefaultFps;
+    /// A windowed benchmark given --fps steps game time by 1/Fps a frame.
+    public bool FpsGiven;
     public bool Bench;
     /// Where a headless bench's measured part begins, in game seconds; the second half if not given.
     public float? BenchFrom;

@@ -68,9 +68,11 @@ public static class CommandLineParser
         else
         {
             if (cl.Seconds != null) throw new BadInputException("--seconds is only for --headless runs (use --quit-after with a window)");
-            if (seen.Contains("--fps")) throw new BadInputException("--fps is only for --headless runs");
+            if (seen.Contains("--fps") && !cl.Bench) throw new BadInputException("--fps in a window is for --bench runs");
             if (cl.Bench && cl.QuitAfter == null) throw new BadInputException("--bench in a window needs --quit-after S");
-            if (cl.BenchFrom != null) throw new BadInputException("--bench-from is only for --headless runs");
+            if (cl.BenchFrom != null && !cl.Bench) throw new BadInputException("--bench-from needs --bench");
+            if (cl.BenchFrom >= cl.QuitAfter) throw new BadInputException("--bench-from must come before --quit-after");
+            cl.FpsGiven = seen.Contains("--fps");
             if (cl.CapturePath != null && cl.QuitAfter == null) throw new BadInputException("--capture needs --quit-after S");
         }
     }

@@ -162,7 +162,7 @@ public static class Launcher
         if (script != null && desktop.services.Preferences is { } prefs) script.ApplyPrefs(prefs);
         engine.LoadSceneNow(scene);
         StartupMarks.Mark("scene built");
-        int fps = cl.Headless ? cl.Fps : 0;
+        int fps = cl.Headless || cl.FpsGiven ? cl.Fps : 0;
         var player = script == null ? null : new ScriptPlayer(engine, script, desktop.sensor, fps);
         return new GameBuild(desktop, engine, player);
     }

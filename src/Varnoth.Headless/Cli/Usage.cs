@@ -15,13 +15,16 @@ public static class Usage
   --report FILE        write what happened, as JSON, at exit
   --headless           no window and no sound; needs --seconds
   --seconds S          game seconds a headless run lasts
-  --fps N              frames per game second of a headless run (default 60)
+  --fps N              frames per game second of a headless run (default 60); with a
+                       windowed --bench, each frame steps 1/N game seconds whatever the
+                       clock, so a seeded, scripted run repeats the headless one
   --bench              after a headless run, print frame time, allocations and collections;
                        in a window (with --quit-after), no vsync, and print the first
                        frame's time and frames per second with median and 99th-percentile
                        frame times after the first second
-  --bench-from S       with --headless --bench, measure from game second S on
-                       instead of the second half
+  --bench-from S       with --bench, measure from game second S on instead of the
+                       second half (headless) or after the first second (window); a
+                       --capture then records the frames from S on
   --quit-after S       close the window after S game seconds
   --capture FILE       write what each window frame drew to FILE, and the meshes, pictures
                        and shader it used to FILE.assets/, for tools/bench replays (needs

@@ -219,7 +219,8 @@ public sealed class DesktopWindow
     {
         while (!RL.WindowShouldClose())
         {
-            float dt = RL.GetFrameTime();
+            // A benchmark may step game time evenly, so a run repeats whatever the machine.
+            float dt = options.FixedStep ?? RL.GetFrameTime();
             stats.Measure();
             UpdateScreen();
             input.keys.Collect();
@@ -299,7 +300,11 @@ public sealed class DesktopWindow
         {
             var clearRl = Handedness.Color(new Platform.Color(clear.r, clear.g, clear.b, 1f));
             RL.ClearBackground(clearRl);
-            FrameCapture.Current?.Frame(clearRl);
+            if (FrameCapture.Current is { } cap)
+            {
+                cap.RecordingFrames = engine.Time.RunNow >= (options.Bench?.from ?? 0f);
+                cap.Frame(clearRl);
+            }
             try { scene3D.Draw(scene, lists, screen, generation); }
             catch (Exception e) { LogError(e); }
 
@@ -322,7 +327,7 @@ public sealed class DesktopWindow
         {
             FrameCapture.Current?.FrameEnd();
             RL.EndDrawing();
-            options.Bench?.FrameShown();
+            options.Bench?.FrameShown(engine.Time.RunNow);
             // After the scene's first frame is on screen, so the collection never delays it.
             if (collectAfterFrame) { collectAfterFrame = false; ReturnLoadingGarbage(); }
         }

@@ -20,7 +20,10 @@ public sealed unsafe class FrameCapture : IDisposable
     /// The capture of this run, or null; the renderers record into it when it is there.
     public static FrameCapture? Current { get; private set; }
 
-    private readonly BinaryWriter stream;
+    private readonly BinaryWriter file;
+    private readonly BinaryWriter skipped = new(Stream.Null);
+    // Where frame records go: the file, or nowhere while frames are not recorded.
+    private BinaryWriter stream;
     private readonly string folder;
     private int files;
 
@@ -28,9 +31,9 @@ public sealed unsafe class FrameCapture : IDisposable
     {
         folder = path + ".assets";
         Directory.CreateDirectory(folder);
-        stream = new BinaryWriter(new BufferedStream(File.Create(path), 1 << 20));
-        stream.Write(System.Text.Encoding.ASCII.GetBytes(Magic));
-        stream.Write(samples);
+        file = stream = new BinaryWriter(new BufferedStream(File.Create(path), 1 << 20));
+        file.Write(System.Text.Encoding.ASCII.GetBytes(Magic));
+        file.Write(samples);
     }
 
     /// Opens the stream; samples is the window's multisampling, for the replay to match.
@@ -49,7 +52,15 @@ public sealed unsafe class FrameCapture : IDisposable
         Current = null;
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => file.Dispose();
+
+    /// Whether the frames from the next on are written; pictures and meshes always are. Set
+    /// between frames.
+    public bool RecordingFrames
+    {
+        get => stream == file;
+        set => stream = value ? file : skipped;
+    }
 
     /// A picture now on the GPU under this id, in the layout it was given there: 8 bits a channel,
     /// 4 channels (RGBA) or 2 (gray and alpha), so a replay holds the same memory.
@@ -61,7 +72,7 @@ public sealed unsafe class FrameCapture : IDisposable
             f.Write(width); f.Write(height); f.Write(filter); f.Write(repeat); f.Write(channels);
             f.Write(new ReadOnlySpan<byte>(pixels, width * height * channels));
         }
-        stream.Write(TagTexture); stream.Write(glId); stream.Write(k);
+        file.Write(TagTexture); file.Write(glId); file.Write(k);
     }
 
     /// A mesh now on the GPU, in raylib's frame, as the game keys it.
@@ -78,7 +89,7 @@ public sealed unsafe class FrameCapture : IDisposable
             if (m.Colors != null) f.Write(new ReadOnlySpan<byte>(m.Colors, n * 4));
             if (m.Indices != null) f.Write(new ReadOnlySpan<byte>(m.Indices, m.TriangleCount * 3 * sizeof(ushort)));
         }
-        stream.Write(TagMesh); stream.Write(key); stream.Write(k);
+        file.Write(TagMesh); file.Write(key); file.Write(k);
     }
 
     public void Frame(Raylib_cs.Color clear)

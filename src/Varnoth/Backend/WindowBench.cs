@@ -4,9 +4,12 @@ using System.Globalization;
 namespace Varnoth.Backend;
 
 /// Wall time of each window frame, kept in a preallocated array so measuring allocates
-/// nothing; the first second is left out as warm-up.
-public sealed class WindowBench
+/// nothing; the first second is left out as warm-up, or everything before run second from.
+public sealed class WindowBench(float? from = null)
 {
+    /// The run second measuring starts at, if not after the warm-up.
+    public readonly float? from = from;
+
     private const double WarmUpSeconds = 1.0;
     private const int MaxFrames = 1 << 20;
 
@@ -19,9 +22,11 @@ public sealed class WindowBench
     private double[] phaseMs = [];
 
     /// Called once each frame has been shown.
-    public void FrameShown()
+    public void FrameShown(float runNow)
     {
         long now = Stopwatch.GetTimestamp();
+        if (from is float f && runNow < f && firstFrameMs >= 0) { last = now; warmFrom = long.MaxValue; return; }
+        if (from != null && warmFrom == long.MaxValue) warmFrom = now;
         if (firstFrameMs < 0)
         {
             var wall = DateTime.Now;

@@ -26,4 +26,6 @@ public sealed class WindowOptions
     public WindowBench? Bench;
     /// Where to record what each frame drew; null in play.
     public string? CapturePath;
+    /// Game seconds each frame advances, whatever the wall clock; null in play.
+    public float? FixedStep;
 }

@@ -16,7 +16,8 @@ public static class WindowedRun
             SizeGiven = cl.Width != CommandLine.DefaultWidth || cl.Height != CommandLine.DefaultHeight,
             QuitAfter = cl.QuitAfter,
             DataFolder = start.folder,
-            Bench = cl.Bench ? new WindowBench() : null,
+            Bench = cl.Bench ? new WindowBench(cl.BenchFrom) : null,
+            FixedStep = cl.FpsGiven ? 1f / cl.Fps : null,
             CapturePath = cl.CapturePath,
         };
         options.Screenshots.AddRange(cl.Screenshots);
