@@ -70,7 +70,11 @@ internal static class IconTextures
     {
         var r = new Raster(CrateSize, CrateSize);
         const float frame = 34f;
-        r.Each((x, y, _) =>
+        r.Rows((y, row) =>
+        {
+            for (int x = 0; x < row.Length; x++) row[x] = BoardsAt(x, y);
+        });
+        Color BoardsAt(int x, int y)
         {
             int board = y / 64;
             float grain = PictureNoise.Fractal(x, y, CrateSize, CrateSize, 3, 24, 3, 41 + board);
@@ -89,7 +93,7 @@ internal static class IconTextures
             if (seam && (inFrame || x < frame + 2 || y < frame + 2 || x > CrateSize - frame - 2 || y > CrateSize - frame - 2))
                 c = new Color(0.12f, 0.06f, 0.03f, 1f);
             return c;
-        });
+        }
         foreach (float x in new[] { frame * 0.5f, CrateSize - frame * 0.5f })
             foreach (float y in new[] { frame * 0.5f, CrateSize - frame * 0.5f })
             {
@@ -106,13 +110,17 @@ internal static class IconTextures
     public static Texture Shadow()
     {
         var r = new Raster(128, 64);
-        r.Each((x, y, _) =>
+        r.Rows((y, row) =>
+        {
+            for (int x = 0; x < row.Length; x++) row[x] = ShadowAt(x, y);
+        });
+        Color ShadowAt(int x, int y)
         {
             float dx = (x + 0.5f - 64f) / 62f, dy = (y + 0.5f - 32f) / 30f;
             float d = MathF.Sqrt(dx * dx + dy * dy);
             float a = d < 1f ? MathF.Pow(1f - d, 1.5f) * 0.7f : 0f;
             return new Color(0f, 0.02f, 0.06f, a);
-        });
+        }
         return r.ToTexture("Shadow");
     }
 }

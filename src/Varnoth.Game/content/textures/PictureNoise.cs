@@ -44,5 +44,10 @@ public static class PictureNoise
         return sum / norm;
     }
 
-    private static int Mod(int a, int m) => ((a % m) + m) % m;
+    // One division, not two; the same result for every sign.
+    private static int Mod(int a, int m)
+    {
+        int r = a % m;
+        return r < 0 ? r + m : r;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Varnoth.Platform;
 
@@ -13,6 +14,13 @@ public sealed class Raster
     private readonly float[] px;
     /// Shapes that cross an edge come back on the other side: for repeating pictures.
     public bool wrapX, wrapY;
+    // Passes over at least this many pixels share their rows out among threads; a row never
+    // reads another, so the result is the same pixel for pixel.
+    public const int DefaultParallelPixels = 1 << 13;
+    public int parallelPixels = DefaultParallelPixels;
+
+    /// Paints row y, left to right.
+    public delegate void RowPainter(int y, Span<Color> row);
 
     public Raster(int width, int height) : this(width, height, Color.Clear) { }
 
@@ -78,26 +86,38 @@ public sealed class Raster
         int ix1 = (int)MathF.Ceiling(x1) + 1, iy1 = (int)MathF.Ceiling(y1) + 1;
         if (!wrapX) { ix0 = Math.Max(ix0, 0); ix1 = Math.Min(ix1, width - 1); }
         if (!wrapY) { iy0 = Math.Max(iy0, 0); iy1 = Math.Min(iy1, height - 1); }
-        for (int y = iy0; y <= iy1; y++)
-            for (int x = ix0; x <= ix1; x++)
-            {
-                float cx = x + 0.5f, cy = y + 0.5f;
-                float cover = Math.Clamp(0.5f - sdf(cx, cy), 0f, 1f);
-                if (cover > 0f) Blend(x, y, shade(cx, cy), cover);
-            }
+        // Rows side by side only when no two of them land on the same row of a wrapped picture.
+        int rows = iy1 - iy0 + 1;
+        if ((long)rows * (ix1 - ix0 + 1) >= parallelPixels && rows <= height)
+            Parallel.For(iy0, iy1 + 1, y => FillRow(y, ix0, ix1, sdf, shade));
+        else
+            for (int y = iy0; y <= iy1; y++) FillRow(y, ix0, ix1, sdf, shade);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillRow(int y, int ix0, int ix1, Func<float, float, float> sdf, Func<float, float, Color> shade)
+    {
+        float cy = y + 0.5f;
+        for (int x = ix0; x <= ix1; x++)
+        {
+            float cx = x + 0.5f;
+            float cover = Math.Clamp(0.5f - sdf(cx, cy), 0f, 1f);
+            if (cover > 0f) Blend(x, y, shade(cx, cy), cover);
+        }
     }
 
     public void Fill(float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Color c) =>
         Fill(x0, y0, x1, y1, sdf, (_, _) => c);
 
-    /// Every pixel in turn, for backgrounds and whole-picture passes.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Each(Func<int, int, Color, Color> f)
+    /// Every row, for backgrounds and whole-picture passes: the painter loops over the row's
+    /// pixels itself.
+    public void Rows(RowPainter paint)
     {
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                Set(x, y, f(x, y, Get(x, y)));
+        if ((long)width * height >= parallelPixels) Parallel.For(0, height, y => paint(y, Row(y)));
+        else for (int y = 0; y < height; y++) paint(y, Row(y));
     }
+
+    private Span<Color> Row(int y) => MemoryMarshal.Cast<float, Color>(px.AsSpan(y * width * 4, width * 4));
 
     public void Circle(float cx, float cy, float r, Color c) =>
         Fill(cx - r, cy - r, cx + r, cy + r, (x, y) => Sdf.Circle(x - cx, y - cy, r), c);

@@ -23,7 +23,11 @@ internal static class SkyTextures
     {
         var r = new Raster(SkyWidth, SkyHeight) { wrapX = true };
         float horizon = SurfaceMeshes.HorizonRow * SkyHeight;
-        r.Each((x, y, _) =>
+        r.Rows((y, row) =>
+        {
+            for (int x = 0; x < row.Length; x++) row[x] = SkyAt(x, y);
+        });
+        Color SkyAt(int x, int y)
         {
             float v = (y + 0.5f) / SkyHeight;
             Color c;
@@ -38,7 +42,7 @@ internal static class SkyTextures
             float cloud = band > 0.01f ? PictureNoise.Fractal(x, y, SkyWidth, SkyHeight, 16, 4, 5, 77) : 0f;
             float glow = band * (0.35f + 0.65f * cloud * cloud) * 0.11f * HazeFade(v);
             return new Color(c.r + 0.5f * glow, c.g + 0.58f * glow, c.b + 0.8f * glow, 1f);
-        });
+        }
         var rng = new Random(2229);
         for (int i = 0; i < StarCount + BandStarCount; i++)
         {
@@ -108,7 +112,11 @@ internal static class SkyTextures
     {
         var r = new Raster(MoonSize, MoonSize);
         float c = MoonSize * 0.5f, disc = MoonSize * MoonDisc;
-        r.Each((x, y, _) =>
+        r.Rows((y, row) =>
+        {
+            for (int x = 0; x < row.Length; x++) row[x] = MoonAt(x, y);
+        });
+        Color MoonAt(int x, int y)
         {
             float dx = x + 0.5f - c, dy = y + 0.5f - c;
             float d = MathF.Sqrt(dx * dx + dy * dy);
@@ -121,7 +129,7 @@ internal static class SkyTextures
             var face = new Color(0.97f * shade, 0.96f * shade, 0.9f * shade, 1f);
             float edge = Math.Clamp(disc + 0.5f - d, 0f, 1f);
             return Color.Lerp(glow, face, edge);
-        });
+        }
         return r.ToTexture("Moon");
     }
 

@@ -24,7 +24,11 @@ internal static class WaterTextures
     public static Texture Sea()
     {
         var r = new Raster(SeaSize, SeaSize) { wrapX = true, wrapY = true };
-        r.Each((x, y, _) =>
+        r.Rows((y, row) =>
+        {
+            for (int x = 0; x < row.Length; x++) row[x] = WaterAt(x, y);
+        });
+        Color WaterAt(int x, int y)
         {
             float swell = PictureNoise.Fractal(x, y, SeaSize, SeaSize, 2, 5, 3, 10);
             float n = PictureNoise.Fractal(x, y, SeaSize, SeaSize, 3, 9, 4, 11);
@@ -33,7 +37,7 @@ internal static class WaterTextures
             var c = Color.Lerp(Deep, Swell, t * t);
             c.a = 1f;
             return c;
-        });
+        }
         var rng = new Random(404);
         var glintSpots = new List<(float x, float y)>();
         for (int i = 0; i < Crests; i++)
@@ -77,13 +81,17 @@ internal static class WaterTextures
     public static Texture Foam()
     {
         var r = new Raster(FoamWidth, FoamHeight) { wrapX = true, wrapY = true };
-        r.Each((x, y, _) =>
+        r.Rows((y, row) =>
+        {
+            for (int x = 0; x < row.Length; x++) row[x] = FoamAt(x, y);
+        });
+        Color FoamAt(int x, int y)
         {
             float n = PictureNoise.Fractal(x, y, FoamWidth, FoamHeight, 4, 6, 5, 21);
             float streak = PictureNoise.Fractal(x, y, FoamWidth, FoamHeight, 2, 16, 3, 22);
             float a = Math.Clamp((n * 0.7f + streak * 0.5f - 0.48f) / 0.22f, 0f, 1f);
             return new Color(0.86f, 0.93f, 1f, a * 0.9f);
-        });
+        }
         var rng = new Random(23);
         for (int i = 0; i < 90; i++)
         {

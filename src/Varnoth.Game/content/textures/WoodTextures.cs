@@ -13,7 +13,10 @@ internal static class WoodTextures
     public static Texture Wood()
     {
         var r = new Raster(Size, Size);
-        r.Each((x, y, _) => Grain(x, y));
+        r.Rows((y, row) =>
+        {
+            for (int x = 0; x < row.Length; x++) row[x] = Grain(x, y);
+        });
         return r.ToTexture("Wood", repeat: true);
     }
 
@@ -21,7 +24,10 @@ internal static class WoodTextures
     {
         var r = new Raster(ShipAtlas.Size, ShipAtlas.Size);
         int woodEnd = (int)(ShipAtlas.WoodBottom * ShipAtlas.Size);
-        r.Each((x, y, _) => y < woodEnd + 4 ? Grain(x, y) : Color.White);
+        r.Rows((y, row) =>
+        {
+            for (int x = 0; x < row.Length; x++) row[x] = y < woodEnd + 4 ? Grain(x, y) : Color.White;
+        });
         return r.ToTexture("ShipAtlas");
     }
 
