@@ -46,8 +46,12 @@ for s in "${SCENES[@]}"; do
   game "$s" --bench --capture "$WORK/cap" >/dev/null
   for f in a b c; do : > "$WORK/$f"; done
   for r in $(seq "$RUNS"); do
-    game "$s" --bench >>"$WORK/a"
-    "$REPLAY" "$WORK/cap" "$SECONDS_PER_RUN" >>"$WORK/b"
+    # Each side goes first every other time, so neither always meets a machine just woken.
+    if [ $((r % 2)) = 1 ]; then
+      game "$s" --bench >>"$WORK/a"; "$REPLAY" "$WORK/cap" "$SECONDS_PER_RUN" >>"$WORK/b"
+    else
+      "$REPLAY" "$WORK/cap" "$SECONDS_PER_RUN" >>"$WORK/b"; game "$s" --bench >>"$WORK/a"
+    fi
     LIBGL_ALWAYS_SOFTWARE=1 game "$s" --bench >>"$WORK/c"
   done
   field "frame ms p50" <"$WORK/a" >"$WORK/a50"; field "frame ms p99" <"$WORK/a" >"$WORK/a99"

@@ -20,8 +20,9 @@ public static class Usage
                        clock, so a seeded, scripted run repeats the headless one
   --bench              after a headless run, print frame time, allocations and collections;
                        in a window (with --quit-after), no vsync, and print the first
-                       frame's time and frames per second with median and 99th-percentile
-                       frame times after the first second
+                       frame's time, the start-up's phases, and frames per second with
+                       median and 99th-percentile frame times and bytes allocated per frame
+                       after the first second
   --bench-from S       with --bench, measure from game second S on instead of the
                        second half (headless) or after the first second (window); a
                        --capture then records the frames from S on

@@ -20,6 +20,7 @@ public sealed class WindowBench(float? from = null)
     private double firstFrameMs = -1;
     private long warmFrom;
     private double[] phaseMs = [];
+    private long allocatedAtStart, allocatedAtEnd;
 
     /// Called once each frame has been shown.
     public void FrameShown(float runNow)
@@ -37,7 +38,15 @@ public sealed class WindowBench(float? from = null)
             warmFrom = now + (long)(WarmUpSeconds * Stopwatch.Frequency);
             watch.Start();
         }
-        else if (last >= warmFrom && count < MaxFrames) ticks[count++] = now - last;
+        else if (last >= warmFrom && count < MaxFrames)
+        {
+            // The frames measured are also the frames whose allocations count (this thread's:
+            // the game's own).
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (count == 0) allocatedAtStart = allocated;
+            allocatedAtEnd = allocated;
+            ticks[count++] = now - last;
+        }
         last = now;
     }
 
@@ -57,6 +66,8 @@ public sealed class WindowBench(float? from = null)
         output.WriteLine(string.Format(c, "fps: {0:0.0}", count * 1000.0 / sum));
         output.WriteLine(string.Format(c, "frame ms p50: {0:0.000}", Percentile(ms, 0.50)));
         output.WriteLine(string.Format(c, "frame ms p99: {0:0.000}", Percentile(ms, 0.99)));
+        if (count > 1)
+            output.WriteLine(string.Format(c, "bytes allocated per frame: {0:0.0}", (allocatedAtEnd - allocatedAtStart) / (double)(count - 1)));
         output.WriteLine(string.Format(c, "managed heap MiB after the run: {0:0.0}", GC.GetTotalMemory(false) / 1048576.0));
         output.WriteLine(string.Format(c, "peak working set MiB: {0:0.0}", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
     }
