@@ -5,7 +5,9 @@ using Varnoth.Platform;
 namespace Varnoth.Tests;
 
 /// The program opens its window on the main thread while the game is built on another; a
-/// stand-in window (no native library) shows how the two meet.
+/// stand-in window (no native library) shows how the two meet. With the window tests: asking
+/// the X server while another thread's window talks to it is not safe.
+[Collection(WindowCollection.Name)]
 public sealed class WindowStartTests : IDisposable
 {
     private readonly TempFolder temp = new();

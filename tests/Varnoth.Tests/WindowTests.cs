@@ -19,6 +19,8 @@ public sealed class WindowTests
     private static readonly Vector3 BoxSize = new(2f, 2f, 2f);
     private static readonly Vector3 QuadCentre = new(2.6f, 1.2f, 0.5f);
     private static readonly Vector2 LabelAt = new(0f, 250f);
+    // Large text without an edge: the one kind whose atlas goes up on first use.
+    private static readonly Vector2 PlainLabelAt = new(0f, -250f);
 
     private readonly ITestOutputHelper output;
 
@@ -158,6 +160,14 @@ public sealed class WindowTests
                 if (b < 0.03f) edge++;
             }
         Assert.True(white > 30 && edge > 30, $"label pixels: {white} white, {edge} dark");
+
+        var pl = Canvas.ToScreen(PlainLabelAt, screen);
+        int lit = 0;
+        for (int dy = -14; dy <= 14; dy++)
+            for (int dx = -100; dx <= 100; dx += 2)
+                if (Brightness(img, (int)pl.X + dx, (int)(screen.Y - pl.Y) + dy) > 0.9f) lit++;
+        // Measured: about 490 with the letters, about 150 without them (the box behind).
+        Assert.True(lit > 300, $"plain label pixels: {lit} white");
     }
 
     private static float Brightness(Raylib_cs.Image img, Camera cam, Vector2 screen, Vector3 world)
@@ -209,6 +219,14 @@ public sealed class WindowTests
         text.size = new Vector2(600f, 100f);
         text.fontSize = 80f;
         text.text = "VARNOTH";
+
+        var plainGo = scene.CreateObject("plain label", canvas.transform);
+        plainGo.transform.LocalPosition = new Vector3(PlainLabelAt.X, PlainLabelAt.Y, 0f);
+        var plain = plainGo.AddComponent<Label>();
+        plain.size = new Vector2(600f, 100f);
+        plain.fontSize = 160f;
+        plain.outline = false;
+        plain.text = "HULL";
     }
 
     /// A box around the origin, faces wound clockwise seen from outside.

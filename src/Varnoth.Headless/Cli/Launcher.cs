@@ -30,11 +30,18 @@ public static class Launcher
         CommandLine cl;
         Script? script = null;
         string scene, folder;
+        string? noWindow = null, displayDetail = null;
         try
         {
             cl = CommandLineParser.Parse(args);
             if (cl.Help) { stdout.WriteLine(Usage.Text); return ExitOk; }
-            if (!cl.Headless && window != null) warmWindow?.Invoke();
+            if (!cl.Headless && window != null)
+            {
+                // Asked before the window's own preparations, which talk to the display on
+                // another thread: the two never use it at once.
+                noWindow = DisplayProbe.Problem(out displayDetail);
+                if (noWindow == null) warmWindow?.Invoke();
+            }
             scene = cl.Scene ?? DefaultScene;
             CheckScene(scene, registerScenes);
             if (cl.ScriptPath != null) script = ScriptLoader.Load(cl.ScriptPath);
@@ -90,7 +97,7 @@ public static class Launcher
                     status = ExitErrors;
                 }
             }
-            else if (DisplayProbe.Problem(out string? displayDetail) is string noWindow)
+            else if (noWindow != null)
             {
                 game = Build(start, cl, scene, script, registerScenes, made);
                 start.log.Write(0f, "window: cannot open a window: " + noWindow + " (" + displayDetail + ")");

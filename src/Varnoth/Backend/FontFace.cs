@@ -24,11 +24,37 @@ public sealed unsafe class FontFace
     public Texture2D outlined;
     /// Edge width baked into outlined, in font pixels.
     public float outlinePixels;
+    // A face that seldom draws without its baked edge keeps its plain atlas here (native mip
+    // chain) until the first time it does, so the start and the GPU need not carry it.
+    private byte* pendingPlain;
+    private int pendingLevels;
     private readonly int[] latin1 = new int[256];
     private readonly int[] extraIndex = new int[Extras.Length];
     private int fallback;
 
     public int BaseSize => font.BaseSize;
+
+    /// The plain atlas, uploaded now if it was waiting.
+    public uint PlainTexture
+    {
+        get
+        {
+            if (pendingPlain != null) UploadPendingPlain();
+            return font.Texture.Id;
+        }
+    }
+
+    private void UploadPendingPlain()
+    {
+        var t = UploadChain(pendingPlain, font.Texture.Width, font.Texture.Height, pendingLevels);
+        if (t.Id != 0 && FrameCapture.Current is { } capture) Capture(capture, t.Id, GrayAlpha(pendingPlain, t.Width, t.Height));
+        MipChain.Free(pendingPlain, font.Texture.Width, font.Texture.Height, 2);
+        pendingPlain = null;
+        // Without it, plain text falls back to raylib's white texture: a box, but never a crash.
+        if (t.Id == 0) return;
+        Smooth(ref t);
+        font.Texture = t;
+    }
     public int Padding => font.GlyphPadding;
 
     /// The glyphs of one face rasterised and packed, both atlases made, nothing on the GPU yet:
@@ -125,11 +151,12 @@ public sealed unsafe class FontFace
         return Math.Min(height, rows);
     }
 
-    /// Puts a prepared face on the GPU (main thread); null if it was not prepared.
-    public static FontFace? Load(Prepared? p)
+    /// Puts a prepared face on the GPU (main thread); null if it was not prepared. deferPlain:
+    /// the plain atlas goes up only when first drawn with.
+    public static FontFace? Load(Prepared? p, bool deferPlain = false)
     {
         if (p == null) return null;
-        if (p.kept != null) return LoadKept(p);
+        if (p.kept != null) return LoadKept(p, deferPlain);
         var f = new Font
         {
             BaseSize = p.pixelSize,
@@ -137,9 +164,16 @@ public sealed unsafe class FontFace
             GlyphPadding = p.padding,
             Glyphs = p.glyphs,
             Recs = p.recs,
-            Texture = UploadWithMips(p.atlas),
         };
         var outlined = UploadWithMips(p.edged);
+        byte* waiting = null;
+        int levels = 0;
+        if (deferPlain && outlined.Id != 0)
+        {
+            waiting = MipChain.Build((byte*)p.atlas.Data, p.atlas.Width, p.atlas.Height, 2, out levels);
+            f.Texture = new Texture2D { Id = 0, Width = p.atlas.Width, Height = p.atlas.Height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        }
+        else f.Texture = UploadWithMips(p.atlas);
         if (FrameCapture.Current is { } capture)
         {
             if (f.Texture.Id != 0) Capture(capture, f.Texture.Id, p.atlas);
@@ -147,12 +181,21 @@ public sealed unsafe class FontFace
         }
         RL.UnloadImage(p.edged);
         RL.UnloadImage(p.atlas);
-        return Finish(f, outlined, p.edgePixels);
+        return Waiting(Finish(f, outlined, p.edgePixels, waiting != null), waiting, levels, f.Texture.Width, f.Texture.Height);
+    }
+
+    private static FontFace? Waiting(FontFace? face, byte* plain, int levels, int width, int height)
+    {
+        if (plain == null) return face;
+        if (face == null) { MipChain.Free(plain, width, height, 2); return null; }
+        face.pendingPlain = plain;
+        face.pendingLevels = levels;
+        return face;
     }
 
     // The glyph tables go to raylib's allocator, as UnloadFont frees them; the glyphs carry no
     // pictures of their own (raylib frees a null one as nothing).
-    private static FontFace? LoadKept(Prepared p)
+    private static FontFace? LoadKept(Prepared p, bool deferPlain)
     {
         var d = p.kept!;
         int n = d.glyphs.Length;
@@ -167,10 +210,17 @@ public sealed unsafe class FontFace
         }
         var f = new Font { BaseSize = p.pixelSize, GlyphCount = n, GlyphPadding = p.padding, Glyphs = glyphs, Recs = recs };
         Texture2D outlined;
+        byte* waiting = null;
         try
         {
-            f.Texture = UploadChain(p.atlasChain, d.width, d.height, p.levels);
             outlined = UploadChain(p.edgedChain, d.width, d.height, p.levels);
+            if (deferPlain && outlined.Id != 0)
+            {
+                f.Texture = new Texture2D { Id = 0, Width = d.width, Height = d.height, Mipmaps = p.levels, Format = PixelFormat.UncompressedGrayAlpha };
+                waiting = p.atlasChain;
+                p.atlasChain = null;
+            }
+            else f.Texture = UploadChain(p.atlasChain, d.width, d.height, p.levels);
             if (FrameCapture.Current is { } capture)
             {
                 if (f.Texture.Id != 0) Capture(capture, f.Texture.Id, GrayAlpha(p.atlasChain, d.width, d.height));
@@ -184,7 +234,7 @@ public sealed unsafe class FontFace
             p.atlasChain = p.edgedChain = null;
         }
         p.kept = null;
-        return Finish(f, outlined, p.edgePixels);
+        return Waiting(Finish(f, outlined, p.edgePixels, waiting != null), waiting, p.levels, d.width, d.height);
     }
 
     private static Texture2D UploadChain(byte* chain, int width, int height, int levels) => new()
@@ -196,16 +246,16 @@ public sealed unsafe class FontFace
     private static Image GrayAlpha(byte* data, int width, int height) =>
         new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
 
-    private static FontFace? Finish(Font f, Texture2D outlined, float edgePixels)
+    private static FontFace? Finish(Font f, Texture2D outlined, float edgePixels, bool plainWaits = false)
     {
-        if (f.Texture.Id == 0)
+        if (f.Texture.Id == 0 && !plainWaits)
         {
             RL.UnloadFont(f);
             if (outlined.Id != 0) RL.UnloadTexture(outlined);
             return null;
         }
         // Large glyphs shrunk with mipmaps stay crisp at every size.
-        Smooth(ref f.Texture);
+        if (!plainWaits) Smooth(ref f.Texture);
         if (outlined.Id != 0) Smooth(ref outlined);
         var face = new FontFace { font = f, owned = true, outlined = outlined, outlinePixels = edgePixels };
         face.BuildTable();
@@ -271,6 +321,8 @@ public sealed unsafe class FontFace
 
     public void Unload()
     {
+        if (pendingPlain != null) MipChain.Free(pendingPlain, font.Texture.Width, font.Texture.Height, 2);
+        pendingPlain = null;
         if (owned) RL.UnloadFont(font);
         if (owned && outlined.Id != 0) RL.UnloadTexture(outlined);
         owned = false;

@@ -100,9 +100,10 @@ public sealed class TextRenderer
             cache?.LogProblems(log);
             StartupMarks.Mark("fonts prepared");
             rs = Keep(FontFace.Load(prepared[0]));
-            rl = Keep(FontFace.Load(prepared[1]));
+            // Large text almost always has its baked edge.
+            rl = Keep(FontFace.Load(prepared[1], deferPlain: true));
             bs = Keep(FontFace.Load(prepared[2]));
-            bl = Keep(FontFace.Load(prepared[3]));
+            bl = Keep(FontFace.Load(prepared[3], deferPlain: true));
         }
         UsingSystemFont = rs != null;
         if (!UsingSystemFont) log("text: no system TrueType font found, using raylib's built-in font");
@@ -168,17 +169,18 @@ public sealed class TextRenderer
             Rlgl.SetTexture(0);
             return 1;
         }
-        Rlgl.SetTexture(face.font.Texture.Id);
+        uint plain = face.PlainTexture;
+        Rlgl.SetTexture(plain);
         if (outline)
         {
             var edge = Handedness.Color(outlineColor, Math.Clamp(fill.a, 0f, 1f));
             for (int k = 0; k < OutlineCopies; k++)
             {
                 var d = OutlineDirections[k] * t;
-                Pass(text, face, face.font.Texture.Id, lineHeight, lineSpacing, align, boxWidth, edge, origin + ax * d.X + ay * d.Y, ax, ay);
+                Pass(text, face, plain, lineHeight, lineSpacing, align, boxWidth, edge, origin + ax * d.X + ay * d.Y, ax, ay);
             }
         }
-        Pass(text, face, face.font.Texture.Id, lineHeight, lineSpacing, align, boxWidth, fillRl, origin, ax, ay);
+        Pass(text, face, plain, lineHeight, lineSpacing, align, boxWidth, fillRl, origin, ax, ay);
         Rlgl.SetTexture(0);
         return 1;
     }
