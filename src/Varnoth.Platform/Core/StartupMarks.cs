@@ -21,10 +21,23 @@ public static class StartupMarks
         if (i >= Capacity) return;
         names[i] = phase;
         stamps[i] = Stopwatch.GetTimestamp();
-        memory[i] = Environment.WorkingSet;
+        memory[i] = ResidentBytes();
     }
 
     public static string Name(int i) => names[i];
+
+    // Environment.WorkingSet loads the process library on first use, some 20 ms a start would
+    // pay for being measured; the kernel's own line is read instead (Linux; elsewhere 0).
+    private static long ResidentBytes()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            string[] fields = File.ReadAllText("/proc/self/statm").Split(' ');
+            return fields.Length > 1 && long.TryParse(fields[1], out long pages) ? pages * Environment.SystemPageSize : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+    }
 
     /// The process's working set at mark i, in bytes.
     public static long WorkingSet(int i) => memory[i];
