@@ -38,36 +38,8 @@ public sealed class WindowTests
         try
         {
             using var temp = new TempFolder();
-            string shot = temp.File("frame.png");
-            var engine = NewEngine();
-            var options = new WindowOptions { Width = Width, Height = Height, QuitAfter = QuitAt, DataFolder = temp.path };
-            options.Screenshots.Add((ShotAt, shot));
-            int samples = -1;
-            string? renderer = null;
-            options.BeforeFrame = () =>
-            {
-                if (samples >= 0) return;
-                samples = FramebufferSamples();
-                renderer = RendererName();
-            };
-
-            int status = WindowRunner.Run(engine, options);
-            foreach (var line in engine.Record.log) output.WriteLine($"{line.at:F2} {line.text}");
-
-            Assert.Equal(0, status);
-            Assert.NotNull(renderer);
-            CheckSamplesLogged(engine.Record.log, samples, renderer);
-            Assert.True(File.Exists(shot), "no screenshot written");
-            var cam = engine.Scene?.MainCamera;
-            Assert.NotNull(cam);
-            var img = RL.LoadImage(shot);
-            try
-            {
-                Assert.Equal(Width, img.Width);
-                Assert.Equal(Height, img.Height);
-                CheckPicture(img, cam, engine.ScreenSize);
-            }
-            finally { RL.UnloadImage(img); }
+            // The second start draws from what the first kept in the data folder's cache.
+            for (int start = 0; start < 2; start++) StartAndCheck(temp, start);
         }
         finally
         {
@@ -79,6 +51,40 @@ public sealed class WindowTests
                 Environment.SetEnvironmentVariable("DISPLAY", null);
             }
         }
+    }
+
+    private void StartAndCheck(TempFolder temp, int start)
+    {
+        string shot = temp.File("frame" + start + ".png");
+        var engine = NewEngine();
+        var options = new WindowOptions { Width = Width, Height = Height, QuitAfter = QuitAt, DataFolder = temp.path };
+        options.Screenshots.Add((ShotAt, shot));
+        int samples = -1;
+        string? renderer = null;
+        options.BeforeFrame = () =>
+        {
+            if (samples >= 0) return;
+            samples = FramebufferSamples();
+            renderer = RendererName();
+        };
+
+        int status = WindowRunner.Run(engine, options);
+        foreach (var line in engine.Record.log) output.WriteLine($"{line.at:F2} {line.text}");
+
+        Assert.Equal(0, status);
+        Assert.NotNull(renderer);
+        CheckSamplesLogged(engine.Record.log, samples, renderer);
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var cam = engine.Scene?.MainCamera;
+        Assert.NotNull(cam);
+        var img = RL.LoadImage(shot);
+        try
+        {
+            Assert.Equal(Width, img.Width);
+            Assert.Equal(Height, img.Height);
+            CheckPicture(img, cam, engine.ScreenSize);
+        }
+        finally { RL.UnloadImage(img); }
     }
 
     /// The log names what the window really got; a software renderer never gets multisampling,

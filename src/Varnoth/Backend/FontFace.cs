@@ -24,10 +24,13 @@ public sealed unsafe class FontFace
     public Texture2D outlined;
     /// Edge width baked into outlined, in font pixels.
     public float outlinePixels;
-    // A face that seldom draws without its baked edge keeps its plain atlas here (native mip
-    // chain) until the first time it does, so the start and the GPU need not carry it.
-    private byte* pendingPlain;
-    private int pendingLevels;
+    /// A plain atlas's whole mip chain in native memory (give back with MipChain.Free).
+    public readonly record struct PlainChain(nint chain, int levels, int width, int height);
+
+    // A face that seldom draws without its baked edge makes its plain atlas only the first time
+    // it does (read again from the cache, or rasterised), so neither the start nor the memory
+    // carries it.
+    private Func<PlainChain?>? plainSource;
     private readonly int[] latin1 = new int[256];
     private readonly int[] extraIndex = new int[Extras.Length];
     private int fallback;
@@ -39,21 +42,47 @@ public sealed unsafe class FontFace
     {
         get
         {
-            if (pendingPlain != null) UploadPendingPlain();
+            if (plainSource != null) MakePlain();
             return font.Texture.Id;
         }
     }
 
-    private void UploadPendingPlain()
+    private void MakePlain()
     {
-        var t = UploadChain(pendingPlain, font.Texture.Width, font.Texture.Height, pendingLevels);
-        if (t.Id != 0 && FrameCapture.Current is { } capture) Capture(capture, t.Id, GrayAlpha(pendingPlain, t.Width, t.Height));
-        MipChain.Free(pendingPlain, font.Texture.Width, font.Texture.Height, 2);
-        pendingPlain = null;
-        // Without it, plain text falls back to raylib's white texture: a box, but never a crash.
-        if (t.Id == 0) return;
-        Smooth(ref t);
-        font.Texture = t;
+        var source = plainSource!;
+        plainSource = null;
+        if (source() is not { } made) return;
+        byte* chain = (byte*)made.chain;
+        try
+        {
+            // A face rebuilt differently (a font file changed meanwhile) would not fit the glyph table.
+            if (made.width != font.Texture.Width || made.height != font.Texture.Height) return;
+            var t = UploadChain(chain, made.width, made.height, made.levels);
+            if (t.Id == 0) return;
+            if (FrameCapture.Current is { } capture) Capture(capture, t.Id, GrayAlpha(chain, t.Width, t.Height));
+            Smooth(ref t);
+            font.Texture = t;
+        }
+        finally { MipChain.Free(chain, made.width, made.height, 2); }
+    }
+
+    /// The plain atlas of a face as the cache keeps it, else rasterised again; null if neither works.
+    public static PlainChain? ReadPlain(FontAtlasCache? cache, string path, int pixelSize, float edgePixels, float edgeAlpha)
+    {
+        if (cache?.EntryOf(path, pixelSize, edgePixels, edgeAlpha) is { } entry && cache.TryLoad(entry, out var kept) && kept.pixelSize == pixelSize)
+        {
+            fixed (byte* a = kept.atlas.Span)
+                return new PlainChain((nint)MipChain.Build(a, kept.width, kept.height, 2, out int levels), levels, kept.width, kept.height);
+        }
+        var p = Prepare(path, pixelSize, edgePixels, edgeAlpha);
+        if (p == null) return null;
+        var chain = MipChain.Build((byte*)p.atlas.Data, p.atlas.Width, p.atlas.Height, 2, out int l);
+        var result = new PlainChain((nint)chain, l, p.atlas.Width, p.atlas.Height);
+        RL.UnloadImage(p.atlas);
+        RL.UnloadImage(p.edged);
+        RL.UnloadFontData(p.glyphs, p.count);
+        RL.MemFree(p.recs);
+        return result;
     }
     public int Padding => font.GlyphPadding;
 
@@ -151,12 +180,13 @@ public sealed unsafe class FontFace
         return Math.Min(height, rows);
     }
 
-    /// Puts a prepared face on the GPU (main thread); null if it was not prepared. deferPlain:
-    /// the plain atlas goes up only when first drawn with.
-    public static FontFace? Load(Prepared? p, bool deferPlain = false)
+    /// Puts a prepared face on the GPU (main thread); null if it was not prepared. plainSource,
+    /// when given, makes the plain atlas when first drawn with instead of now.
+    public static FontFace? Load(Prepared? p, Func<PlainChain?>? plainSource = null)
     {
         if (p == null) return null;
-        if (p.kept != null) return LoadKept(p, deferPlain);
+        bool deferPlain = plainSource != null;
+        if (p.kept != null) return Later(LoadKept(p, deferPlain), plainSource);
         var f = new Font
         {
             BaseSize = p.pixelSize,
@@ -166,14 +196,10 @@ public sealed unsafe class FontFace
             Recs = p.recs,
         };
         var outlined = UploadWithMips(p.edged);
-        byte* waiting = null;
-        int levels = 0;
-        if (deferPlain && outlined.Id != 0)
-        {
-            waiting = MipChain.Build((byte*)p.atlas.Data, p.atlas.Width, p.atlas.Height, 2, out levels);
-            f.Texture = new Texture2D { Id = 0, Width = p.atlas.Width, Height = p.atlas.Height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
-        }
-        else f.Texture = UploadWithMips(p.atlas);
+        bool later = deferPlain && outlined.Id != 0;
+        f.Texture = later
+            ? new Texture2D { Id = 0, Width = p.atlas.Width, Height = p.atlas.Height, Mipmaps = MipChain.Levels(p.atlas.Width, p.atlas.Height), Format = PixelFormat.UncompressedGrayAlpha }
+            : UploadWithMips(p.atlas);
         if (FrameCapture.Current is { } capture)
         {
             if (f.Texture.Id != 0) Capture(capture, f.Texture.Id, p.atlas);
@@ -181,15 +207,12 @@ public sealed unsafe class FontFace
         }
         RL.UnloadImage(p.edged);
         RL.UnloadImage(p.atlas);
-        return Waiting(Finish(f, outlined, p.edgePixels, waiting != null), waiting, levels, f.Texture.Width, f.Texture.Height);
+        return Later(Finish(f, outlined, p.edgePixels, later), later ? plainSource : null);
     }
 
-    private static FontFace? Waiting(FontFace? face, byte* plain, int levels, int width, int height)
+    private static FontFace? Later(FontFace? face, Func<PlainChain?>? plainSource)
     {
-        if (plain == null) return face;
-        if (face == null) { MipChain.Free(plain, width, height, 2); return null; }
-        face.pendingPlain = plain;
-        face.pendingLevels = levels;
+        if (face != null && face.font.Texture.Id == 0) face.plainSource = plainSource;
         return face;
     }
 
@@ -210,17 +233,14 @@ public sealed unsafe class FontFace
         }
         var f = new Font { BaseSize = p.pixelSize, GlyphCount = n, GlyphPadding = p.padding, Glyphs = glyphs, Recs = recs };
         Texture2D outlined;
-        byte* waiting = null;
+        bool later = false;
         try
         {
             outlined = UploadChain(p.edgedChain, d.width, d.height, p.levels);
-            if (deferPlain && outlined.Id != 0)
-            {
-                f.Texture = new Texture2D { Id = 0, Width = d.width, Height = d.height, Mipmaps = p.levels, Format = PixelFormat.UncompressedGrayAlpha };
-                waiting = p.atlasChain;
-                p.atlasChain = null;
-            }
-            else f.Texture = UploadChain(p.atlasChain, d.width, d.height, p.levels);
+            later = deferPlain && outlined.Id != 0;
+            f.Texture = later
+                ? new Texture2D { Id = 0, Width = d.width, Height = d.height, Mipmaps = p.levels, Format = PixelFormat.UncompressedGrayAlpha }
+                : UploadChain(p.atlasChain, d.width, d.height, p.levels);
             if (FrameCapture.Current is { } capture)
             {
                 if (f.Texture.Id != 0) Capture(capture, f.Texture.Id, GrayAlpha(p.atlasChain, d.width, d.height));
@@ -234,7 +254,7 @@ public sealed unsafe class FontFace
             p.atlasChain = p.edgedChain = null;
         }
         p.kept = null;
-        return Waiting(Finish(f, outlined, p.edgePixels, waiting != null), waiting, p.levels, d.width, d.height);
+        return Finish(f, outlined, p.edgePixels, later);
     }
 
     private static Texture2D UploadChain(byte* chain, int width, int height, int levels) => new()
@@ -321,8 +341,7 @@ public sealed unsafe class FontFace
 
     public void Unload()
     {
-        if (pendingPlain != null) MipChain.Free(pendingPlain, font.Texture.Width, font.Texture.Height, 2);
-        pendingPlain = null;
+        plainSource = null;
         if (owned) RL.UnloadFont(font);
         if (owned && outlined.Id != 0) RL.UnloadTexture(outlined);
         owned = false;

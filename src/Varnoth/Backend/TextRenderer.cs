@@ -101,9 +101,9 @@ public sealed class TextRenderer
             StartupMarks.Mark("fonts prepared");
             rs = Keep(FontFace.Load(prepared[0]));
             // Large text almost always has its baked edge.
-            rl = Keep(FontFace.Load(prepared[1], deferPlain: true));
+            rl = Keep(FontFace.Load(prepared[1], PlainSource(faces[1])));
             bs = Keep(FontFace.Load(prepared[2]));
-            bl = Keep(FontFace.Load(prepared[3], deferPlain: true));
+            bl = Keep(FontFace.Load(prepared[3], PlainSource(faces[3])));
         }
         UsingSystemFont = rs != null;
         if (!UsingSystemFont) log("text: no system TrueType font found, using raylib's built-in font");
@@ -113,6 +113,9 @@ public sealed class TextRenderer
         boldSmall = bs ?? regularSmall;
         boldLarge = bl ?? (boldSmall == regularSmall ? regularLarge : boldSmall);
     }
+
+    private Func<FontFace.PlainChain?> PlainSource((string path, int pixels) face) =>
+        () => FontFace.ReadPlain(cache, face.path, face.pixels, EdgeOf(face.pixels), BakedEdge.a);
 
     private FontFace? Keep(FontFace? f)
     {
