@@ -81,6 +81,10 @@ public sealed class DesktopWindow
         stepEngine = StepEngine;
         afterStep = AfterStep;
         paintTexture = PaintTexture;
+        // The kept faces are read from here on, so PaintPictures, on another thread, finds
+        // the reading under way and waits for it.
+        text.BeginLoad(fontCache);
+        StartupMarks.Mark("font load begun");
     }
 
     private void PaintTexture(Platform.Texture t)
@@ -159,8 +163,6 @@ public sealed class DesktopWindow
     public bool Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        text.BeginLoad(fontCache);
-        StartupMarks.Mark("font load begun");
         bool multisample = GpuProbe.ShouldMultisample();
         StartupMarks.Mark("probe");
         if (!OpenWindow(multisample)) return false;
