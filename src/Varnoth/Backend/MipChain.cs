@@ -17,14 +17,10 @@ public static unsafe class MipChain
     {
         if (width <= 0 || height <= 0 || level0.Length < (long)width * height * channels) throw new ArgumentException("pixels do not fill the picture", nameof(level0));
         byte* chain;
-        int levels;
-        fixed (byte* p = level0) chain = Build(p, width, height, channels, out levels);
+        fixed (byte* p = level0) chain = Build(p, width, height, channels, out _);
         try
         {
-            long total = 0;
-            for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-                total += (long)w * h * channels;
-            return new ReadOnlySpan<byte>(chain, (int)total).ToArray();
+            return new ReadOnlySpan<byte>(chain, (int)Bytes(width, height, channels)).ToArray();
         }
         finally { Free(chain, width, height, channels); }
     }

@@ -29,7 +29,7 @@ public static class WindowRunner
                 return e;
             });
             bool open = window.Open();
-            engine = Await(ready, window);
+            engine = Await(ready);
             window.Attach(engine);
             return open ? window.Run() : 1;
         }
@@ -59,7 +59,7 @@ public static class WindowRunner
         public readonly ExceptionDispatchInfo info = info;
     }
 
-    private static Engine Await(Task<Engine> ready, DesktopWindow window)
+    private static Engine Await(Task<Engine> ready)
     {
         try { return ready.GetAwaiter().GetResult(); }
         catch (Exception e) { throw new BuildFailed(ExceptionDispatchInfo.Capture(e)); }
