@@ -26,6 +26,10 @@ public sealed partial class GameController
 
     private int shownDistance = int.MinValue;
 
+    /// The run's distance: the number on the label, the one the game over stores and the one
+    /// the record gauge measures against the record.
+    public int RunDistance { get; private set; }
+
     public void PreStartEnduranceGame()
     {
         health = StartHealth;
@@ -47,6 +51,7 @@ public sealed partial class GameController
         if (this.Store().GetInt(SettingKeys.EnduranceInput, 1) == TiltInputMethod)
         {
             wheelContactEndurance.SetActive(false);
+            input.tiltActive = true;
             StartRoutine(TiltInput());
         }
         Invoke(nameof(StartEnduranceGame), RunStartDelay);
@@ -68,9 +73,11 @@ public sealed partial class GameController
     private void AdvanceDistance()
     {
         travelDistance += gameSpeed * DistancePerStep;
-        if (distanceText == null) return;
+        // The run's distance stops at the game over, at the number it stores; the sea sails on.
+        if (gameOverPlayed) return;
         int shown = (int)(travelDistance * DistanceLabelScale);
-        if (shown == shownDistance) return;
+        RunDistance = shown;
+        if (distanceText == null || shown == shownDistance) return;
         shownDistance = shown;
         distanceText.text = NumberText.Of(shown);
     }
@@ -86,7 +93,8 @@ public sealed partial class GameController
         float lastPositionX = 0f;
         while (true)
         {
-            if (!autoPilotActive)
+            // The game over takes the helm from the tilt.
+            if (input.tiltActive && !autoPilotActive)
             {
                 float z = Services.Orientation?.Attitude.Z ?? 0f;
                 currentPositionX = tiltOffset + TiltGain * z;

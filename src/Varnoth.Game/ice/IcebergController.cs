@@ -5,8 +5,8 @@ namespace Varnoth.Game;
 
 /// The ice field: twelve recycled slots of wall pieces and markers that flow from the far
 /// end of the channel to the ship, bending with the channel's drift and sliding with the
-/// steering. It owns the run's speed and distance, the damage multiplier, the record gauge
-/// and the scraping of the walls.
+/// steering. It owns the run's speed and its own distance, which sets the damage multiplier,
+/// the record gauge and the scraping of the walls.
 public sealed partial class IcebergController : Component
 {
     public const int SlotCount = 12;
@@ -72,8 +72,13 @@ public sealed partial class IcebergController : Component
     protected override void FixedUpdate()
     {
         transform.Position += new Vector3(0f, 0f, gameSpeed * StepScale);
-        timer.enduranceOn = true;
-        gc.enduranceGameOver = false;
+        // The field keeps the run on until the game over; after it the wreck lies still:
+        // no scrapes, no new ice, no drift while she sinks.
+        if (!gc.gameOverPlayed)
+        {
+            timer.enduranceOn = true;
+            gc.enduranceGameOver = false;
+        }
         AdvanceSpeedAndDistance();
         PlaceSlots();
         gc.closestIceberg = NearestSlot();
@@ -89,10 +94,13 @@ public sealed partial class IcebergController : Component
             if (theDistance >= DoubleFrom && theDistance <= DoubleTo) gc.damageMult = 2;
             else if (theDistance >= TripleFrom && theDistance <= TripleTo) gc.damageMult = 3;
         }
+        // The record was stored from the run's distance, so the gauge measures that one, not the
+        // field's own, which runs ahead of it as the field speeds up.
+        int run = gc.RunDistance;
         var gauge = recordGauge.transform;
         Vector3 s = gauge.LocalScale;
-        gauge.LocalScale = new Vector3(Math.Clamp(theDistance / gc.distanceRecord * RecordGaugeFull, 0f, RecordGaugeFull), s.Y, s.Z);
-        if (theDistance >= gc.distanceRecord && !gc.newRecord) gc.newRecord = true;
+        gauge.LocalScale = new Vector3(Math.Clamp((float)run / gc.distanceRecord * RecordGaugeFull, 0f, RecordGaugeFull), s.Y, s.Z);
+        if (run >= gc.distanceRecord && !gc.newRecord) gc.newRecord = true;
     }
 
     /// The length of a drift leg at a speed: 5.69 s at the start, 2.92 s at the cap.
@@ -199,7 +207,6 @@ public sealed partial class IcebergController : Component
         if (gc.health > 0f) gc.ShakeCamera();
         else
         {
-            timer.enduranceOn = false;
             gc.health = 0f;
             gameSpeed = 0f;
             gc.GameOverEndurance();

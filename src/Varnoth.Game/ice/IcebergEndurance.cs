@@ -93,7 +93,6 @@ public sealed class IcebergEndurance : Component
         if (gc.damageActive && !gc.cannonActive) gc.health -= Math.Clamp(gc.damageMult * StrikeDamage, 0f, 100f);
         if (gc.health <= 0f)
         {
-            timer.enduranceOn = false;
             gc.health = 0f;
             icebergController.gameSpeed = 0f;
             gc.GameOverEndurance();

@@ -36,6 +36,7 @@ public static partial class EnduranceScene
         var (record, _) = Gauge(scene, kit, hud.transform, "record", V.RecordGaugePosition, RecordCaption, V.RecordColor, 1f / 0.76f);
         record.transform.LocalScale = new Vector3(0f, 1f, 1f);
         gc.icebergControllerScript.recordGauge = record;
+        BuildDamageNotice(scene, kit, hud.transform, gc);
 
         kit.Text("distanceCaption", hud.transform, V.DistancePosition.X, V.DistancePosition.Y + 30f, DistanceCaption, V.CaptionSize,
             300f, V.CaptionColor, bold: true);
@@ -62,6 +63,19 @@ public static partial class EnduranceScene
         subtitles.line = line;
         subtitles.panel = back.gameObject;
         subtitles.voice = gc.captainScript.myAudio;
+    }
+
+    /// The notice of a changed damage multiplier, hidden until it changes.
+    private static void BuildDamageNotice(Scene scene, UiKit kit, Transform hud, GameController gc)
+    {
+        var label = kit.Text("damageNotice", hud, V.DamageNoticePosition.X, V.DamageNoticePosition.Y, "", V.DamageNoticeSize,
+            V.GaugeWidth + 140f, V.DamageNoticeColor, bold: true);
+        var notice = scene.CreateObject("damageWarning").AddComponent<DamageNotice>();
+        notice.gc = gc;
+        notice.text = label;
+        notice.myAudio = notice.gameObject.AddComponent<AudioSource>();
+        notice.myAudio.clip = Sounds.DamageWarning;
+        notice.myAudio.volume = V.DamageWarningVolume;
     }
 
     /// A captioned gauge: its controller sits at the bar's left end, so scaling it fills from the left.

@@ -123,6 +123,10 @@ public static class EnduranceSceneValues
     public const float GaugeHeight = 26f;
     public static readonly Vector2 HealthGaugePosition = new(-370f, 320f);
     public static readonly Vector2 RecordGaugePosition = new(-370f, 272f);
+    /// The damage notice, under the gauges, in a warning red that is not the gauge's own.
+    public static readonly Vector2 DamageNoticePosition = new(-370f, 226f);
+    public const float DamageNoticeSize = 30f;
+    public static readonly Color DamageNoticeColor = new(1f, 0.42f, 0.3f, 1f);
     public static readonly Vector2 DistancePosition = new(0f, 322f);
     public static readonly Vector2 CoinsPosition = new(520f, 318f);
     public static readonly Vector2 CannonBarPosition = new(-490f, -318f);
@@ -144,4 +148,5 @@ public static class EnduranceSceneValues
     public const float VoiceVolume = 1f;
     public const float CrashVolume = 1f;
     public const float PowerUpVolume = 0.8f;
+    public const float DamageWarningVolume = 0.8f;
 }

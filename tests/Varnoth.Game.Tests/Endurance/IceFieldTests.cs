@@ -123,12 +123,14 @@ public class IceFieldTests
         w.StepOnce();
         var f = w.Field;
         Assert.Equal(100, w.Gc.distanceRecord);
-        f.transform.Position = new Vector3(0f, 0f, 4.986f);
+        // The run's distance, the one the record is stored from, is what the gauge measures.
+        w.Gc.travelDistance = 4.986f;
         w.StepOnce();
-        Assert.Equal(50f, f.theDistance);
+        Assert.Equal(50, w.Gc.RunDistance);
+        Assert.Equal("50", w.Gc.distanceText!.text);
         Assert.Equal(0.38f, f.recordGauge.transform.LocalScale.X, 3);
         Assert.False(w.Gc.newRecord);
-        f.transform.Position = new Vector3(0f, 0f, 20f);
+        w.Gc.travelDistance = 20f;
         w.StepOnce();
         Assert.Equal(0.76f, f.recordGauge.transform.LocalScale.X, 4);
         Assert.True(w.Gc.newRecord);

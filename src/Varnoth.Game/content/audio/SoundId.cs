@@ -31,4 +31,5 @@ public enum SoundId
     Calibrated,
     CannonRaise,
     CannonLower,
+    DamageWarning,
 }

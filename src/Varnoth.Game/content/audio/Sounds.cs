@@ -38,6 +38,7 @@ public static class Sounds
         new(SoundId.Calibrated, UiSounds.CalibratedSeconds, UiSounds.Calibrated),
         new(SoundId.CannonRaise, CannonSounds.RaiseSeconds, CannonSounds.CannonRaise),
         new(SoundId.CannonLower, CannonSounds.LowerSeconds, CannonSounds.CannonLower),
+        new(SoundId.DamageWarning, UiSounds.DamageSeconds, UiSounds.DamageWarning),
     };
 
     private static readonly AudioClip[] clips = new AudioClip[recipes.Length];
@@ -83,4 +84,5 @@ public static class Sounds
     public static AudioClip Calibrated => Get(SoundId.Calibrated);
     public static AudioClip CannonRaise => Get(SoundId.CannonRaise);
     public static AudioClip CannonLower => Get(SoundId.CannonLower);
+    public static AudioClip DamageWarning => Get(SoundId.DamageWarning);
 }

@@ -10,6 +10,7 @@ internal static class UiSounds
     public const double ReadySeconds = 0.6, GoSeconds = 1.0, SuccessSeconds = 1.8;
     public const double CoinSeconds = 0.45, CrateSeconds = 0.7, PowerUpSeconds = 1.1;
     public const double PurchaseSeconds = 0.9, RefusedSeconds = 0.5, CalibratedSeconds = 0.8;
+    public const double DamageSeconds = 1.3;
 
     /// A soft wooden tock.
     public static float[] Click(int n)
@@ -187,6 +188,22 @@ internal static class UiSounds
         Ding(tr, 0, 1046.5, 0.2, 0.8f);
         Ding(tr, (int)(0.12 * Rate), 1568, 0.4, 1f);
         return Hall(tr.buf, 0.25f, 0.78f);
+    }
+
+    /// The hull's danger rises: a low horn under two falling strokes of the ship's bell,
+    /// struck twice, grave rather than shrill.
+    public static float[] DamageWarning(int n)
+    {
+        var tr = new NoteTrack(new float[n], false);
+        Instruments.Brass(tr, 0, 0.5, NoteName.Midi("D3"), 0.55f);
+        Instruments.Brass(tr, 0, 0.5, NoteName.Midi("A3"), 0.35f);
+        for (int k = 0; k < 2; k++)
+        {
+            int at = (int)(k * 0.36 * Rate);
+            Ding(tr, at, 587.3, 0.18, 0.9f);
+            Ding(tr, at + (int)(0.14 * Rate), 440, 0.24, 1f);
+        }
+        return Hall(tr.buf, 0.28f, 0.8f);
     }
 
     // a sweet metallic ding: fundamental, a soft octave and a strike
