@@ -54,7 +54,7 @@ public static class EnduranceSceneValues
     // Ice field: slots spread evenly over the 3-unit cycle
     public const float SlotSpacing = 0.25f;
     /// Contacts cost health from the start of the run at this multiplier; the ice field
-    /// raises it to 2 and 3 as the distance passes 500 and 1000.
+    /// raises it to 2 and 3 as its own distance passes 500 and 1000 (a shown 331 and 545).
     public const int StartDamageMult = 1;
     /// The record gauge's scale until a record is stored.
     public const int DesignerDistanceRecord = 100;
