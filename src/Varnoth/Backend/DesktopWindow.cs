@@ -37,6 +37,7 @@ public sealed class DesktopWindow
     private readonly AudioOutput audio;
     private readonly ScreenCapture capture;
     private readonly ScreenNotice notice;
+    private readonly UnlockNotice unlocks;
     private readonly Action<Scene> onSceneLoaded;
     private readonly HashSet<string> errorsLogged = new();
     private readonly PictureFileCache? pictureCache;
@@ -71,6 +72,7 @@ public sealed class DesktopWindow
         audio = new AudioOutput(log);
         capture = new ScreenCapture(this.options.Screenshots, this.options.DataFolder, log);
         notice = new ScreenNotice(text);
+        unlocks = new UnlockNotice(text);
         capture.Saved = name => notice.Show("screenshot saved: " + name);
         if (this.options.DataFolder != null)
         {
@@ -319,7 +321,8 @@ public sealed class DesktopWindow
                 try
                 {
                     ui.Draw(lists.canvases, screen, generation);
-                    overlay.Draw(engine.Services.GameServices, screen);
+                    overlay.Draw(engine.Services.GameServices, engine.Services.Catalog, screen);
+                    unlocks.Draw(engine.Services.GameServices, engine.Services.Catalog, screen);
                     notice.Draw(screen);
                     stats.Draw(engine, dt, (float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds,
                         scene3D.DrawCalls + ui.DrawCalls, screen);
