@@ -147,7 +147,10 @@ public sealed partial class GameController
     {
         var services = Services.GameServices;
         if (services == null) return;
+        int before = services.Achievements.Count;
         foreach (string id in ids) services.UnlockAchievement(id);
+        // The window shows a notice for each new one; this is its sound.
+        if (services.Achievements.Count > before) achievementSound?.SetActive(true);
     }
 
     public void PlayerWonClassic()

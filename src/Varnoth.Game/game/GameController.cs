@@ -37,6 +37,8 @@ public sealed partial class GameController : Component
     [RequiredIn(SceneNames.Classic)] public MeshRenderer singleIceberg, singleIcebergReflection;
     [RequiredIn(SceneNames.Classic)] public GameObject readyText, setText, goText, successText, crashSound;
     [RequiredIn(SceneNames.Classic)] public Animator cameraAnim;
+    // Plays on activation when a run unlocks an achievement
+    public GameObject? achievementSound;
 
     // Designer value: the endurance scene holds no classic objects, so it never takes the classic set-up
     public bool enduranceScene;

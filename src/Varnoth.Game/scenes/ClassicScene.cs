@@ -27,6 +27,7 @@ public static partial class ClassicScene
         gc.mmMusic = SceneKit.SoundObject(scene, "mmMusic", Sounds.ClassicOpening, SoundId.ClassicOpening, V.MusicVolume);
         gc.gameplayMusic = SceneKit.SoundObject(scene, "gameplayMusic", Sounds.ClassicRun, SoundId.ClassicRun, V.MusicVolume);
         gc.crashSound = SceneKit.SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
+        gc.achievementSound = SceneKit.SoundObject(scene, "achievementSound", Sounds.Calibrated, SoundId.Calibrated, V.AchievementVolume);
 
         foreach (var s in new[] { gc.steeringTurning, gc.steeringSwiping, gc.steeringEndurance })
         {

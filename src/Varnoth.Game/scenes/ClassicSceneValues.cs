@@ -54,6 +54,7 @@ public static class ClassicSceneValues
     public const float VoiceVolume = 1f;
     public const float CrashVolume = 1f;
     public const float SignalVolume = 0.8f;
+    public const float AchievementVolume = 0.7f;
 
     // The forward deck: deck level below the eye, waterline 7 under it (ship space)
     public static readonly Vector3 BowPosition = new(0f, -4f, 2.6f);

@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void RegisterAll(Engine engine)
     {
+        GameServicesNames.Fill(engine.Services.Catalog);
         engine.RegisterScene(SceneNames.MainMenu, MainMenuScene.Build);
         engine.RegisterScene(SceneNames.Classic, ClassicScene.Build);
         engine.RegisterScene(SceneNames.Endurance, EnduranceScene.Build);

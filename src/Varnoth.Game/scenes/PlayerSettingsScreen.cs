@@ -3,26 +3,34 @@ using Varnoth.Platform;
 namespace Varnoth.Game;
 
 /// Builds the volumes-and-window panel, hidden, under the given parent; during a run it
-/// carries the music switch too, on a row above the volumes.
+/// carries the music switch too, on a row above the volumes. It opens over another panel, so
+/// its plate is opaque and the screen behind it is dimmed.
 public static class PlayerSettingsScreen
 {
-    private const float Width = 760f, Height = 560f;
-    private const float RowTop = 150f, RowStep = 92f;
+    private const float Width = 760f, RowStep = 84f, TitleGap = 90f, BackGap = 88f, Pad = 56f;
+    private const float TitleSize = 46f;
+    private static readonly Color PlateFill = new(0.04f, 0.09f, 0.2f, 1f);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     private const float NameX = -200f, ValueX = 90f, DownX = 210f, UpX = 300f;
     private const float StepSize = 70f, ButtonHeight = 70f, TextSize = 34f;
-    private const float WindowButtonWidth = 300f, BackY = -220f;
+    private const float WindowButtonWidth = 300f;
 
     public static PlayerSettingsPanel Build(Scene scene, UiKit kit, Transform parent, RunMusicSwitch? runMusic = null)
     {
         var group = kit.Group("playerSettings", parent);
         kit.Blocker("playerSettingsBlocker", group.transform);
-        // The extra row grows the plate by half a row up and down.
-        float extra = runMusic != null ? RowStep * 0.5f : 0f;
-        kit.Panel("playerSettingsPlate", group.transform, 0f, 0f, Width, Height + 2f * extra);
+        var dim = kit.Group("playerSettingsDim", group.transform).AddComponent<UiSprite>();
+        dim.size = new System.Numerics.Vector2(Canvas.ReferenceWidth * 4f, Canvas.ReferenceHeight * 2f);
+        dim.color = Dim;
+        // From the title down to the back button, centred.
+        int rows = runMusic != null ? 5 : 4;
+        float half = (TitleGap + (rows - 1) * RowStep + BackGap) * 0.5f;
+        kit.Panel("playerSettingsPlate", group.transform, 0f, 0f, Width, 2f * (half + Pad), PlateFill);
+        kit.Text("playerSettingsTitle", group.transform, 0f, half, "sound & window", TitleSize, Width - 40f, UiKit.Gold, bold: true);
         var panel = group.AddComponent<PlayerSettingsPanel>();
         panel.panel = group;
 
-        float y = RowTop + extra;
+        float y = half - TitleGap;
         if (runMusic != null)
         {
             panel.runMusic = runMusic;
@@ -46,7 +54,7 @@ public static class PlayerSettingsScreen
         panel.windowButton = kit.Button("windowButton", group.transform, (DownX + UpX) * 0.5f - 60f, y, WindowButtonWidth, ButtonHeight,
             "", TextSize, panel, nameof(PlayerSettingsPanel.ToggleWindow));
         panel.windowValue = kit.Text("windowValue", panel.windowButton.transform, 0f, 0f, "windowed", TextSize, WindowButtonWidth - 16f, bold: true);
-        panel.backButton = kit.Button("playerSettingsBack", group.transform, 0f, BackY - extra, 260f, ButtonHeight, "< back", TextSize,
+        panel.backButton = kit.Button("playerSettingsBack", group.transform, 0f, -half, 260f, ButtonHeight, "< back", TextSize,
             panel, nameof(PlayerSettingsPanel.Close));
         group.SetActive(false);
         return panel;

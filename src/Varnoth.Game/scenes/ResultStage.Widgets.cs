@@ -10,9 +10,6 @@ public sealed partial class ResultStage
     public static readonly Color Gold = UiKit.Gold;
     public static readonly Color PaleGold = UiKit.PaleGold;
     private static readonly Color StagePanelFill = new(0.04f, 0.09f, 0.2f, 0.86f);
-    // The fade picture: black, so a white tint shows it and the tint's alpha fades it
-    private const int FadePixels = 4;
-    private static readonly Lazy<Texture> fadeBlack = new(FadeBlack);
 
     public GameObject Group(string name, Transform parent, float x = 0f, float y = 0f) => kit.Group(name, parent, x, y);
 
@@ -29,19 +26,6 @@ public sealed partial class ResultStage
 
     public GameObject Blocker(string name, Transform parent) => kit.Blocker(name, parent).gameObject;
 
-    /// The full-screen fade in front of everything, drawn from a black picture.
-    public UiSprite FadeSprite(string name)
-    {
-        var sprite = SceneKit.BlackOverlay(scene, name);
-        sprite.texture = fadeBlack.Value;
-        return sprite;
-    }
-
-    private static Texture FadeBlack()
-    {
-        var black = new Texture("fadeBlack", FadePixels, FadePixels);
-        for (int y = 0; y < FadePixels; y++)
-            for (int x = 0; x < FadePixels; x++) black.SetPixel(x, y, Color.Black);
-        return black;
-    }
+    /// The full-screen fade in front of everything.
+    public UiSprite FadeSprite(string name) => SceneKit.BlackOverlay(scene, name);
 }

@@ -7,6 +7,11 @@ namespace Varnoth.Game;
 /// Pieces most scenes share: the camera, the UI canvas, the black fade overlay.
 public static class SceneKit
 {
+    // The fade picture: black, so that a white tint (as a scene's start sets it) shows black,
+    // never white, and the tint's alpha fades it
+    private const int FadePixels = 4;
+    private static readonly Lazy<Texture> fadeBlack = new(FadeBlack);
+
     public static Camera Camera(Scene scene, Vector3 position = default, Vector3 euler = default, float fov = 60f)
     {
         var go = scene.CreateObject("Main Camera");
@@ -33,8 +38,17 @@ public static class SceneKit
         var sprite = go.AddComponent<UiSprite>();
         // Wider than any screen shape the canvas can be stretched to.
         sprite.size = new Vector2(Platform.Canvas.ReferenceWidth * 4, Platform.Canvas.ReferenceHeight * 2);
+        sprite.texture = fadeBlack.Value;
         sprite.color = Color.Black;
         return sprite;
+    }
+
+    private static Texture FadeBlack()
+    {
+        var black = new Texture("fadeBlack", FadePixels, FadePixels);
+        for (int y = 0; y < FadePixels; y++)
+            for (int x = 0; x < FadePixels; x++) black.SetPixel(x, y, Color.Black);
+        return black;
     }
 
     /// One source for the click of every button in a scene.

@@ -25,5 +25,7 @@ public sealed class CommandLine
     public string? CapturePath;
     public readonly List<(float at, string path)> Screenshots = new();
     public int Width = DefaultWidth, Height = DefaultHeight;
+    /// --size was given: it wins over the remembered size for this run, and is not remembered.
+    public bool SizeGiven;
     public bool Fullscreen;
 }

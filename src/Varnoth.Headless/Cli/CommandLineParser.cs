@@ -122,6 +122,7 @@ public static class CommandLineParser
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out cl.Height)
             && cl.Width >= MinWindowSide && cl.Width <= MaxWindowSide
             && cl.Height >= MinWindowSide && cl.Height <= MaxWindowSide;
+        cl.SizeGiven = true;
         if (!ok)
             throw new BadInputException($"--size wants WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide} (like 1280x720), not '{text}'");
     }

@@ -5,6 +5,8 @@ public sealed class Services
 {
     public IPreferences? Preferences;
     public IGameServices? GameServices;
+    /// Names and descriptions the services screens show for the game's ids.
+    public ServicesCatalog Catalog = new();
     public IAnalytics? Analytics;
     public IBrowser? Browser;
     public IOrientationSensor? Orientation;

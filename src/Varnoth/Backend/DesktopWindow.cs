@@ -36,6 +36,8 @@ public sealed class DesktopWindow
     private readonly FrameStats stats;
     private readonly AudioOutput audio;
     private readonly ScreenCapture capture;
+    private readonly ScreenNotice notice;
+    private readonly UnlockNotice unlocks;
     private readonly Action<Scene> onSceneLoaded;
     private readonly HashSet<string> errorsLogged = new();
     private readonly PictureFileCache? pictureCache;
@@ -56,6 +58,7 @@ public sealed class DesktopWindow
     private Vector2 screen;
     private bool windowOpen;
     private bool collectAfterFrame;
+    private long frameStarted;
 
     public DesktopWindow(WindowOptions options, Platform.PlayerSettings settings)
     {
@@ -68,6 +71,9 @@ public sealed class DesktopWindow
         stats = new FrameStats(text);
         audio = new AudioOutput(log);
         capture = new ScreenCapture(this.options.Screenshots, this.options.DataFolder, log);
+        notice = new ScreenNotice(text);
+        unlocks = new UnlockNotice(text);
+        capture.Saved = name => notice.Show("screenshot saved: " + name);
         if (this.options.DataFolder != null)
         {
             pictureCache = new PictureFileCache(this.options.DataFolder, PictureFileCache.VersionOf(typeof(Varnoth.Game.SceneNames)));
@@ -223,6 +229,7 @@ public sealed class DesktopWindow
         {
             // A benchmark may step game time evenly, so a run repeats whatever the machine.
             float dt = options.FixedStep ?? RL.GetFrameTime();
+            frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
             stats.Measure();
             UpdateScreen();
             input.keys.Collect();
@@ -314,8 +321,11 @@ public sealed class DesktopWindow
                 try
                 {
                     ui.Draw(lists.canvases, screen, generation);
-                    overlay.Draw(engine.Services.GameServices, screen);
-                    stats.Draw(engine, dt, scene3D.DrawCalls + ui.DrawCalls);
+                    overlay.Draw(engine.Services.GameServices, engine.Services.Catalog, screen);
+                    unlocks.Draw(engine.Services.GameServices, engine.Services.Catalog, screen);
+                    notice.Draw(screen);
+                    stats.Draw(engine, dt, (float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds,
+                        scene3D.DrawCalls + ui.DrawCalls, screen);
                 }
                 catch (Exception e) { LogError(e); }
                 Rlgl.DrawRenderBatchActive();

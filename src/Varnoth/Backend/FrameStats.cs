@@ -4,12 +4,17 @@ using RL = Raylib_cs.Raylib;
 
 namespace Varnoth.Backend;
 
-/// The F3 overlay: frame time, rate, fixed steps, draw calls, allocation and collections.
-/// The lines are formatted into one reused buffer, so showing it allocates nothing.
+/// The F3 overlay: the frame's own work time, the rate frames are shown at, fixed steps, draw
+/// calls, allocation and collections, each labelled so that work and rate cannot be mistaken
+/// for one another. It stands at the right edge between the top and the bottom instruments,
+/// where no scene has its HUD. The lines are formatted into one reused buffer, so showing it
+/// allocates nothing.
 public sealed class FrameStats
 {
     private const float TextPixels = 18f;
     private const float Margin = 10f;
+    // Below the top-right dial and the purse, above the right-hand lever, as shares of the height.
+    private const float TopShare = 0.3f;
     private static readonly Platform.Color Panel = new(0f, 0f, 0f, 0.55f);
     private static readonly Platform.Color Ink = new(0.8f, 1f, 0.8f, 1f);
 
@@ -37,28 +42,31 @@ public sealed class FrameStats
         lastAllocated = now;
     }
 
-    public void Draw(Engine engine, float frameSeconds, int drawCalls)
+    /// frameSeconds is the time between frames; workSeconds what this frame took before it waits to be shown.
+    public void Draw(Engine engine, float frameSeconds, float workSeconds, int drawCalls, System.Numerics.Vector2 screen)
     {
         recent[recentNext] = frameSeconds;
         recentNext = (recentNext + 1) % Window;
         if (recentCount < Window) recentCount++;
         if (!visible) return;
         int n = 0;
-        Put("frame ", ref n); Put(frameSeconds * 1000f, "F1", ref n); Put(" ms   ", ref n);
-        Put(RL.GetFPS(), ref n); Put(" fps\n1% slowest ", ref n);
-        Put(SlowestPercent() * 1000f, "F1", ref n); Put(" ms\nfixed steps ", ref n);
+        Put("work ", ref n); Put(workSeconds * 1000f, "F1", ref n); Put(" ms a frame\nshown ", ref n);
+        Put(RL.GetFPS(), ref n); Put(" frames a second\nslowest 1% ", ref n);
+        Put(SlowestPercent() * 1000f, "F1", ref n); Put(" ms apart\nfixed steps ", ref n);
         Put(engine.Time.StepsThisFrame, ref n); Put("\ndraw calls ", ref n);
         Put(drawCalls, ref n); Put("\nallocated ", ref n);
-        Put(allocatedLastFrame, ref n); Put(" B/frame\nGC ", ref n);
+        Put(allocatedLastFrame, ref n); Put(" B a frame\ncollections ", ref n);
         Put(GC.CollectionCount(0), ref n); Put(" / ", ref n);
         Put(GC.CollectionCount(1), ref n); Put(" / ", ref n);
         Put(GC.CollectionCount(2), ref n);
         var span = new ReadOnlySpan<char>(buffer, 0, n);
 
         var size = text.Measure(span, false, TextPixels, 1.2f);
-        RL.DrawRectangle(0, 0, (int)(size.X + Margin * 3), (int)(size.Y + Margin * 2), Handedness.Color(Panel));
+        int w = (int)(size.X + Margin * 3), h = (int)(size.Y + Margin * 2);
+        int left = (int)screen.X - w, top = (int)(screen.Y * TopShare);
+        RL.DrawRectangle(left, top, w, h, Handedness.Color(Panel));
         text.Draw(span, false, TextPixels, 1.2f, TextAlign.Left, size.X, Ink, false, Platform.Color.Black, 1f,
-            new Vector3(Margin + size.X * 0.5f, Margin + size.Y * 0.5f, 0f), Vector3.UnitX, Vector3.UnitY);
+            new Vector3(left + Margin * 1.5f + size.X * 0.5f, top + Margin + size.Y * 0.5f, 0f), Vector3.UnitX, Vector3.UnitY);
     }
 
     /// The frame time that the slowest 1 % of recent frames reach.

@@ -13,6 +13,11 @@ public sealed unsafe class ScreenCapture
     private readonly List<string> due = new(4);
     private readonly string? folder;
     private readonly Action<string> log;
+    // The F12 shots still to be written, so only they are announced.
+    private readonly List<string> asked = new(4);
+
+    /// Told the file name of each F12 screenshot once it is written.
+    public Action<string>? Saved;
 
     public ScreenCapture(List<(float at, string path)>? screenshots, string? dataFolder, Action<string> log)
     {
@@ -37,6 +42,7 @@ public sealed unsafe class ScreenCapture
         string path = Path.Combine(dir, $"varnoth-{stamp}.png");
         for (int k = 2; File.Exists(path) || due.Contains(path); k++) path = Path.Combine(dir, $"varnoth-{stamp}-{k}.png");
         due.Add(path);
+        asked.Add(path);
     }
 
     /// Call while drawing, after everything is drawn and before the frame is shown.
@@ -53,6 +59,7 @@ public sealed unsafe class ScreenCapture
         {
             RL.UnloadImage(img);
             due.Clear();
+            asked.Clear();
         }
     }
 
@@ -71,6 +78,7 @@ public sealed unsafe class ScreenCapture
             try { File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size)); }
             finally { RL.MemFree(png); }
             log("screenshot: " + full);
+            if (asked.Remove(path)) Saved?.Invoke(Path.GetFileName(full));
         }
         catch (Exception e)
         {

@@ -12,12 +12,16 @@ public sealed class WindowPlacement
 
     private readonly Platform.PlayerSettings settings;
     private bool fullscreen;
+    // A size the command line gave is this run's alone: kept out of the settings until the
+    // player resizes the window.
+    private int givenWidth, givenHeight;
 
     public WindowPlacement(Platform.PlayerSettings settings) { this.settings = settings; }
 
     /// The size to open with: the remembered one unless the command line gave one.
     public (int width, int height) OpeningSize(int width, int height, bool sizeGiven)
     {
+        if (sizeGiven) (givenWidth, givenHeight) = (width, height);
         if (sizeGiven || !settings.HasWindow) return (width, height);
         return (settings.windowWidth, settings.windowHeight);
     }
@@ -46,7 +50,14 @@ public sealed class WindowPlacement
         }
         if (fullscreen) return;
         Vector2 at = RL.GetWindowPosition();
-        settings.SetWindow((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (width == givenWidth && height == givenHeight)
+        {
+            if (settings.HasWindow) settings.SetWindow((int)at.X, (int)at.Y, settings.windowWidth, settings.windowHeight);
+            return;
+        }
+        givenWidth = givenHeight = 0;
+        settings.SetWindow((int)at.X, (int)at.Y, width, height);
     }
 
     /// The hot key: the setting changes, and the window with it.

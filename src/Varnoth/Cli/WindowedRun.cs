@@ -13,7 +13,7 @@ public static class WindowedRun
             Width = cl.Width,
             Height = cl.Height,
             Fullscreen = cl.Fullscreen,
-            SizeGiven = cl.Width != CommandLine.DefaultWidth || cl.Height != CommandLine.DefaultHeight,
+            SizeGiven = cl.SizeGiven,
             QuitAfter = cl.QuitAfter,
             DataFolder = start.folder,
             Bench = cl.Bench ? new WindowBench(cl.BenchFrom) : null,
