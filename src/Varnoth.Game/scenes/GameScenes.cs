@@ -1,8 +1,9 @@
+using Varnoth.Game.Content;
 using Varnoth.Platform;
 
 namespace Varnoth.Game;
 
-/// Registers the builder of every scene with the engine.
+/// Registers the builder of every scene with the engine, and sets how the game's sounds mix.
 public static class GameScenes
 {
     public static void RegisterAll(Engine engine)
@@ -14,5 +15,6 @@ public static class GameScenes
         engine.RegisterScene(SceneNames.LoseClassic, LoseClassicScene.Build);
         engine.RegisterScene(SceneNames.WinClassic, WinClassicScene.Build);
         engine.RegisterScene(SceneNames.LoseEndurance, LoseEnduranceScene.Build);
+        GameMix.Configure(engine.Mix);
     }
 }

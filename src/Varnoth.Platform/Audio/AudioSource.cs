@@ -43,6 +43,7 @@ public sealed class AudioSource : Component
         playing = true;
         StartedAt = Engine.Time.NowPrecise;
         PlayVersion++;
+        Engine.Mix.Played(this);
         Engine.Record.AddSound(gameObject.name, clip.name, clip.length);
     }
 
@@ -53,6 +54,7 @@ public sealed class AudioSource : Component
         oneShotVolumes[oneShotTail] = volumeScale;
         oneShotTail = (oneShotTail + 1) % oneShots.Length;
         if (oneShotTail == oneShotHead) oneShotHead = (oneShotHead + 1) % oneShots.Length;
+        Engine.Mix.PlayedOnce(c, pitch);
         Engine.Record.AddSound(gameObject.name, c.name, c.length);
     }
 

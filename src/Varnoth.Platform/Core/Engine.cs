@@ -16,6 +16,7 @@ public sealed class Engine
     public readonly Tweening.TweenRunner Tweens;
     public readonly Physics Physics;
     public readonly RunRecord Record;
+    public readonly AudioMix Mix;
 
     private readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
     private string? requestedScene;
@@ -49,6 +50,7 @@ public sealed class Engine
         Messages = new MessageDispatch(this);
         Tweens = new Tweening.TweenRunner(this);
         Physics = new Physics(this);
+        Mix = new AudioMix(this);
     }
 
     public void RegisterScene(string sceneName, Action<Scene> builder) => sceneBuilders[sceneName] = builder;
@@ -105,6 +107,7 @@ public sealed class Engine
         Tweens.Clear();
         Input.ForgetPresses();
         Physics.ForgetHeld();
+        Mix.SceneChanged();
         var scene = new Scene(this, sceneName);
         Scene = scene;
         Record.AddScene(sceneName);
@@ -168,6 +171,7 @@ public sealed class Engine
 
         // 6. tweens
         Tweens.Update(delta);
+        Mix.Step(delta);
 
         scene?.Sweep();
         EndFrame();

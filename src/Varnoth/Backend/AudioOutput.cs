@@ -32,6 +32,7 @@ public sealed class AudioOutput
     private int generation;
     private bool paused;
     private PlayerSettings settings = new();
+    private AudioMix? mix;
 
     public AudioOutput(Action<string> log) { this.log = log; }
 
@@ -83,11 +84,12 @@ public sealed class AudioOutput
     }
 
     /// paused: the game stands still, and so does every sound it was making; the pause
-    /// panel's own clicks still sound.
-    public void Sync(List<AudioSource> sources, bool gamePaused, PlayerSettings volumes)
+    /// panel's own clicks still sound. The mix's gains (ducking) go on top of the volumes.
+    public void Sync(List<AudioSource> sources, bool gamePaused, PlayerSettings volumes, AudioMix gains)
     {
         if (!ready) return;
         settings = volumes;
+        mix = gains;
         frame++;
         if (gamePaused != paused)
         {
@@ -119,7 +121,7 @@ public sealed class AudioOutput
         if (paused)
         {
             while (src.TryTakeOneShot(out var shot, out float shotScale))
-                OneShot(shot, src.volume * shotScale * settings.Gain(shot.channel), src.pitch);
+                OneShot(shot, src.volume * shotScale * Gain(shot.channel), src.pitch);
             return;
         }
 
@@ -134,11 +136,13 @@ public sealed class AudioOutput
         if (v.playing) Follow(v, src, shouldPlay);
 
         while (src.TryTakeOneShot(out var clip, out float scale))
-            OneShot(clip, src.volume * scale * settings.Gain(clip.channel), src.pitch);
+            OneShot(clip, src.volume * scale * Gain(clip.channel), src.pitch);
     }
 
     private float Level(AudioSource src) =>
-        Math.Clamp(src.volume, 0f, 1f) * (src.clip == null ? 1f : settings.Gain(src.clip.channel));
+        Math.Clamp(src.volume, 0f, 1f) * (src.clip == null ? 1f : Gain(src.clip.channel));
+
+    private float Gain(AudioChannel channel) => settings.Gain(channel) * (mix?.Gain(channel) ?? 1f);
 
     private void PauseAll()
     {

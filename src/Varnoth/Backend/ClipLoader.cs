@@ -47,6 +47,42 @@ public static unsafe class ClipLoader
         c.loaded = c.sound.FrameCount > 0;
     }
 
+    /// A clip's samples as the device would get them, mono at the given rate; empty when the
+    /// clip cannot be read. For offline mixing: the level checks hear what players hear.
+    public static float[] Samples(AudioClip clip, out int rate)
+    {
+        rate = Math.Max(1, clip.sampleRate);
+        if (clip.synthesize != null)
+        {
+            var made = clip.synthesize() ?? Array.Empty<float>();
+            var o = new float[made.Length];
+            // the same rounding to 16 bits as Load
+            for (int i = 0; i < made.Length; i++) o[i] = (short)(Math.Clamp(made[i], -1f, 1f) * short.MaxValue) / 32768f;
+            return o;
+        }
+        string? path = clip.filePath;
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return Array.Empty<float>();
+        var bytes = File.ReadAllBytes(path);
+        Wave wave;
+        fixed (byte* t = System.Text.Encoding.ASCII.GetBytes(Path.GetExtension(path).ToLowerInvariant() + "\0"))
+        fixed (byte* d = bytes)
+            wave = RL.LoadWaveFromMemory((sbyte*)t, d, bytes.Length);
+        if (wave.Data == null) return Array.Empty<float>();
+        rate = (int)wave.SampleRate;
+        int channels = (int)Math.Max(1, wave.Channels), frames = (int)wave.SampleCount;
+        float* f = RL.LoadWaveSamples(wave);
+        var mono = new float[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            float sum = 0;
+            for (int c = 0; c < channels; c++) sum += f[i * channels + c];
+            mono[i] = sum / channels;
+        }
+        RL.UnloadWaveSamples(f);
+        RL.UnloadWave(wave);
+        return mono;
+    }
+
     /// Makes sure a loaded clip has its encoded bytes, for a loop nobody saw coming at load.
     public static void EnsureEncoded(ClipSound c, AudioClip clip)
     {

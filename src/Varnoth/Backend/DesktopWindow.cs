@@ -268,7 +268,7 @@ public sealed class DesktopWindow
         capture.Schedule(engine.Time.RunNow);
         input.UpdateHover(engine, screen);
         lists.Gather(engine.Scene);
-        audio.Sync(lists.sources, engine.Paused, engine.Services.Settings);
+        audio.Sync(lists.sources, engine.Paused, engine.Services.Settings, engine.Mix);
     }
 
     private bool EscapeQuits()

@@ -10,12 +10,16 @@ internal sealed class SoundRecipe
     public readonly int sampleCount;
     public readonly bool loop;
     public readonly bool music;
+    /// Where the sound sits in the mix: its rendering is made to full scale, then set down
+    /// by this much.
+    public readonly float levelDb;
     private readonly Func<int, float[]> render;
     private readonly object gate = new();
     private float[]? samples;
 
-    public SoundRecipe(SoundId id, double seconds, Func<int, float[]> render, bool loop = false, bool music = false)
+    public SoundRecipe(SoundId id, double seconds, Func<int, float[]> render, float levelDb, bool loop = false, bool music = false)
     {
+        this.levelDb = levelDb;
         this.id = id;
         this.render = render;
         this.loop = loop || music;
@@ -34,8 +38,9 @@ internal sealed class SoundRecipe
             float[] made = render(sampleCount);
             // the declared length is the contract with every timing in the game
             if (made.Length != sampleCount) Array.Resize(ref made, sampleCount);
+            float gain = MathF.Pow(10f, levelDb / 20f);
             for (int i = 0; i < made.Length; i++)
-                if (!float.IsFinite(made[i])) made[i] = 0;
+                made[i] = float.IsFinite(made[i]) ? made[i] * gain : 0;
             samples = made;
             return samples;
         }

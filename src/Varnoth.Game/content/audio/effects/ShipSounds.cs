@@ -8,6 +8,8 @@ internal static class ShipSounds
     // Lengths, seconds
     public const double WheelSeconds = 1.6;   // 16 pawl clicks, loops
     public const double SeaSeconds = 12.0;    // loops
+    // How hard the sea's crests are rounded off, and its peak after
+    private const float SeaDrive = 3f, SeaPeak = 0.9f;
     public const double CrashSeconds = 3.6, ScrapeSeconds = 1.3, SinkingSeconds = 5.0;
 
     // Wheel: how fast the pawl clicks and the rope creaks
@@ -103,7 +105,10 @@ internal static class ShipSounds
         }
         var loop = SampleOps.FoldLoop(o, n);
         SampleOps.RemoveDc(loop);
-        SampleOps.Normalize(loop, 0.7f);
+        // the swells' rare crests rounded off, so the sea can be heard on its own
+        SampleOps.Normalize(loop, 1f);
+        SampleOps.Soften(loop, SeaDrive);
+        SampleOps.Normalize(loop, SeaPeak);
         return loop;
     }
 
