@@ -1,11 +1,20 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Varnoth.Platform;
 
 /// Base of everything attached to a game object. The engine calls the lifecycle steps a
 /// subclass overrides; the rest are conveniences over the engine.
+// Operations are called by name, and clips and scene references read from fields, so a
+// trimmed or ahead-of-time build keeps every component class's methods and fields.
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// What a trimmed build keeps of every component class.
+    public const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     // Set by Attach, which AddComponent calls right after construction.
     public GameObject gameObject { get; private set; } = null!;
     public Transform transform { get; private set; } = null!;
@@ -17,9 +26,11 @@ public abstract class Component
     internal bool removed;
 
     internal bool hasUpdate, hasFixedUpdate, updatesWhilePaused;
+    internal OperationBinder binder = null!;
 
-    internal void Attach(GameObject go)
+    internal void Attach(GameObject go, OperationBinder binder)
     {
+        this.binder = binder;
         gameObject = go;
         transform = go.transform;
         hasUpdate = HookTable.HasUpdate(GetType());

@@ -24,7 +24,7 @@ public sealed class DelayedCalls
 
     public void Add(Component target, string operation, float seconds)
     {
-        var call = engine.Messages.Resolve0(target.GetType(), operation);
+        var call = engine.Messages.Resolve0(target, operation);
         if (call == null)
         {
             engine.Log($"Invoke: {target.GetType().Name} has no operation {operation}");

@@ -29,7 +29,7 @@ public sealed class GameObject
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
-        c.Attach(this);
+        c.Attach(this, OperationBinder<T>.Shared);
         components.Add(c);
         scene.Register(c);
         return c;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Varnoth.Platform;
@@ -7,7 +8,7 @@ internal static class HookTable
 {
     private static readonly Dictionary<Type, (bool update, bool fixedUpdate)> table = new();
 
-    private static (bool, bool) Get(Type t)
+    private static (bool, bool) Get([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t)
     {
         lock (table)
         {
@@ -21,6 +22,6 @@ internal static class HookTable
         }
     }
 
-    public static bool HasUpdate(Type t) => Get(t).Item1;
-    public static bool HasFixedUpdate(Type t) => Get(t).Item2;
+    public static bool HasUpdate([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t) => Get(t).Item1;
+    public static bool HasFixedUpdate([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t) => Get(t).Item2;
 }

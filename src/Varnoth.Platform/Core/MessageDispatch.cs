@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Varnoth.Platform;
@@ -18,62 +19,49 @@ public sealed class MessageDispatch
 
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static MethodInfo? FindMethod(Type t, string name, int arity)
+    // Every component class keeps its methods in a trimmed build (see Component), so this
+    // finds the same operations there as in the development build.
+    private static MethodInfo? FindMethod(
+        [DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t, string name, int arity)
     {
-        for (var k = t; k != null && k != typeof(object); k = k.BaseType)
-            foreach (var m in k.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length == arity
-                    && (arity == 0 || m.ReturnType == typeof(void)))
-                    return m;
-        return null;
+        MethodInfo? found = null;
+        foreach (var m in t.GetMethods(Flags))
+        {
+            if (m.Name != name || m.GetParameters().Length != arity) continue;
+            if (arity == 1 && m.ReturnType != typeof(void)) continue;
+            if (m.DeclaringType == typeof(object)) continue;
+            // The class's own operation before one of the same name it inherits.
+            if (found == null || m.DeclaringType!.IsSubclassOf(found.DeclaringType!)) found = m;
+        }
+        return found;
     }
 
-    /// The parameterless operation of that name, or null.
-    public Action<Component>? Resolve0(Type t, string name)
+    /// The parameterless operation of that name on the component's class, or null.
+    public Action<Component>? Resolve0(Component c, string name)
     {
+        var t = c.GetType();
         lock (gate)
         {
             if (calls0.TryGetValue((t, name), out var d)) return d;
             var m = FindMethod(t, name, 0);
-            d = m == null ? null : (Action<Component>?)typeof(MessageDispatch)
-                .GetMethod(nameof(Make0), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(t).Invoke(null, new object[] { m });
+            d = m == null ? null : c.binder.Bind0(m);
             calls0[(t, name)] = d;
             return d;
         }
     }
 
-    /// The one-argument operation of that name, or null.
-    public Action<Component, object?>? Resolve1(Type t, string name)
+    /// The one-argument operation of that name on the component's class, or null.
+    public Action<Component, object?>? Resolve1(Component c, string name)
     {
+        var t = c.GetType();
         lock (gate)
         {
             if (calls1.TryGetValue((t, name), out var d)) return d;
             var m = FindMethod(t, name, 1);
-            d = m == null ? null : (Action<Component, object?>?)typeof(MessageDispatch)
-                .GetMethod(nameof(Make1), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(t, m.GetParameters()[0].ParameterType).Invoke(null, new object[] { m });
+            d = m == null ? null : c.binder.Bind1(m);
             calls1[(t, name)] = d;
             return d;
         }
-    }
-
-    private static Action<Component> Make0<T>(MethodInfo m) where T : Component
-    {
-        if (m.ReturnType == typeof(void))
-        {
-            var d = (Action<T>)m.CreateDelegate(typeof(Action<T>));
-            return c => d((T)c);
-        }
-        // Operations that return a value (a clip length, say) can still be called by name.
-        return c => m.Invoke(c, null);
-    }
-
-    private static Action<Component, object?> Make1<T, P>(MethodInfo m) where T : Component
-    {
-        // An argument of another type arrives as the parameter's default.
-        var d = (Action<T, P?>)m.CreateDelegate(typeof(Action<T, P>));
-        return (c, o) => d((T)c, o is P p ? p : default);
     }
 
     /// Calls the operation on one component; false when it has none of that name.
@@ -81,10 +69,10 @@ public sealed class MessageDispatch
     {
         if (arg == null)
         {
-            var d0 = Resolve0(c.GetType(), name);
+            var d0 = Resolve0(c, name);
             if (d0 != null) { Guarded(c, d0); return true; }
         }
-        var d1 = Resolve1(c.GetType(), name);
+        var d1 = Resolve1(c, name);
         if (d1 != null)
         {
             try { d1(c, arg); } catch (Exception e) { engine.ReportError(c, e); }
@@ -92,7 +80,7 @@ public sealed class MessageDispatch
         }
         if (arg != null)
         {
-            var d0 = Resolve0(c.GetType(), name);
+            var d0 = Resolve0(c, name);
             if (d0 != null) { Guarded(c, d0); return true; }
         }
         return false;

@@ -20,7 +20,12 @@ public sealed class Texture
     // Kept for a deferred picture, so its pixels can be let go and painted again on need.
     private readonly Func<Texture>? repaint;
     private readonly object? paintGate;
+    private readonly string? cacheKey;
     private bool released;
+
+    // The painters that gave each name, in the order they came: a second painter of one name
+    // is kept apart in the cache rather than read as the first one's picture.
+    private static readonly Dictionary<string, List<Func<Texture>>> paintersByName = new();
 
     public Texture(string name, int width, int height, byte[]? pixels = null)
     {
@@ -36,10 +41,22 @@ public sealed class Texture
         this.painter = painter;
         repaint = painter;
         paintGate = new object();
+        cacheKey = KeyOf(name, painter);
+    }
+
+    private static string KeyOf(string name, Func<Texture> painter)
+    {
+        lock (paintersByName)
+        {
+            if (!paintersByName.TryGetValue(name, out var painters)) paintersByName[name] = painters = new();
+            int i = painters.IndexOf(painter);
+            if (i < 0) { i = painters.Count; painters.Add(painter); }
+            return i == 0 ? name : name + "~" + i;
+        }
     }
 
     /// A picture painted on first need by painter, whose result gives the size, pixels and
-    /// wrap and filter settings.
+    /// wrap and filter settings. Its name keys the cache, so each picture gets its own.
     public static Texture Deferred(string name, Func<Texture> painter) =>
         new(name, painter ?? throw new ArgumentNullException(nameof(painter)));
 
@@ -60,7 +77,7 @@ public sealed class Texture
         {
             var paint = painter;
             if (paint == null) return;
-            string? key = cache == null ? null : name + "-" + paint.Method.MetadataToken.ToString("x8");
+            string? key = cache == null ? null : cacheKey;
             if (cache != null && key != null && cache.TryLoad(key, out var kept))
                 Adopt(kept.width, kept.height, kept.pixels, kept.repeat, kept.smooth);
             else

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Varnoth.Platform;
 
@@ -39,16 +40,15 @@ public sealed class ClipScanner
         if (clip != null && !into.Contains(clip)) into.Add(clip);
     }
 
-    private FieldInfo[] FieldsOf(Type t)
+    private FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t)
     {
         if (fieldsByType.TryGetValue(t, out var known)) return known;
         var found = new List<FieldInfo>();
-        for (var k = t; k != null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
-        {
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (f.FieldType == typeof(AudioClip) || typeof(IEnumerable<AudioClip>).IsAssignableFrom(f.FieldType))
-                    found.Add(f);
-        }
+        // Its own fields and those it inherits from component classes between it and Component.
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (f.DeclaringType != typeof(Component)
+                && (f.FieldType == typeof(AudioClip) || typeof(IEnumerable<AudioClip>).IsAssignableFrom(f.FieldType)))
+                found.Add(f);
         var arr = found.ToArray();
         fieldsByType[t] = arr;
         return arr;

@@ -22,19 +22,7 @@ public sealed class WiringTests
     [MemberData(nameof(Cases))]
     public void Every_required_reference_is_set_and_the_scene_runs_clean(string scene, string? playMode)
     {
-        var prefs = new MemoryPreferences();
-        if (playMode != null) prefs.SetString(SettingKeys.PlayMode, playMode);
-        var record = new RunRecord(true);
-        var services = new Services
-        {
-            Preferences = prefs,
-            GameServices = new RecordingGameServices(record),
-            Orientation = new VirtualOrientationSensor(),
-        };
-        var engine = new Engine(services, 1, record) { ScreenSize = HeadlessRun.Screen };
-        GameScenes.RegisterAll(engine);
-        engine.LoadSceneNow(scene);
-
+        var (engine, record) = BuiltScene.Fresh(scene, playMode);
         Assert.NotNull(engine.Scene);
         var unset = SceneWiring.Unset(engine.Scene, scene);
         Assert.True(unset.Count == 0, string.Join("\n", unset));

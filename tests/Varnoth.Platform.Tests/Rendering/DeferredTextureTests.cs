@@ -82,6 +82,14 @@ public class DeferredTextureTests
     }
 
     [Fact]
+    public void A_picture_is_kept_under_its_own_name_so_another_build_finds_it()
+    {
+        var cache = new FakeCache();
+        Texture.Deferred("keptUnderName", Paint).EnsurePainted(cache);
+        Assert.Equal(new[] { "keptUnderName" }, cache.kept.Keys);
+    }
+
+    [Fact]
     public void Released_pixels_keep_the_size_and_come_back_from_the_cache_or_the_painter()
     {
         var cache = new FakeCache();
