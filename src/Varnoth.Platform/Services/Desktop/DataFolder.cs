@@ -23,7 +23,7 @@ public static class DataFolder
         }
 
         // A file system that cannot sync folders is reported by the store's first save.
-        if (!Directory.Exists(folder)) AtomicFile.CreateFolders(OsFileOperations.Instance, folder, ownerOnly: true);
+        if (!Directory.Exists(folder)) DurableFolder.Create(OsFileOperations.Instance, folder, ownerOnly: true);
         return folder;
     }
 }
