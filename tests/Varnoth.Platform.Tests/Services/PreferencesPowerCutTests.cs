@@ -18,6 +18,12 @@ public sealed class PreferencesPowerCutTests(ITestOutputHelper output)
 
     private readonly record struct SaveSpan(int value, int start, int end);
 
+    /// A start on what a power cut left, to be checked; the first start is on an empty disk.
+    private readonly record struct Start(DiskImage image, List<int?> allowed, int[] values, int cutsLeft, string where);
+
+    // Every start of one round of cuts is checked before any of the next, so a fault shows
+    // first where it is plainest.
+    private readonly Queue<Start> starts = new();
     private readonly HashSet<string> tried = new();
     private readonly HashSet<string> distinct = new();
 
@@ -26,15 +32,18 @@ public sealed class PreferencesPowerCutTests(ITestOutputHelper output)
     {
         // A first start that saves three times; after each cut, a start that saves once
         // and is cut again; after that, a start that must find what it should and save.
-        int changes = Explore(DiskImage.WithFolders(Root), new List<int?> { null }, new[] { 1, 2, 3 }, cutsLeft: 3, "");
+        starts.Enqueue(new Start(DiskImage.WithFolders(Root), new List<int?> { null }, new[] { 1, 2, 3 }, cutsLeft: 3, ""));
+        int changes = Explore(starts.Dequeue());
+        while (starts.TryDequeue(out var next)) Explore(next);
         output.WriteLine($"{changes} changes in the first start; {distinct.Count} distinct crash states started, {tried.Count} with their expected values");
     }
 
-    /// Starts as the game would on image and checks what it finds; saves the values; then,
-    /// while cuts are left, starts again on every disk a power cut during all that could leave.
-    /// Returns the number of changes made.
-    private int Explore(DiskImage image, List<int?> allowed, int[] values, int cutsLeft, string where)
+    /// Starts as the game would on the image and checks what it finds; saves the values;
+    /// then, while cuts are left, queues a start on every disk a power cut during all that
+    /// could leave. Returns the number of changes made.
+    private int Explore(Start s)
     {
+        var (image, allowed, values, cutsLeft, where) = s;
         var disk = new PowerCutDisk(image);
         DurableFolder.Create(disk, Folder, ownerOnly: true);
         var log = new ListLog();
@@ -64,8 +73,8 @@ public sealed class PreferencesPowerCutTests(ITestOutputHelper output)
                 if (!tried.Add(key + signature)) continue;
                 distinct.Add(signature);
                 string at = cut > 0 ? " (" + disk.Ops[cut - 1] + ")" : "";
-                Explore(crashed, allowedThen, next, cutsLeft - 1,
-                    $"{where}\npower cut after change {cut} of {disk.Ops.Count}{at}, leaving:\n{signature}");
+                starts.Enqueue(new Start(crashed, allowedThen, next, cutsLeft - 1,
+                    $"{where}\npower cut after change {cut} of {disk.Ops.Count}{at}, leaving:\n{signature}"));
             }
         }
         return disk.Ops.Count;
