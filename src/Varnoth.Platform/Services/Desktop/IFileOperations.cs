@@ -4,7 +4,8 @@ namespace Varnoth.Platform;
 /// test can record them and cut the power between any two. Paths are full paths.
 public interface IFileOperations
 {
-    /// A new, empty, owner-only file open for writing; an IOException when anything is there.
+    /// A new, empty file open for writing, readable and writable by its owner alone whatever
+    /// the umask; an IOException when anything is there.
     IFileWriter Create(string path);
 
     /// Gives the file at from the name to, in one step, replacing what was there.

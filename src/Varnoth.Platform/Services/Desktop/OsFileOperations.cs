@@ -15,8 +15,20 @@ public sealed partial class OsFileOperations : IFileOperations
     public IFileWriter Create(string path)
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = AtomicFile.OwnerOnly;
-        return new Writer(new FileStream(path, options));
+        if (OperatingSystem.IsWindows()) return new Writer(new FileStream(path, options));
+        options.UnixCreateMode = AtomicFile.OwnerOnly;
+        var stream = new FileStream(path, options);
+        try
+        {
+            // The umask may have taken the owner's own reading away: the next start could not open it.
+            File.SetUnixFileMode(stream.SafeFileHandle, AtomicFile.OwnerOnly);
+            return new Writer(stream);
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
     }
 
     public void Rename(string from, string to) => File.Move(from, to, overwrite: true);

@@ -76,8 +76,6 @@ public sealed partial class PreferencesFile
         try
         {
             AtomicFile.WriteSynced(files, temp, file);
-            // Made owner-only whatever the umask took away, before it has its name.
-            files.MakeOwnerOnly(temp);
             if (AtomicFile.PublishNew(files, temp, keyPath))
             {
                 keyStored = true;
