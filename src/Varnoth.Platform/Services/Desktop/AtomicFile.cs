@@ -1,34 +1,35 @@
-using System.Runtime.InteropServices;
-
 namespace Varnoth.Platform;
 
-/// Writes a file so that a crash at any instant leaves either its old or its new contents.
-internal static partial class AtomicFile
+/// Writes a file so that a crash or a power cut at any instant leaves either its old or its
+/// new contents.
+internal static class AtomicFile
 {
     public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    private const int ReadOnlyCloseOnExec = 0x80000; // O_RDONLY | O_CLOEXEC
-    private const int AlreadyExists = 17;            // EEXIST
-    private const int NoSuchFile = 2;                // ENOENT
+    /// Replace through the system's own file operations.
+    public static bool Replace(string path, ReadOnlySpan<byte> data, string? backupPath = null) =>
+        Replace(OsFileOperations.Instance, path, data, backupPath);
 
     /// Temp file beside the target, synced; the old file becomes the backup if one is asked
     /// for; the temp is renamed over the target; the folder is synced so the renames last.
     /// The target is there at every instant: the backup is a second name of the old file, so
-    /// a reader never falls between two renames.
-    public static void Replace(string path, ReadOnlySpan<byte> data, string? backupPath = null)
+    /// a reader never falls between two renames. False when the file system cannot sync the
+    /// folder (the file is in place, but a power cut may undo it); an IOException when the
+    /// new contents are not certainly on the disk.
+    public static bool Replace(IFileOperations files, string path, ReadOnlySpan<byte> data, string? backupPath = null)
     {
         string temp = TempName(path);
         try
         {
-            WriteSynced(temp, data);
-            if (backupPath != null && File.Exists(path)) KeepAsBackup(path, backupPath);
-            File.Move(temp, path, overwrite: true);
+            WriteSynced(files, temp, data);
+            if (backupPath != null && files.IsRegularOrLinkToRegular(path)) KeepAsBackup(files, path, backupPath);
+            files.Rename(temp, path);
         }
         finally
         {
-            DeleteQuietly(temp);
+            DeleteQuietly(files, temp);
         }
-        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path)));
+        return files.SyncFolder(FolderOf(path));
     }
 
     /// A name beside path that no other save, of this run or another, uses at the same time.
@@ -37,77 +38,53 @@ internal static partial class AtomicFile
 
     public const string TempSuffix = ".tmp";
 
-    private static void KeepAsBackup(string path, string backupPath)
+    public static string FolderOf(string path) => Path.GetDirectoryName(Path.GetFullPath(path)) ?? Path.GetPathRoot(Path.GetFullPath(path))!;
+
+    private static void KeepAsBackup(IFileOperations files, string path, string backupPath)
     {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        string second = TempName(backupPath);
+        switch (files.Link(path, second))
         {
-            string second = TempName(backupPath);
-            if (link(path, second) == 0)
-            {
-                try { File.Move(second, backupPath, overwrite: true); }
-                finally { DeleteQuietly(second); }
+            case LinkResult.Linked:
+                try { files.Rename(second, backupPath); }
+                finally { DeleteQuietly(files, second); }
                 return;
-            }
             // The old file is gone already (another save moved it): nothing to keep, and
             // moving names about now would only leave a moment without the target.
-            if (Marshal.GetLastPInvokeError() == NoSuchFile) return;
+            case LinkResult.SourceMissing:
+                return;
         }
         // No hard links here: the old way, with a moment without the target.
-        File.Move(path, backupPath, overwrite: true);
+        files.Rename(path, backupPath);
     }
 
-    public static void DeleteQuietly(string path)
+    public static void DeleteQuietly(IFileOperations files, string path)
     {
-        try { File.Delete(path); }
+        try { files.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// A new owner-only file with the data on disk when this returns.
-    public static void WriteSynced(string path, ReadOnlySpan<byte> data)
+    public static void WriteSynced(IFileOperations files, string path, ReadOnlySpan<byte> data)
     {
         // A leftover temp from a killed run would keep its old mode.
-        File.Delete(path);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
-        using var stream = new FileStream(path, options);
-        stream.Write(data);
-        stream.Flush(flushToDisk: true);
+        files.Delete(path);
+        using var file = files.Create(path);
+        file.Write(data);
+        file.FlushToDisk();
     }
 
     /// Gives the complete file at source the name target unless target exists, in one step,
     /// so two processes racing to create target cannot both succeed. False when it existed.
-    public static bool PublishNew(string source, string target)
+    public static bool PublishNew(IFileOperations files, string source, string target)
     {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        // A check and then a rename, which two starts can both pass; link() cannot.
+        switch (files.Link(source, target))
         {
-            // File.Move checks and then renames, which two starts can both pass; link() cannot.
-            if (link(source, target) == 0) { File.Delete(source); return true; }
-            if (Marshal.GetLastPInvokeError() == AlreadyExists) { File.Delete(source); return false; }
+            case LinkResult.Linked: files.Delete(source); return true;
+            case LinkResult.TargetExists: files.Delete(source); return false;
         }
-        try { File.Move(source, target, overwrite: false); return true; }
-        catch (IOException) when (File.Exists(target)) { File.Delete(source); return false; }
+        try { files.RenameNew(source, target); return true; }
+        catch (IOException) when (files.KindAt(target) != null) { files.Delete(source); return false; }
     }
-
-    /// .NET has no call that makes a rename durable; fsync on the folder does it on Linux.
-    public static void SyncFolder(string? folder)
-    {
-        // A path at the root has no folder to sync.
-        if (folder == null || !OperatingSystem.IsLinux()) return;
-        int fd = open(folder, ReadOnlyCloseOnExec);
-        if (fd < 0) return;
-        fsync(fd);
-        close(fd);
-    }
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static partial int fsync(int fd);
-
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static partial int close(int fd);
-
-    [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int link(string existing, string created);
 }

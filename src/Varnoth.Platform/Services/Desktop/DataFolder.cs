@@ -4,7 +4,6 @@ namespace Varnoth.Platform;
 public static class DataFolder
 {
     private const string AppFolderName = "varnoth";
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     /// The --data-dir argument when given, else $XDG_DATA_HOME/varnoth, else
     /// ~/.local/share/varnoth. Created when missing, owner-only. Throws IOException when it
@@ -23,13 +22,8 @@ public static class DataFolder
             folder = Path.GetFullPath(Path.Combine(dataHome, AppFolderName));
         }
 
-        if (!Directory.Exists(folder))
-        {
-            string? parent = Path.GetDirectoryName(folder);
-            if (!string.IsNullOrEmpty(parent)) Directory.CreateDirectory(parent);
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, OwnerOnly);
-        }
+        // A file system that cannot sync folders is reported by the store's first save.
+        if (!Directory.Exists(folder)) DurableFolder.Create(OsFileOperations.Instance, folder, ownerOnly: true);
         return folder;
     }
 }

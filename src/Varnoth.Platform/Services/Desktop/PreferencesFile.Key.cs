@@ -20,14 +20,13 @@ public sealed partial class PreferencesFile
         missing = false;
         try
         {
-            using var handle = SafeFile.OpenRead(path, KeyFileSize, out long length);
-            byte[] file = SafeFile.ReadHandle(handle, length);
+            byte[] file = files.Read(path, KeyFileSize);
             if (file.Length != KeyFileSize || !file.AsSpan(0, 4).SequenceEqual(KeyMagic) || file[4] != KeyVersion)
             {
                 problem = KeyName + " is not a key file";
                 return null;
             }
-            KeepOwnerOnly(handle);
+            KeepOwnerOnly(path);
             return file[KeyHeaderSize..];
         }
         catch (FileNotFoundException)
@@ -44,20 +43,24 @@ public sealed partial class PreferencesFile
     }
 
     // The key is the store's seal: a copy readable by others is put back to the owner alone.
-    private void KeepOwnerOnly(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    private void KeepOwnerOnly(string path)
     {
-        if (OperatingSystem.IsWindows()) return;
         try
         {
-            var mode = File.GetUnixFileMode(handle);
-            if ((mode & ~AtomicFile.OwnerOnly) == 0) return;
-            File.SetUnixFileMode(handle, AtomicFile.OwnerOnly);
-            Log("prefs: " + KeyName + " could be read by others; made it owner-only");
+            if (files.MakeOwnerOnly(path)) Log("prefs: " + KeyName + " could be read by others; made it owner-only");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log("prefs: " + KeyName + " could be read by others and cannot be made owner-only: " + e.Message);
         }
+    }
+
+    // A file sealed with the key must never outlast the key's own name: the folder is synced
+    // after the key is made, and again before the first save if that failed.
+    private void SyncKeyName()
+    {
+        NoteLasting(files.SyncFolder(folder));
+        keyNameSynced = true;
     }
 
     /// Two starts racing here end with the same key: the file appears complete and at most once.
@@ -72,12 +75,16 @@ public sealed partial class PreferencesFile
         string temp = keyPath + "." + Convert.ToHexString(RandomNumberGenerator.GetBytes(6)) + ".tmp";
         try
         {
-            AtomicFile.WriteSynced(temp, file);
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, AtomicFile.OwnerOnly);
-            if (AtomicFile.PublishNew(temp, keyPath))
+            AtomicFile.WriteSynced(files, temp, file);
+            if (AtomicFile.PublishNew(files, temp, keyPath))
             {
-                AtomicFile.SyncFolder(folder);
                 keyStored = true;
+                keyNameSynced = false;
+                try { SyncKeyName(); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log("prefs: the new key file is not yet safe from a power cut (tried again before saving): " + e.Message);
+                }
                 return fresh;
             }
             byte[]? theirs = ReadKey(keyPath, out string? problem, out _);
@@ -94,7 +101,7 @@ public sealed partial class PreferencesFile
         }
         finally
         {
-            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            AtomicFile.DeleteQuietly(files, temp);
         }
         CryptographicOperations.ZeroMemory(file);
         return fresh;

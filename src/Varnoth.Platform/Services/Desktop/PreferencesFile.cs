@@ -18,15 +18,22 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     private readonly string backupPath;
     private readonly string keyPath;
     private readonly ILog? log;
+    private readonly IFileOperations files;
     private byte[] key;
     private bool keyStored;
     private bool saveFailing;
     private bool tooLargeLogged;
+    private bool keyNameSynced = true;
+    private bool unsyncedLogged;
 
-    public PreferencesFile(string folder, ILog? log)
+    public PreferencesFile(string folder, ILog? log) : this(folder, log, OsFileOperations.Instance) { }
+
+    /// The store on the given file operations: the system's, or a test's that records them.
+    public PreferencesFile(string folder, ILog? log, IFileOperations files)
     {
         this.folder = Path.GetFullPath(folder);
         this.log = log;
+        this.files = files;
         mainPath = Path.Combine(this.folder, FileName);
         backupPath = Path.Combine(this.folder, BackupName);
         keyPath = Path.Combine(this.folder, KeyName);
@@ -57,9 +64,10 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
             SetAsideIfNotAFile(mainPath);
             SetAsideIfNotAFile(backupPath);
             // The file about to become the backup must still be good, or the good backup stays.
-            if (File.Exists(mainPath) && !Opens(mainPath))
+            if (Exists(mainPath) && !Opens(mainPath))
                 Log("prefs: " + FileName + " was damaged on disk; keeping " + BackupName + MoveAside(mainPath, true));
-            AtomicFile.Replace(mainPath, Seal(plain), backupPath);
+            if (!keyNameSynced) SyncKeyName();
+            NoteLasting(AtomicFile.Replace(files, mainPath, Seal(plain), backupPath));
             Dirty = false;
             if (saveFailing) Log("prefs: saving works again");
             saveFailing = false;
@@ -81,8 +89,8 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
         SetAsideIfNotAFile(mainPath);
         SetAsideIfNotAFile(backupPath);
         RemoveStaleTemps();
-        bool hasMain = File.Exists(mainPath);
-        bool hasBackup = File.Exists(backupPath);
+        bool hasMain = Exists(mainPath);
+        bool hasBackup = Exists(backupPath);
 
         var stored = ReadKey(keyPath, out string? problem, out bool missing);
         if (stored == null)
@@ -94,7 +102,7 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
             }
             // A key that was missing when read may have been made since by a start racing this
             // one: that one is good, and the creation below finds and takes it.
-            if (!missing && File.Exists(keyPath)) Log("prefs: bad key file (" + problem + ")" + MoveAside(keyPath, true));
+            if (!missing && Exists(keyPath)) Log("prefs: bad key file (" + problem + ")" + MoveAside(keyPath, true));
             key = CreateKey();
             return;
         }
@@ -119,7 +127,7 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     {
         try
         {
-            Deserialize(Open(SafeFile.ReadAll(path, MaxFileBytes)));
+            Deserialize(Open(files.Read(path, MaxFileBytes)));
             return true;
         }
         catch (Exception e) when (IsDamage(e))
@@ -133,13 +141,20 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
     {
         try
         {
-            Open(SafeFile.ReadAll(path, MaxFileBytes));
+            Open(files.Read(path, MaxFileBytes));
             return true;
         }
         catch (Exception e) when (IsDamage(e))
         {
             return false;
         }
+    }
+
+    /// A file the store can read is there; never throws.
+    private bool Exists(string path)
+    {
+        try { return files.IsRegularOrLinkToRegular(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private static bool IsDamage(Exception e) => e is IOException or UnauthorizedAccessException or
@@ -152,8 +167,8 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
         string? kind;
         try
         {
-            kind = SafeFile.KindAt(path);
-            if (kind == null || kind == SafeFile.RegularKind || SafeFile.IsRegularOrLinkToRegular(path)) return;
+            kind = files.KindAt(path);
+            if (kind == null || kind == SafeFile.RegularKind || files.IsRegularOrLinkToRegular(path)) return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kind = "unreadable"; }
         Log("prefs: " + Path.GetFileName(path) + " is " + kind + ", not a file" + MoveAside(path, true));
@@ -165,8 +180,8 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
         {
             foreach (string pattern in new[] { FileName + ".*" + AtomicFile.TempSuffix, KeyName + ".*" + AtomicFile.TempSuffix })
             {
-                foreach (string temp in Directory.EnumerateFiles(folder, pattern))
-                    if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > StaleTempAge) AtomicFile.DeleteQuietly(temp);
+                foreach (string temp in files.List(folder, pattern))
+                    if (DateTime.UtcNow - files.LastWriteUtc(temp) > StaleTempAge) AtomicFile.DeleteQuietly(files, temp);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
@@ -180,14 +195,22 @@ public sealed partial class PreferencesFile : MemoryPreferences, IPreferences
         string target = path + ".damaged-" + stamp;
         try
         {
-            for (int n = 2; SafeFile.KindAt(target) != null; n++) target = path + ".damaged-" + stamp + "-" + n;
-            SafeFile.RenameNew(path, target);
+            for (int n = 2; files.KindAt(target) != null; n++) target = path + ".damaged-" + stamp + "-" + n;
+            files.RenameNew(path, target);
             return "; kept " + Path.GetFileName(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return "; could not move " + Path.GetFileName(path) + " aside: " + e.Message;
         }
+    }
+
+    /// A file system that cannot sync folders: saved, and said once.
+    private void NoteLasting(bool synced)
+    {
+        if (synced || unsyncedLogged) return;
+        unsyncedLogged = true;
+        Log("prefs: this file system cannot sync the folder " + folder + "; a power cut may undo the latest saves");
     }
 
     private void Log(string text) => log?.Write(0f, text);

@@ -115,6 +115,30 @@ public static partial class SafeFile
 
     private const int NoReplace = 1, AlreadyExists = 17;
 
+    /// fsync on the folder: .NET has no call that makes a rename last through a power cut.
+    /// False when the file system cannot sync folders; an IOException for any other failure,
+    /// so a save whose names may not last is never taken for done.
+    public static bool SyncFolder(string folder)
+    {
+        if (!Unix) return true;
+        int fd = open(folder, ReadOnly | NonBlocking | CloseOnExec, 0);
+        if (fd < 0) throw new IOException("could not open the folder " + folder + " to sync it: " + Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        int result = fsync(fd);
+        int error = Marshal.GetLastPInvokeError();
+        close(fd);
+        if (result == 0) return true;
+        if (error == NotSupported) return false;
+        throw new IOException("could not sync the folder " + folder + ": " + Marshal.GetPInvokeErrorMessage(error));
+    }
+
+    private const int NotSupported = 22; // EINVAL: fsync is not for this kind of file
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int close(int fd);
+
     [LibraryImport("libc", EntryPoint = "renameat2", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int renameat2(int fromFolder, string from, int toFolder, string to, uint flags);
 
