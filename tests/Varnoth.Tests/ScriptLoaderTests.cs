@@ -52,6 +52,7 @@ public sealed class ScriptLoaderTests
     [InlineData("""{"steps": [{"at": 1, "turnWheel": 90}]}""", "steps[0] \"turnWheel\" needs \"seconds\"")]
     [InlineData("""{"steps": [{"at": 1, "swipeWheel": 90, "seconds": -1}]}""", "steps[0].seconds must be from 0")]
     [InlineData("""{"steps": [{"at": 1, "press": "A", "seconds": 1}]}""", "steps[0] \"seconds\" does not go with \"press\"")]
+    [InlineData("""{"steps": [{"at": 1, "key": "Enter", "seconds": 1}]}""", "steps[0] \"seconds\" does not go with \"key\" (only Left and Right are held)")]
     [InlineData("""{"steps": [{"at": 1, "tilt": 2}]}""", "steps[0].tilt must be from -1 to 1")]
     [InlineData("""{"steps": [{"at": 1, "touch": "press", "x": 1, "y": 1}]}""", "steps[0].touch must be \"down\", \"move\" or \"up\"")]
     [InlineData("""{"steps": [{"at": 1, "touch": "down", "x": 1}]}""", "steps[0] \"touch\" needs \"x\" and \"y\"")]

@@ -71,6 +71,37 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void AHeldRightKeyPressesRightAndRollsTheSensorRightForItsSecondsThenLetsItEaseBack()
+    {
+        var world = new ScriptWorld(scene => { }, """{ "steps": [ { "at": 0.5, "key": "Right", "seconds": 1 } ] }""", drivesSensor: true);
+
+        world.RunFrames(29);
+        Assert.Equal(0f, world.sensor.Attitude.Z);
+        world.RunFrames(1);
+        Assert.True(world.engine.Input.GetKeyPressed(Key.Right));
+        Assert.True(world.sensor.Attitude.Z < 0f);
+        world.RunUntil(1.5f);
+        Assert.Equal(1f, world.sensor.scriptedAxis);
+        float held = world.sensor.Attitude.Z;
+        Assert.InRange(held, -0.43f, -0.35f);
+        world.RunFrames(1);
+        Assert.Equal(0f, world.sensor.scriptedAxis);
+        world.RunUntil(4f);
+        Assert.Equal(0f, world.sensor.Attitude.Z, 3);
+    }
+
+    [Fact]
+    public void InAWindowTheHeldKeyIsOnlyHandedToTheSensorWhichTheDeviceSteps()
+    {
+        var world = new ScriptWorld(scene => { }, """{ "steps": [ { "at": 0, "key": "Left", "seconds": 1 } ] }""");
+        world.RunFrames(10);
+        Assert.Equal(-1f, world.sensor.scriptedAxis);
+        Assert.Equal(0f, world.sensor.Attitude.Z);
+        world.sensor.Update(ScriptWorld.Dt, 0f);
+        Assert.True(world.sensor.Attitude.Z > 0f);
+    }
+
+    [Fact]
     public void TiltFixesTheSensorFromItsFrameOn()
     {
         var world = new ScriptWorld(scene => { }, """{ "steps": [ { "at": 0.5, "tilt": -0.1 } ] }""");

@@ -16,7 +16,7 @@ public sealed class ScriptWorld
     public readonly ScriptPlayer player;
     public readonly VirtualOrientationSensor sensor = new();
 
-    public ScriptWorld(Action<Scene> build, string scriptJson)
+    public ScriptWorld(Action<Scene> build, string scriptJson, bool drivesSensor = false)
     {
         var prefs = new MemoryPreferences();
         engine = new Engine(new Services { Preferences = prefs, Orientation = sensor }, 1, new RunRecord(true));
@@ -24,7 +24,7 @@ public sealed class ScriptWorld
         var script = ScriptLoader.Parse(Encoding.UTF8.GetBytes(scriptJson), "test.json");
         script.ApplyPrefs(prefs);
         engine.LoadSceneNow("test");
-        player = new ScriptPlayer(engine, script, sensor, Fps);
+        player = new ScriptPlayer(engine, script, sensor, Fps) { DrivesSensor = drivesSensor };
     }
 
     public Scene? Scene => engine.Scene;

@@ -27,7 +27,8 @@ public sealed partial class GameController
 
     public void ActivateAutopilot()
     {
-        if (autopilotPowerUp < FullCharge) return;
+        // The voyage over, the bars slide away with nothing left to power.
+        if (autopilotPowerUp < FullCharge || gameOverPlayed) return;
         autoPilotActive = true;
         var field = icebergControllerScript;
         field.overrideDrift = true;

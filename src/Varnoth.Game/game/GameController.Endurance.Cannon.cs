@@ -24,7 +24,8 @@ public sealed partial class GameController
 
     public void ActivateCannon()
     {
-        if (cannonPowerUp < FullCharge) return;
+        // The voyage over, the bars slide away with nothing left to power.
+        if (cannonPowerUp < FullCharge || gameOverPlayed) return;
         cannonActive = true;
         cannonReadyText.gameObject.SetActive(false);
         cannonPowerUp = 0;

@@ -24,9 +24,13 @@ public sealed class EnduranceContact : Component
     protected override void Update()
     {
         var input = Input;
-        for (int i = 0; i < input.TouchCount; i++)
+        // A voyage that has ended takes no more touches: what they collected would not be banked.
+        int count = gc.gameOverPlayed ? 0 : input.TouchCount;
+        for (int i = 0; i < count; i++)
         {
             Touch touch = input.GetTouch(i);
+            // A touch that began on a control of the display is the control's alone.
+            if (input.TakenByInterface(touch.fingerId)) continue;
             var cam = MainCamera;
             if (cam == null) break;
             ray = cam.ScreenPointToRay(touch.position);
@@ -66,6 +70,10 @@ public sealed class EnduranceContact : Component
                 myAudio.volume = TurningVolume;
                 break;
             case TouchPhase.Stationary:
+                // A joystick: the holding hand kept still aside goes on sliding the ship at
+                // the speed its offset gives (a mouse held still reports no moves at all).
+                if (wheelTouched && index == fingerOnWheel)
+                    gc.currentPositionX -= movementScale * (touch.position.X - wheelInitialX) * DeltaTime;
                 myAudio.volume = 0f;
                 break;
             default:

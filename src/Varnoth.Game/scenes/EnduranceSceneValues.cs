@@ -10,9 +10,12 @@ namespace Varnoth.Game;
 public static class EnduranceSceneValues
 {
     // View: the eye high on the bridge, a little behind the bow's root, high enough to see
-    // the icebergs over the bow until they are nearly on it
+    // the icebergs over the bow until they are nearly on it, and a step to starboard of the
+    // centreline, so the foremast stands left of the channel's far end, where every piece
+    // appears, instead of in front of it
     public const float FieldOfView = 60f;
-    public static readonly Vector3 EyePosition = new(0f, 18f, -2f);
+    public const float EyeToStarboard = 1.5f;
+    public static readonly Vector3 EyePosition = new(EyeToStarboard, 18f, -2f);
     public const float CameraPitch = 12f;
     public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(0.45f, -0.5f, -0.75f));
     public static readonly Color FogColor = new(0.03f, 0.05f, 0.11f, 1f);
@@ -31,8 +34,9 @@ public static class EnduranceSceneValues
     public static readonly Color HazeColor = new(0.45f, 0.55f, 0.8f, 0.22f);
     public const float StarSpinPerSecond = 0.15f;
 
-    // The ship, relative to the eye (it heels with the view)
-    public static readonly Vector3 BowPosition = new(0f, -10.5f, 2.6f);
+    // The ship, relative to the eye (it heels with the view); her centreline is the world's,
+    // where the walls touch her
+    public static readonly Vector3 BowPosition = new(-EyeToStarboard, -10.5f, 2.6f);
     public const float BowOffset = 7.5f;
     public static readonly Vector3 FramePosition = new(0f, -0.3f, 2.9f);
     public const float FrameScale = 1.8f;

@@ -170,7 +170,7 @@ public static class Launcher
         engine.LoadSceneNow(scene);
         StartupMarks.Mark("scene built");
         int fps = cl.Headless || cl.FpsGiven ? cl.Fps : 0;
-        var player = script == null ? null : new ScriptPlayer(engine, script, desktop.sensor, fps);
+        var player = script == null ? null : new ScriptPlayer(engine, script, desktop.sensor, fps) { DrivesSensor = cl.Headless };
         return new GameBuild(desktop, engine, player);
     }
 

@@ -165,8 +165,10 @@ public static class ScriptLoader
 
         bool gesture = step.action is ScriptAction.TurnWheel or ScriptAction.SwipeWheel;
         bool touch = step.action is ScriptAction.TouchDown or ScriptAction.TouchMove or ScriptAction.TouchUp;
+        // Left and Right tilt the device while held, so a key step may hold them.
+        bool holdable = step.action == ScriptAction.Key && step.key is Varnoth.Platform.Key.Left or Varnoth.Platform.Key.Right;
         if (gesture && !hasSeconds) throw Bad(source, where, $"\"{actionKey}\" needs \"seconds\"");
-        if (!gesture && hasSeconds) throw Bad(source, where, $"\"seconds\" does not go with \"{actionKey}\"");
+        if (!gesture && !holdable && hasSeconds) throw Bad(source, where, $"\"seconds\" does not go with \"{actionKey}\"" + (step.action == ScriptAction.Key ? " (only Left and Right are held)" : ""));
         if (touch && !(hasX && hasY)) throw Bad(source, where, "\"touch\" needs \"x\" and \"y\" (pixels from the bottom left)");
         if (!touch && (hasX || hasY || hasFinger)) throw Bad(source, where, $"\"x\", \"y\" and \"finger\" go only with \"touch\"");
         return step;

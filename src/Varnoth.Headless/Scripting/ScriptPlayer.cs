@@ -35,6 +35,13 @@ public sealed partial class ScriptPlayer
     private int next;
     private long tick;
 
+    // Left and Right held by the script, until these game times; they tilt the device as the keys do.
+    private double leftHeldUntil = double.NegativeInfinity, rightHeldUntil = double.NegativeInfinity;
+
+    /// Headless: no device feeds the tilt sensor, so the player steps it before each frame
+    /// with the keys the script holds. A window steps it itself and adds the script's keys.
+    public bool DrivesSensor { get; init; }
+
     /// fps: the frames per second that turn a gesture's seconds into a number of frames; 0
     /// for a window, whose rate is read from its last frame when the gesture starts.
     public ScriptPlayer(Engine engine, Script script, VirtualOrientationSensor? sensor, int fps)
@@ -72,6 +79,17 @@ public sealed partial class ScriptPlayer
         double frameTime = engine.Time.RunNowPrecise + upcomingDelta;
         while (next < steps.Count && steps[next].at <= frameTime + DueSlack)
             Run(steps[next++]);
+        FeedHeldKeys(frameTime, upcomingDelta);
+    }
+
+    private void FeedHeldKeys(double frameTime, float upcomingDelta)
+    {
+        if (sensor == null) return;
+        float axis = 0f;
+        if (frameTime <= rightHeldUntil + DueSlack) axis += 1f;
+        if (frameTime <= leftHeldUntil + DueSlack) axis -= 1f;
+        sensor.scriptedAxis = axis;
+        if (DrivesSensor) sensor.Update(upcomingDelta, 0f);
     }
 
     /// Writes the step's log lines now that their frame has run, so they carry its time.
@@ -100,6 +118,7 @@ public sealed partial class ScriptPlayer
                 break;
             case ScriptAction.Key:
                 engine.Input.KeyDown(step.key);
+                if (step.seconds > 0f) Hold(step);
                 break;
             case ScriptAction.Focus:
                 engine.Input.SetFocus(step.amount > 0f);
@@ -117,6 +136,14 @@ public sealed partial class ScriptPlayer
                 liftedAtTick[step.finger] = tick;
                 break;
         }
+    }
+
+    private void Hold(ScriptStep step)
+    {
+        double until = step.at + (double)step.seconds;
+        if (sensor == null) Log("script: no tilt sensor for a held " + step.name);
+        if (step.key == Key.Left) leftHeldUntil = until;
+        else rightHeldUntil = until;
     }
 
     private void Press(Scene scene, string operation)

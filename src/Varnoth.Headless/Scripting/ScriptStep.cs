@@ -12,7 +12,7 @@ public sealed class ScriptStep
     public string name = "";
     /// turnWheel: degrees; swipeWheel: pixels; tilt: the z component; focus: 1 gained, 0 lost.
     public float amount;
-    /// turnWheel, swipeWheel: how long the finger moves.
+    /// turnWheel, swipeWheel: how long the finger moves; key Left or Right: how long it is held.
     public float seconds;
     /// touch: pixel position, origin bottom-left, and finger.
     public float x, y;

@@ -25,6 +25,15 @@ public sealed class InputState
     // Which object or press area each finger pressed, so its release goes to the same one.
     internal readonly object?[] pressedBy = new object?[MaxTouches];
 
+    // Fingers whose touch began on a press area: kept until the finger lifts, so a world
+    // reading touches itself leaves the whole touch to the control, its last frame included.
+    private readonly bool[] takenByInterface = new bool[MaxTouches];
+
+    /// Whether this finger's touch began on a control of the user interface, which took it.
+    public bool TakenByInterface(int finger) => finger >= 0 && finger < MaxTouches && takenByInterface[finger];
+
+    internal void TakeForInterface(int finger) => takenByInterface[finger] = true;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] keysQueued = new bool[KeyCount];
     private readonly bool[] keysPressed = new bool[KeyCount];
@@ -104,7 +113,11 @@ public sealed class InputState
                     if (i >= 0) { Move(i, r.pos); break; }
                     if (count >= MaxTouches) break;
                     touches[count] = new Touch { fingerId = r.finger, position = r.pos, phase = TouchPhase.Began };
-                    if (r.finger >= 0 && r.finger < MaxTouches) beganThisFrame[r.finger] = true;
+                    if (r.finger >= 0 && r.finger < MaxTouches)
+                    {
+                        beganThisFrame[r.finger] = true;
+                        takenByInterface[r.finger] = false;
+                    }
                     count++;
                     break;
                 case RawKind.Move:

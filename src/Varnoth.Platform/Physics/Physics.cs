@@ -50,6 +50,7 @@ public sealed class Physics
                 if (target is PressArea area)
                 {
                     input.pressedBy[f] = area;
+                    input.TakeForInterface(f);
                     area.Press();
                     continue;
                 }

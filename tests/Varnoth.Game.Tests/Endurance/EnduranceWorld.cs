@@ -34,7 +34,7 @@ public sealed class EnduranceWorld
         script.ApplyPrefs(prefs);
         setup?.Invoke(prefs);
         engine.LoadSceneNow(SceneNames.Endurance);
-        player = new ScriptPlayer(engine, script, null, Fps);
+        player = new ScriptPlayer(engine, script, sensor, Fps) { DrivesSensor = true };
     }
 
     public RunRecord Record => engine.Record;

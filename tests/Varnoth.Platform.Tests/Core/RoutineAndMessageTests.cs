@@ -270,6 +270,46 @@ public class RoutineAndMessageTests
         Assert.Equal(new[] { "ping menu" }, menu.got);
     }
 
+    [Fact]
+    public void A_touch_a_control_took_reads_as_taken_in_every_frame_to_its_end_and_a_touch_beside_it_does_not()
+    {
+        TouchWatch? watch = null;
+        var e = TestWorld.Create(s =>
+        {
+            s.CreateObject("cam").AddComponent<Camera>();
+            var canvas = s.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var button = s.CreateObject("button", canvas.transform).AddComponent<PressArea>();
+            button.transform.LocalPosition = new Vector3(300, 0, 0);
+            watch = s.CreateObject("watch").AddComponent<TouchWatch>();
+        });
+        Assert.NotNull(watch);
+        var onButton = Canvas.ToScreen(new Vector2(300, 0), e.ScreenSize);
+        e.Input.FingerDown(0, onButton);
+        e.Frame(1f / 60f);
+        e.Input.FingerMove(0, new Vector2(640, 360));
+        e.Frame(1f / 60f);
+        e.Frame(1f / 60f);
+        e.Input.FingerUp(0, new Vector2(640, 360));
+        e.Frame(1f / 60f);
+        e.Input.FingerDown(0, new Vector2(640, 360));
+        e.Frame(1f / 60f);
+        Assert.Equal(new[] { "Began taken", "Moved taken", "Stationary taken", "Ended taken", "Began free" }, watch.log);
+    }
+
+    private sealed class TouchWatch : Component
+    {
+        public readonly List<string> log = new();
+        protected override void Update()
+        {
+            for (int i = 0; i < Input.TouchCount; i++)
+            {
+                var t = Input.GetTouch(i);
+                log.Add(t.phase + (Input.TakenByInterface(t.fingerId) ? " taken" : " free"));
+            }
+        }
+    }
+
     private sealed class PressLog : Component
     {
         public readonly List<string> log = new();

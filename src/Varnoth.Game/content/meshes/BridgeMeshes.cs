@@ -23,6 +23,9 @@ internal static class BridgeMeshes
     private const float Waterline = -7f;
     private const float MastZ = 13.2f;
     private const float MastTop = 19f;
+    private const float NestFoot = 12.4f;
+    private const float YardHeight = 15.6f;
+    private const float NestLadderSpread = 0.9f;
     private const float PlankWidth = 0.36f;
 
     // Colours
@@ -454,25 +457,28 @@ internal static class BridgeMeshes
         b.Push(new Vector3(0, 0, MastZ));
         Vector2[] mast = { new(0, 0), new(0.3f, 0), new(0.26f, 0.5f), new(0.2f, MastTop * 0.6f), new(0.13f, MastTop), new(0, MastTop + 0.1f) };
         b.Lathe(mast, 10);
-        // Crow's nest: a barrel with a dark rim, a ladder of stays leading up to it.
-        Vector2[] nest = { new(0, 9.1f), new(0.62f, 9.1f), new(0.66f, 9.6f), new(0.66f, 10.1f), new(0.52f, 10.1f), new(0.52f, 9.3f), new(0.2f, 9.3f) };
+        // Crow's nest: a barrel with a dark rim, a ladder of stays leading up to it. It sits high,
+        // above the line from the bridge to the channel's far end, so it never hides what appears there.
+        float n = NestFoot;
+        Vector2[] nest = { new(0, n), new(0.62f, n), new(0.66f, n + 0.5f), new(0.66f, n + 1f), new(0.52f, n + 1f), new(0.52f, n + 0.2f), new(0.2f, n + 0.2f) };
         b.Lathe(nest, 14);
         b.color = Pitch;
-        Vector2[] rim = { new(0.67f, 9.95f), new(0.67f, 10.12f), new(0.52f, 10.12f) };
+        Vector2[] rim = { new(0.67f, n + 0.85f), new(0.67f, n + 1.02f), new(0.52f, n + 1.02f) };
         b.Lathe(rim, 14);
         b.Pop();
         // Stays from the masthead and the nest down to the rails and the stem.
         b.color = Iron;
         var head = new Vector3(0, MastTop - 0.4f, MastZ);
-        var nestFoot = new Vector3(0, 9.2f, MastZ);
+        var nestFoot = new Vector3(0, NestFoot + 0.1f, MastZ);
         foreach (int side in new[] { -1, 1 })
         {
             b.Beam(head, new Vector3(side * (DeckHalfWidth(MastZ - 2f) - 0.1f), BulwarkHeight, MastZ - 2f), 0.05f, Vector3.UnitZ);
-            b.Beam(nestFoot, new Vector3(side * (DeckHalfWidth(MastZ + 1f) - 0.1f), BulwarkHeight, MastZ + 1f), 0.05f, Vector3.UnitZ);
+            // The nest's ladder runs steeply down beside the mast, clear of the line to the far end.
+            b.Beam(nestFoot, new Vector3(side * NestLadderSpread, 0f, MastZ + 1f), 0.05f, Vector3.UnitZ);
         }
         b.Beam(head, new Vector3(0, ForecastleHeight + BulwarkHeight, StemZ - 0.5f), 0.05f, Vector3.UnitX);
         // A yard across the mast for the signal lamps.
         b.color = MastBuff;
-        b.Beam(new Vector3(-2.2f, 14.5f, MastZ - 0.15f), new Vector3(2.2f, 14.5f, MastZ - 0.15f), 0.1f, Vector3.UnitY);
+        b.Beam(new Vector3(-2.2f, YardHeight, MastZ - 0.15f), new Vector3(2.2f, YardHeight, MastZ - 0.15f), 0.1f, Vector3.UnitY);
     }
 }

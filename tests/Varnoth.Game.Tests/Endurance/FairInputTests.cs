@@ -1,0 +1,143 @@
+using System.Numerics;
+using Varnoth.Platform;
+using Varnoth.Scripting;
+
+namespace Varnoth.Game.Tests.Endurance;
+
+/// What the hand does reaches only what it meant: the wheel held aside, a click on a control,
+/// and input after the voyage has ended.
+public class FairInputTests
+{
+    private const float Gain = EnduranceSceneValues.TouchMovementScale;
+
+    private static EnduranceWorld TouchWorld()
+    {
+        var w = new EnduranceWorld(setup: p => p.SetInt("Endurance Input", 0));
+        w.StopDrift();
+        Assert.True(w.RunUntil(() => w.Gc.FreshSlot() >= 0, 5f));
+        return w;
+    }
+
+    private static Vector2 WheelOnScreen(EnduranceWorld w)
+    {
+        var target = w.Gc.wheelContactEndurance.transform.GetChild(0).Position;
+        Vector3 s = w.Camera.WorldToScreenPoint(target);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// A coin placed on the ray through a screen point, held there: whatever a click at that point
+    /// reaches in the world, it reaches the coin.
+    private static CoinGroup CoinUnder(EnduranceWorld w, Vector2 screen)
+    {
+        var gc = w.Gc;
+        gc.AddCrate(1, GameController.CentreLane);
+        var coin = gc.coinPool[gc.currentCoin].Require<CoinGroup>();
+        coin.positioner = null;
+        coin.transform.Position = w.Camera.ScreenPointToRay(screen).GetPoint(30f);
+        w.RunFrames(1);
+        Assert.True(w.engine.Physics.Raycast(w.Camera.ScreenPointToRay(screen), out var hit));
+        Assert.Same(coin.gameObject, hit.gameObject);
+        return coin;
+    }
+
+    private static void Click(EnduranceWorld w, Vector2 at)
+    {
+        w.engine.Input.FingerDown(0, at);
+        w.RunFrames(1);
+        w.engine.Input.FingerUp(0, at);
+        w.RunFrames(2);
+    }
+
+    [Theory]
+    [InlineData(100f)]
+    [InlineData(-60f)]
+    public void The_wheel_held_still_aside_keeps_sliding_the_ship_at_the_speed_its_offset_gives(float offset)
+    {
+        var w = TouchWorld();
+        var gc = w.Gc;
+        var down = WheelOnScreen(w);
+        w.engine.Input.FingerDown(0, down);
+        w.RunFrames(1);
+        w.engine.Input.FingerMove(0, down + new Vector2(offset, 0f));
+        w.RunFrames(1);
+        float before = gc.currentPositionX;
+        w.RunFrames(30);
+        // Half a second held still: the ship goes on at the offset's speed, and the wheel is silent.
+        Assert.Equal(before - Gain * offset * 0.5f, gc.currentPositionX, 2);
+        Assert.Equal(0f, gc.myAudio.volume);
+        w.engine.Input.FingerUp(0, down + new Vector2(offset, 0f));
+        w.RunFrames(1);
+        float released = gc.currentPositionX;
+        w.RunFrames(30);
+        Assert.Equal(released, gc.currentPositionX, 4);
+    }
+
+    [Fact]
+    public void A_finger_held_on_the_wheel_where_it_came_down_does_not_steer()
+    {
+        var w = TouchWorld();
+        var down = WheelOnScreen(w);
+        w.engine.Input.FingerDown(0, down);
+        w.RunFrames(1);
+        float before = w.Gc.currentPositionX;
+        w.RunFrames(30);
+        Assert.True(w.Find<EnduranceContact>().wheelTouched);
+        Assert.Equal(before, w.Gc.currentPositionX, 4);
+    }
+
+    [Theory]
+    [InlineData(nameof(GameController.ActivateCannon))]
+    [InlineData(nameof(GameController.ActivateAutopilot))]
+    public void A_click_on_a_power_up_bar_powers_it_up_and_never_reaches_the_coin_behind_it(string operation)
+    {
+        var w = TouchWorld();
+        var gc = w.Gc;
+        gc.cannonPowerUp = gc.autopilotPowerUp = GameController.FullCharge;
+        var bar = ScreenTargets.FindControl(w.Scene, operation);
+        Assert.NotNull(bar);
+        var at = ScreenTargets.ControlCentre(bar, w.engine.ScreenSize);
+        var coin = CoinUnder(w, at);
+        Click(w, at);
+        Assert.True(operation == nameof(GameController.ActivateCannon) ? gc.cannonActive : gc.autoPilotActive);
+        Assert.Equal(0, gc.money);
+        Assert.True(coin.myCollider.Enabled);
+        Assert.DoesNotContain(w.Record.sounds, s => s.clip == Varnoth.Game.Content.Sounds.CoinPickup.name);
+    }
+
+    [Fact]
+    public void A_click_beside_the_controls_still_collects_the_coin()
+    {
+        var w = TouchWorld();
+        var at = new Vector2(640f, 420f);
+        var coin = CoinUnder(w, at);
+        Click(w, at);
+        Assert.Equal(1, w.Gc.money);
+        Assert.False(coin.myCollider.Enabled);
+    }
+
+    [Fact]
+    public void After_the_voyage_ends_a_click_collects_nothing_and_the_power_up_keys_do_nothing()
+    {
+        var w = TouchWorld();
+        var gc = w.Gc;
+        gc.cannonPowerUp = gc.autopilotPowerUp = GameController.FullCharge;
+        var at = new Vector2(640f, 420f);
+        var coin = CoinUnder(w, at);
+        gc.GameOverEndurance();
+        w.RunFrames(1);
+        Click(w, at);
+        w.engine.Input.KeyDown(Key.Cannon);
+        w.engine.Input.KeyDown(Key.Autopilot);
+        w.RunFrames(2);
+        foreach (string operation in new[] { nameof(GameController.ActivateCannon), nameof(GameController.ActivateAutopilot) })
+        {
+            var bar = ScreenTargets.FindControl(w.Scene, operation);
+            if (bar != null) Click(w, ScreenTargets.ControlCentre(bar, w.engine.ScreenSize));
+        }
+        Assert.Equal(0, gc.money);
+        Assert.Equal(gc.money, w.prefs.GetInt("thisRoundCoins"));
+        Assert.True(coin.myCollider.Enabled);
+        Assert.False(gc.cannonActive);
+        Assert.False(gc.autoPilotActive);
+    }
+}
