@@ -74,6 +74,32 @@ public sealed class HostileStartTests : IDisposable
         Assert.Equal(0, RunHeadless().status);
     }
 
+    [Fact]
+    public void AFolderWhereTheLockFileGoesIsSetAsideAndASecondGameIsStillRefused()
+    {
+        string data = temp.File("data");
+        string blocked = Path.Combine(data, DataFolderLock.FileName);
+        Directory.CreateDirectory(blocked);
+        File.WriteAllText(Path.Combine(blocked, "notes.txt"), "mine");
+
+        var run = RunHeadless();
+        Assert.Equal(0, run.status);
+        Assert.Equal("", run.stderr);
+        string aside = Assert.Single(Directory.GetDirectories(data, DataFolderLock.FileName + ".damaged-*"));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(aside, "notes.txt")));
+        Assert.Contains("kept it as " + Path.GetFileName(aside), File.ReadAllText(Path.Combine(data, FileLog.FileName)));
+
+        // Blocked again: the lock taken after clearing the way turns the next game away.
+        Directory.Delete(aside, recursive: true);
+        File.Delete(blocked);
+        Directory.CreateDirectory(blocked);
+        File.WriteAllText(Path.Combine(blocked, "notes.txt"), "mine");
+        using var first = DataFolderLock.TryTake(data, out _);
+        Assert.NotNull(first);
+        Assert.True(first.Held);
+        AssertOneLine(RunHeadless(), 1, "in use by another running varnoth (process " + Environment.ProcessId + ")");
+    }
+
     [Theory]
     [InlineData("--scene", "a\nb")]
     [InlineData("--scene", "\u001b[2Jred")]
