@@ -52,7 +52,6 @@ public static unsafe class GlxProbe
 
         IntPtr display = Connect(openDisplay);
         if (display == IntPtr.Zero) return default;
-        bool keep = false;
         try
         {
             int screen = defaultScreen(display);
@@ -80,13 +79,11 @@ public static unsafe class GlxProbe
             }
             if (context != IntPtr.Zero) destroyContext(display, context);
             if (pbuffer != 0) destroyPbuffer(display, pbuffer);
-            keep = true;
             return new Result(true, renderer, offers);
         }
         finally
         {
-            if (keep) Hold(display, closeDisplay);
-            else closeDisplay(display);
+            Hold(display, closeDisplay);
         }
     }
 
