@@ -74,6 +74,32 @@ public sealed class HostileStartTests : IDisposable
         Assert.Equal(0, RunHeadless().status);
     }
 
+    [Fact]
+    public void AFolderWhereTheLockFileGoesIsSetAsideAndASecondGameIsStillRefused()
+    {
+        string data = temp.File("data");
+        string blocked = Path.Combine(data, DataFolderLock.FileName);
+        Directory.CreateDirectory(blocked);
+        File.WriteAllText(Path.Combine(blocked, "notes.txt"), "mine");
+
+        var run = RunHeadless();
+        Assert.Equal(0, run.status);
+        Assert.Equal("", run.stderr);
+        string aside = Assert.Single(Directory.GetDirectories(data, DataFolderLock.FileName + ".damaged-*"));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(aside, "notes.txt")));
+        Assert.Contains("kept it as " + Path.GetFileName(aside), File.ReadAllText(Path.Combine(data, FileLog.FileName)));
+
+        // Blocked again: the lock taken after clearing the way turns the next game away.
+        Directory.Delete(aside, recursive: true);
+        File.Delete(blocked);
+        Directory.CreateDirectory(blocked);
+        File.WriteAllText(Path.Combine(blocked, "notes.txt"), "mine");
+        using var first = DataFolderLock.TryTake(data, out _);
+        Assert.NotNull(first);
+        Assert.True(first.Held);
+        AssertOneLine(RunHeadless(), 1, "in use by another running varnoth (process " + Environment.ProcessId + ")");
+    }
+
     [Theory]
     [InlineData("--scene", "a\nb")]
     [InlineData("--scene", "\u001b[2Jred")]
@@ -112,6 +138,42 @@ public sealed class HostileStartTests : IDisposable
         Assert.Equal(1, process.ExitCode);
         Assert.Equal("varnoth: cannot open a window: no display; run with --headless for tests", said.Trim());
         Assert.Contains("no display", File.ReadAllText(Path.Combine(temp.File("data"), FileLog.FileName)));
+    }
+
+    [Fact]
+    public async Task AWindowOpenedWithoutTheLaunchersCheckFailsWithOneLineAndStatusOneNotACrash()
+    {
+        // The window tests open the window straight through the backend, with no display check
+        // before it: a display that does not answer must still give a status, not a crash.
+        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(ProbePath("WindowStartProbe"));
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["DISPLAY"] = ":4711";
+
+        using var process = Process.Start(start);
+        Assert.NotNull(process);
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), "the window start did not end");
+        string said = (await stderr + await stdout).Trim();
+        Assert.True(process.ExitCode == 1, $"exit status {process.ExitCode}: {said}");
+        Assert.Equal("window: could not open a window: X11: Failed to open display :4711", said);
+    }
+
+    /// A probe program built beside the tests, in the same configuration and framework folders.
+    private static string ProbePath(string name)
+    {
+        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        string framework = output.Name;
+        string configuration = output.Parent?.Name ?? "";
+        for (var dir = output; dir != null; dir = dir.Parent)
+        {
+            string project = Path.Combine(dir.FullName, name);
+            if (File.Exists(Path.Combine(project, name + ".csproj")))
+                return Path.Combine(project, "bin", configuration, framework, name + ".dll");
+        }
+        return name + ".dll";
     }
 
     private static string DotnetHost()

@@ -284,14 +284,15 @@ public sealed class WindowTests
         return tex;
     }
 
-    // Xvfb picks a free display itself and names it once it is ready to take clients.
+    // Xvfb picks a free display itself and names it once it is ready to take clients. Without
+    // -noreset it resets whenever its last client leaves and turns away whoever connects then.
     private static bool StartXvfb([NotNullWhen(true)] out Process? xvfb, [NotNullWhen(false)] out string? why)
     {
         xvfb = null;
         try
         {
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
             xvfb = Process.Start(psi);
         }
         catch (Exception e)

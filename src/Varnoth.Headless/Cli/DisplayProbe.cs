@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Varnoth.Platform;
 
 namespace Varnoth.Cli;
 
@@ -33,7 +34,15 @@ public static class DisplayProbe
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out IntPtr open) ||
                 !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out IntPtr close)) return null;
-            IntPtr connection = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(open)(IntPtr.Zero);
+            var openDisplay = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(open);
+            IntPtr connection = openDisplay(IntPtr.Zero);
+            // A server resetting after its last client left (the game before this one) turns
+            // a connection away; a moment later it takes it.
+            for (int attempt = 1; connection == IntPtr.Zero && attempt < DisplayRetry.Attempts; attempt++)
+            {
+                Thread.Sleep(DisplayRetry.WaitMs);
+                connection = openDisplay(IntPtr.Zero);
+            }
             if (connection == IntPtr.Zero)
             {
                 detail = "DISPLAY " + display + " does not answer";

@@ -12,7 +12,6 @@ public sealed class DesktopWindow
 {
     private const string Title = "Varnoth";
     private const int MinWidth = 320, MinHeight = 180;
-    private const int OpenAttempts = 3, OpenRetryMs = 250;
     // The same fault is logged a few times, not every frame.
     private const int MaxErrorLines = 20;
 
@@ -203,15 +202,25 @@ public sealed class DesktopWindow
         if (options.Bench == null) flags |= ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
-        for (int attempt = 0; attempt < OpenAttempts && !windowOpen; attempt++)
+        string? problem = null;
+        try
         {
-            // A busy X server now and then refuses a connection; a moment later it takes it.
-            if (attempt > 0) Thread.Sleep(OpenRetryMs);
-            var (width, height) = placement.OpeningSize(options.Width, options.Height, options.SizeGiven);
-            RL.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
-            windowOpen = RL.IsWindowReady();
+            for (int attempt = 0; attempt < DisplayRetry.Attempts && !windowOpen; attempt++)
+            {
+                // A busy or resetting X server now and then refuses a connection; a moment later it takes it.
+                if (attempt > 0) Thread.Sleep(DisplayRetry.WaitMs);
+                if (!GlfwStart.TryStart(out problem)) continue;
+                var (width, height) = placement.OpeningSize(options.Width, options.Height, options.SizeGiven);
+                RL.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
+                windowOpen = RL.IsWindowReady();
+            }
         }
-        if (!windowOpen) log("window: could not open a window (is there a display?)");
+        finally
+        {
+            // The window has its own connection now: the probe's kept the server from resetting meanwhile.
+            GlxProbe.Release();
+        }
+        if (!windowOpen) log("window: could not open a window: " + (problem ?? "is there a display?"));
         return windowOpen;
     }
 

@@ -1,10 +1,15 @@
 using System.Runtime.InteropServices;
+using Varnoth.Platform;
 
 namespace Varnoth.Backend;
 
 /// Asks the X server's OpenGL, before any window exists, which renderer a window would get
 /// and whether it offers multisampled framebuffers. raylib's window flags can only ever be
 /// added to, so this has to be known before the one window opens.
+///
+/// Its connection stays open until the window has its own (Release): an X server started
+/// without -noreset resets when its last client leaves, and a window connecting during the
+/// reset is turned away.
 public static unsafe class GlxProbe
 {
     private const int GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxPbufferBit = 0x4, GlxRgbaBit = 0x1;
@@ -13,9 +18,14 @@ public static unsafe class GlxProbe
     private const uint GlRenderer = 0x1F01;
     public const int WantedSamples = 4;
 
+    private static readonly object heldLock = new();
+    private static IntPtr held;
+    private static delegate* unmanaged<IntPtr, int> heldClose;
+
     /// What the probe found; Known is false when there is no X display or no GLX to ask.
     public readonly record struct Result(bool Known, string? Renderer, bool OffersMultisampling);
 
+    /// Asks, keeping the connection for Release; a connection still held is let go first.
     public static Result Probe()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
@@ -40,7 +50,7 @@ public static unsafe class GlxProbe
         var makeCurrent = (delegate* unmanaged<IntPtr, nuint, nuint, IntPtr, int>)NativeLibrary.GetExport(gl, "glXMakeContextCurrent");
         var getString = (delegate* unmanaged<uint, byte*>)NativeLibrary.GetExport(gl, "glGetString");
 
-        IntPtr display = openDisplay(null);
+        IntPtr display = Connect(openDisplay);
         if (display == IntPtr.Zero) return default;
         try
         {
@@ -73,7 +83,35 @@ public static unsafe class GlxProbe
         }
         finally
         {
-            closeDisplay(display);
+            Hold(display, closeDisplay);
         }
+    }
+
+    /// Closes the probe's connection, once the window has its own (or gave up).
+    public static void Release() => Hold(IntPtr.Zero, null);
+
+    // A server in the middle of a reset turns a connection away; a moment later it takes it.
+    private static IntPtr Connect(delegate* unmanaged<byte*, IntPtr> openDisplay)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            IntPtr display = openDisplay(null);
+            if (display != IntPtr.Zero || attempt + 1 >= DisplayRetry.Attempts) return display;
+            Thread.Sleep(DisplayRetry.WaitMs);
+        }
+    }
+
+    private static void Hold(IntPtr display, delegate* unmanaged<IntPtr, int> close)
+    {
+        IntPtr was;
+        delegate* unmanaged<IntPtr, int> wasClose;
+        lock (heldLock)
+        {
+            was = held;
+            wasClose = heldClose;
+            held = display;
+            heldClose = close;
+        }
+        if (was != IntPtr.Zero) wasClose(was);
     }
 }

@@ -14,19 +14,25 @@ public static class NativeSymbols
     private const int SectionHeaderSize = 64, SymbolSize = 24;
     private const long MaxFileBytes = 64L << 20;
 
-    public static IntPtr Find(IntPtr library, string exported, string hidden)
+    public static IntPtr Find(IntPtr library, string exported, string hidden) => FindAll(library, exported, hidden)[0];
+
+    /// Find for several functions at once, the library file read once; each missing one is zero.
+    public static IntPtr[] FindAll(IntPtr library, string exported, params string[] hidden)
     {
-        if (!OperatingSystem.IsLinux()) return IntPtr.Zero;
+        var found = new IntPtr[hidden.Length];
+        if (!OperatingSystem.IsLinux()) return found;
         try
         {
-            if (!NativeLibrary.TryGetExport(library, exported, out var anchor)) return IntPtr.Zero;
+            if (!NativeLibrary.TryGetExport(library, exported, out var anchor)) return found;
             string? file = MappedFile(anchor);
-            if (file == null) return IntPtr.Zero;
+            if (file == null) return found;
             var values = SymbolValues(file, exported, hidden);
-            if (values.anchor == 0 || values.hidden == 0) return IntPtr.Zero;
-            return (IntPtr)((long)anchor - (long)values.anchor + (long)values.hidden);
+            if (values == null) return found;
+            for (int i = 0; i < hidden.Length; i++)
+                if (values[i + 1] != 0) found[i] = (IntPtr)((long)anchor - (long)values[0] + (long)values[i + 1]);
         }
-        catch (Exception) { return IntPtr.Zero; }
+        catch (Exception) { }
+        return found;
     }
 
     /// The file the process mapped at this address, from the kernel's map list.
@@ -46,36 +52,44 @@ public static class NativeSymbols
         return null;
     }
 
-    private static (ulong anchor, ulong hidden) SymbolValues(string file, string anchorName, string hiddenName)
+    /// The symbol table's values of the anchor, then of each hidden name (zero: not there);
+    /// null when the anchor is missing or the file is not as expected.
+    private static ulong[]? SymbolValues(string file, string anchorName, string[] hiddenNames)
     {
         var info = new FileInfo(file);
-        if (info.Length > MaxFileBytes) return default;
+        if (info.Length > MaxFileBytes) return null;
         byte[] elf = File.ReadAllBytes(file);
         var span = elf.AsSpan();
-        if (elf.Length < SectionHeaderSize || BitConverter.ToUInt32(elf, 0) != ElfMagic || elf[4] != ElfClass64) return default;
+        if (elf.Length < SectionHeaderSize || BitConverter.ToUInt32(elf, 0) != ElfMagic || elf[4] != ElfClass64) return null;
         long sectionsAt = (long)BitConverter.ToUInt64(elf, 0x28);
         int sectionCount = BitConverter.ToUInt16(elf, 0x3C);
-        byte[] anchorKey = Encoding.ASCII.GetBytes(anchorName), hiddenKey = Encoding.ASCII.GetBytes(hiddenName);
-        ulong anchor = 0, hidden = 0;
+        var keys = new byte[hiddenNames.Length + 1][];
+        keys[0] = Encoding.ASCII.GetBytes(anchorName);
+        for (int i = 0; i < hiddenNames.Length; i++) keys[i + 1] = Encoding.ASCII.GetBytes(hiddenNames[i]);
+        var values = new ulong[keys.Length];
         for (int s = 0; s < sectionCount; s++)
         {
             long h = sectionsAt + (long)s * SectionHeaderSize;
-            if (h + SectionHeaderSize > elf.Length) return default;
+            if (h + SectionHeaderSize > elf.Length) return null;
             if (BitConverter.ToUInt32(elf, (int)h + 4) != SectionSymbols) continue;
             long symbols = (long)BitConverter.ToUInt64(elf, (int)h + 0x18);
             long size = (long)BitConverter.ToUInt64(elf, (int)h + 0x20);
             int link = (int)BitConverter.ToUInt32(elf, (int)h + 0x28);
             long names = (long)BitConverter.ToUInt64(elf, (int)(sectionsAt + (long)link * SectionHeaderSize) + 0x18);
-            if (symbols + size > elf.Length) return default;
+            if (symbols + size > elf.Length) return null;
             for (long e = symbols; e + SymbolSize <= symbols + size; e += SymbolSize)
             {
                 long name = names + BitConverter.ToUInt32(elf, (int)e);
                 if (name >= elf.Length) continue;
-                if (anchor == 0 && NameIs(span, name, anchorKey)) anchor = BitConverter.ToUInt64(elf, (int)e + 8);
-                else if (hidden == 0 && NameIs(span, name, hiddenKey)) hidden = BitConverter.ToUInt64(elf, (int)e + 8);
+                for (int k = 0; k < keys.Length; k++)
+                {
+                    if (values[k] != 0 || !NameIs(span, name, keys[k])) continue;
+                    values[k] = BitConverter.ToUInt64(elf, (int)e + 8);
+                    break;
+                }
             }
         }
-        return (anchor, hidden);
+        return values[0] == 0 ? null : values;
     }
 
     private static bool NameIs(ReadOnlySpan<byte> elf, long at, byte[] key)

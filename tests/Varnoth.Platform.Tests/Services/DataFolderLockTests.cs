@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Varnoth.Platform;
 
 namespace Varnoth.Platform.Tests.Services;
@@ -44,5 +45,67 @@ public sealed class DataFolderLockTests : IDisposable
             Assert.True(taken.Held);
             Assert.Null(DataFolderLock.TryTake(folder.path, out _));
         }
+    }
+
+    [Fact]
+    public void AFolderInTheLockFilesPlaceIsSetAsideWithWhatItHoldsAndTheLockIsTaken()
+    {
+        OddFiles.Make(OddFiles.Folder, folder.File(DataFolderLock.FileName));
+        using var taken = DataFolderLock.TryTake(folder.path, out string? note);
+        Assert.NotNull(taken);
+        Assert.True(taken.Held);
+        Assert.Null(DataFolderLock.TryTake(folder.path, out string? busy));
+        Assert.Contains("in use by another running varnoth", busy);
+
+        string aside = Assert.Single(Directory.GetDirectories(folder.path, DataFolderLock.FileName + ".damaged-*"));
+        Assert.Equal("x", File.ReadAllText(Path.Combine(aside, "inside")));
+        Assert.NotNull(note);
+        Assert.Contains(Path.GetFileName(aside), note);
+    }
+
+    private const int MinRounds = 300, MinChildren = 30;
+
+    [Fact]
+    public void ALockLetGoIsFreeAtOnceWhileAnotherThreadStartsChildProcesses()
+    {
+        // A child shares its parent's open files from the fork until it runs its program.
+        int started = 0;
+        Exception? failed = null;
+        var stop = new CancellationTokenSource();
+        using var first = new ManualResetEventSlim();
+        var spawner = new Thread(() =>
+        {
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    using var child = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false });
+                    child?.WaitForExit();
+                    Interlocked.Increment(ref started);
+                    first.Set();
+                }
+            }
+            catch (Exception e) { failed = e; first.Set(); }
+        }) { IsBackground = true };
+        spawner.Start();
+
+        int rounds = 0, refused = 0;
+        try
+        {
+            Assert.True(first.Wait(TimeSpan.FromSeconds(30)), "no child process started");
+            for (; failed == null && (rounds < MinRounds || Volatile.Read(ref started) < MinChildren); rounds++)
+            {
+                using var held = DataFolderLock.TryTake(folder.path, out _);
+                if (held == null) refused++;
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            spawner.Join();
+            stop.Dispose();
+        }
+        Assert.Null(failed);
+        Assert.True(refused == 0, $"refused {refused} of {rounds} times while {started} child processes started");
     }
 }
