@@ -30,7 +30,7 @@ public static class OddFiles
     }
 
     /// What the function gave, failing the test when it has not ended within a few seconds.
-    public static object? ResultWithin(Func<object?> function)
+    public static T ResultWithin<T>(Func<T> function)
     {
         var task = Task.Run(function);
         Assert.True(Task.WhenAny(task, Task.Delay(TimeSpan.FromSeconds(10))).Result == task, "it hung");

@@ -122,7 +122,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
         string path = temp.File(PlayerSettingsFile.FileName);
         OddFiles.Make(kind, path);
 
-        var s = (PlayerSettings)OddFiles.ResultWithin(() => Store().Load());
+        var s = OddFiles.ResultWithin(() => Store().Load());
 
         Assert.Equal((100, false), (s.MusicVolume, s.HasWindow));
         string line = Assert.Single(log.lines);
