@@ -31,16 +31,24 @@ public sealed class WindowPlacement
     }
 
     /// After the window opened: the remembered size fitted to the monitor nearest its
-    /// remembered place, and the place clamped onto that monitor.
+    /// remembered place, and the window held on that monitor.
     public void Restore(bool fullscreenAsked)
     {
         if (remembered && settings.windowX != Platform.PlayerSettings.Unknown && Nearest(settings.windowX, settings.windowY) is { } m)
         {
             int width = Math.Min(RL.GetScreenWidth(), m.width), height = Math.Min(RL.GetScreenHeight(), m.height);
             if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight()) RL.SetWindowSize(width, height);
-            RL.SetWindowPosition(
-                Math.Clamp(settings.windowX, m.x - width + MinVisible, m.x + m.width - MinVisible),
-                Math.Clamp(settings.windowY, m.y, m.y + m.height - MinVisible));
+            int x = settings.windowX, y = settings.windowY;
+            // A window left partly off the edge stays so; one no longer on the monitor (it
+            // was unplugged, or the file was edited) comes back onto it whole.
+            bool onMonitor = x >= m.x - width + MinVisible && x <= m.x + m.width - MinVisible &&
+                             y >= m.y && y <= m.y + m.height - MinVisible;
+            if (!onMonitor)
+            {
+                x = Math.Clamp(x, m.x, m.x + m.width - width);
+                y = Math.Clamp(y, m.y, m.y + m.height - height);
+            }
+            RL.SetWindowPosition(x, y);
         }
         if (fullscreenAsked) settings.Fullscreen = true;
         Follow();
