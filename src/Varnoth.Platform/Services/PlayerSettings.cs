@@ -8,6 +8,9 @@ public sealed class PlayerSettings
     public const int VolumeStep = 10, MaxVolume = 100;
     /// A window edge not known yet (the first start).
     public const int Unknown = int.MinValue;
+    // Beyond these no window system places or sizes a window: a larger number in the file
+    // is damage, not a remembered window (an 8K monitor is 7680 wide).
+    public const int MaxWindowSide = 8192, MaxWindowPosition = 32767;
 
     private int music = MaxVolume, effects = MaxVolume, voice = MaxVolume;
     private bool fullscreen;

@@ -11,7 +11,7 @@ namespace Varnoth.Backend;
 public sealed class DesktopWindow
 {
     private const string Title = "Varnoth";
-    private const int MinWidth = 320, MinHeight = 180;
+    private const int MinWidth = WindowPlacement.MinWidth, MinHeight = WindowPlacement.MinHeight;
     // The same fault is logged a few times, not every frame.
     private const int MaxErrorLines = 20;
 

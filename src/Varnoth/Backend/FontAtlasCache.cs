@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
+using Varnoth.Platform;
 
 namespace Varnoth.Backend;
 
@@ -17,6 +18,8 @@ public sealed class FontAtlasCache
     private const int HashBytes = 32;
     private const int MaxSide = 16384;
     private const int MaxGlyphs = 1 << 16;
+    // The two atlases of the largest face, its glyphs and room for the key.
+    private const long MaxFileBytes = 4L * MaxSide * MaxSide + 32L * MaxGlyphs + 64 * 1024;
 
     private readonly string folder;
     private readonly string buildVersion;
@@ -26,7 +29,7 @@ public sealed class FontAtlasCache
     /// buildVersion names the code that rasterises and bakes: a new one rebuilds every face.
     public FontAtlasCache(string dataFolder, string buildVersion)
     {
-        folder = Path.Combine(dataFolder, "cache", "fonts");
+        folder = CacheFolder.Prepare(dataFolder, [CacheFolder.Name, "fonts"], line => problems.Enqueue("fonts: " + line));
         this.buildVersion = buildVersion;
     }
 
@@ -64,14 +67,8 @@ public sealed class FontAtlasCache
         try
         {
             if (!File.Exists(entry.file)) return false;
-            byte[] file;
-            using (var stream = new FileStream(entry.file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan))
-            {
-                if (stream.Length > int.MaxValue) return false;
-                // Every byte is read over, so the array need not be cleared first.
-                file = GC.AllocateUninitializedArray<byte>((int)stream.Length);
-                stream.ReadExactly(file);
-            }
+            // Only a regular file, never waiting on a pipe.
+            byte[] file = SafeFile.ReadAll(entry.file, MaxFileBytes);
             if (file.Length < 4 + HashBytes) return false;
             if (BinaryPrimitives.ReadUInt32LittleEndian(file) != Magic) return false;
             var body = file.AsSpan(4 + HashBytes);
@@ -113,11 +110,9 @@ public sealed class FontAtlasCache
 
     public void Store(Entry entry, FontAtlasData d)
     {
-        string? temp = null;
         try
         {
             if (!d.IsWhole) return;
-            Directory.CreateDirectory(folder);
             var body = new MemoryStream(d.atlas.Length * 2 + d.glyphs.Length * 32 + 1024);
             using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
             {
@@ -139,18 +134,12 @@ public sealed class FontAtlasCache
             SHA256.HashData(bodyBytes, file.AsSpan(4, HashBytes));
             bodyBytes.CopyTo(file.AsSpan(4 + HashBytes));
             // Whole or not at all: a crash mid-write leaves a temp file, never half a face.
-            temp = entry.file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
-            File.WriteAllBytes(temp, file);
-            File.Move(temp, entry.file, overwrite: true);
-            temp = null;
+            CacheFolder.ClearForFile(entry.file);
+            SafeFile.WriteReplacing(entry.file, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Enqueue("fonts: cannot keep a prepared face: " + e.Message);
-        }
-        finally
-        {
-            if (temp != null) try { File.Delete(temp); } catch (Exception) { }
         }
     }
 }

@@ -18,9 +18,11 @@ public sealed class PictureFileCache : IPictureCache
     // Filled from the painting threads, read out on the main one.
     private readonly ConcurrentQueue<string> problems = new();
 
+    private const long MaxFileBytes = HeaderBytes + 4L * MaxSide * MaxSide;
+
     public PictureFileCache(string dataFolder, string contentVersion)
     {
-        folder = Path.Combine(dataFolder, "cache", "pictures", contentVersion);
+        folder = CacheFolder.Prepare(dataFolder, [CacheFolder.Name, "pictures", contentVersion], line => problems.Enqueue("pictures: " + line));
     }
 
     public void LogProblems(Action<string> log)
@@ -40,17 +42,18 @@ public sealed class PictureFileCache : IPictureCache
         {
             string path = PathOf(key);
             if (!File.Exists(path)) return false;
-            // The pixels are read straight into the picture's own array: no second copy to collect.
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            // Only a regular file, never waiting on a pipe; the pixels are read straight into
+            // the picture's own array: no second copy to collect.
+            using var file = SafeFile.OpenRead(path, MaxFileBytes, out long length);
             Span<byte> header = stackalloc byte[HeaderBytes];
-            if (file.Length < HeaderBytes || file.Read(header) != HeaderBytes) return false;
+            if (length < HeaderBytes || !SafeFile.ReadAt(file, header, 0)) return false;
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return false;
             int w = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
             int h = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
             byte flags = header[12];
-            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || file.Length != HeaderBytes + (long)w * h * 4) return false;
+            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || length != HeaderBytes + (long)w * h * 4) return false;
             var pixels = GC.AllocateUninitializedArray<byte>(w * h * 4);
-            file.ReadExactly(pixels);
+            if (!SafeFile.ReadAt(file, pixels, HeaderBytes)) return false;
             Span<byte> hash = stackalloc byte[32];
             SHA256.HashData(pixels, hash);
             if (!hash.SequenceEqual(header.Slice(13, 32))) return false;
@@ -65,11 +68,9 @@ public sealed class PictureFileCache : IPictureCache
 
     public void Store(string key, PictureData p)
     {
-        string? temp = null;
         try
         {
             if (p.pixels == null || p.pixels.Length != p.width * p.height * 4) return;
-            Directory.CreateDirectory(folder);
             var file = new byte[HeaderBytes + p.pixels.Length];
             var span = file.AsSpan();
             BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
@@ -79,18 +80,12 @@ public sealed class PictureFileCache : IPictureCache
             SHA256.HashData(p.pixels, span.Slice(13, 32));
             p.pixels.CopyTo(span[HeaderBytes..]);
             // Whole or not at all: a crash mid-write leaves a temp file, never a half picture.
-            temp = PathOf(key) + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
-            File.WriteAllBytes(temp, file);
-            File.Move(temp, PathOf(key), overwrite: true);
-            temp = null;
+            CacheFolder.ClearForFile(PathOf(key));
+            SafeFile.WriteReplacing(PathOf(key), file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Enqueue("pictures: cannot keep " + key + ": " + e.Message);
-        }
-        finally
-        {
-            if (temp != null) try { File.Delete(temp); } catch (Exception) { }
         }
     }
 }

@@ -29,6 +29,14 @@ public static class OddFiles
         return task.Exception?.InnerException;
     }
 
+    /// What the function gave, failing the test when it has not ended within a few seconds.
+    public static T ResultWithin<T>(Func<T> function)
+    {
+        var task = Task.Run(function);
+        Assert.True(Task.WhenAny(task, Task.Delay(TimeSpan.FromSeconds(10))).Result == task, "it hung");
+        return task.GetAwaiter().GetResult();
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
 }

@@ -87,6 +87,99 @@ public sealed class SafeFileTests : IDisposable
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
 
+    // Where open(2) is not to be had: a file not there yet is made, not taken for a link.
+    [Fact]
+    public void TheWindowsAppendMakesANewFileAndAppendsToAnOldOne()
+    {
+        string path = folder.File("new.log");
+        using (var stream = SafeFile.OpenAppendPortable(path, out long length))
+        {
+            Assert.Equal(0, length);
+            stream.Write("one\n"u8);
+        }
+        using (var stream = SafeFile.OpenAppendPortable(path, out long length))
+        {
+            Assert.Equal(4, length);
+            Assert.True(SafeFile.EndsAtLineStart(stream.SafeFileHandle, length));
+            stream.Write("two\n"u8);
+        }
+        Assert.Equal("one\ntwo\n", File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWindowsAppendRefusesALinkAndLeavesItsTargetAlone(bool dangling)
+    {
+        string target = folder.File("elsewhere");
+        if (!dangling) File.WriteAllText(target, "theirs\n");
+        File.CreateSymbolicLink(folder.File("appended"), target);
+        Assert.Throws<RefusedFileException>(() => SafeFile.OpenAppendPortable(folder.File("appended"), out _));
+        if (dangling) Assert.False(File.Exists(target));
+        else Assert.Equal("theirs\n", File.ReadAllText(target));
+    }
+
+    [Theory]
+    [InlineData(OddFiles.DanglingLink)]
+    [InlineData(OddFiles.LinkToDevice)]
+    [InlineData(OddFiles.Pipe)]
+    [InlineData("link to a file")]
+    public void AReplacingWriteTakesTheNameAndNeverWritesThroughWhatWasThere(string kind)
+    {
+        string path = folder.File("kept");
+        if (kind == "link to a file")
+        {
+            File.WriteAllText(folder.File("theirs"), "theirs");
+            File.CreateSymbolicLink(path, folder.File("theirs"));
+        }
+        else OddFiles.Make(kind, path);
+
+        OddFiles.ThrownWithin(() => SafeFile.WriteReplacing(path, "ours"u8));
+
+        Assert.Equal(SafeFile.RegularKind, SafeFile.KindAt(path));
+        Assert.Equal("ours", File.ReadAllText(path));
+        Assert.False(File.Exists(path + ".nowhere"));
+        if (kind == "link to a file") Assert.Equal("theirs", File.ReadAllText(folder.File("theirs")));
+        Assert.Equal(new[] { "kept" }, Directory.GetFiles(folder.path, "kept*").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void LeftoverTempsAreThoseOfEndedProcessesOrOldOnes()
+    {
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        ended.WaitForExit();
+        string dead = folder.File("a.pic." + ended.Id + ".00FF00FF.tmp");
+        string mine = folder.File("b.pic." + Environment.ProcessId + ".00FF00FF.tmp");
+        string old = folder.File("c.pic.tmp");
+        string fresh = folder.File("d.pic.tmp");
+        foreach (var p in new[] { dead, mine, old, fresh }) File.WriteAllText(p, "x");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+
+        SafeFile.RemoveLeftoverTemps(folder.path, "*.tmp");
+
+        Assert.Equal((false, true, false, true), (File.Exists(dead), File.Exists(mine), File.Exists(old), File.Exists(fresh)));
+        Assert.Equal(0, SafeFile.TempOwner("settings.txt.0123456789AB.tmp"));
+    }
+
+    [Theory]
+    [InlineData(OddFiles.Folder)]
+    [InlineData(OddFiles.LinkToFolder)]
+    [InlineData("file")]
+    public void ARealFolderIsMadeWhereALinkOrAFileStood(string kind)
+    {
+        string path = folder.File("cache");
+        if (kind == "file") File.WriteAllText(path, "mine");
+        else OddFiles.Make(kind, path);
+
+        Assert.Equal(kind != OddFiles.Folder, SafeFile.MakeRealFolder(path));
+
+        Assert.Equal("a folder", SafeFile.KindAt(path));
+        // What the link led to, and a file that stood there, are kept.
+        if (kind == OddFiles.LinkToFolder) Assert.True(File.Exists(Path.Combine(path + ".target", "inside")) || Directory.Exists(path + ".target"));
+        if (kind == "file") Assert.Equal("mine", File.ReadAllText(Assert.Single(Directory.GetFiles(folder.path, "cache.damaged-*"))));
+        if (kind == OddFiles.Folder) Assert.True(File.Exists(Path.Combine(path, "inside")));
+    }
+
     [Theory]
     [InlineData("plain text", "plain text")]
     [InlineData("two\nlines", "two\\nlines")]
