@@ -9,6 +9,22 @@ public static class Program
     public static int Main(string[] args)
     {
         Varnoth.Platform.StartupMarks.Mark("main");
+        // For the package builder, not the player: the icon files, painted by the game's own code.
+        if (args.Length == 2 && args[0] == "--write-icons") return WriteIcons(args[1]);
         return Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll, WindowedRun.Run, GpuProbe.Begin);
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            IconFiles.Write(folder);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("varnoth: --write-icons: " + e.Message);
+            return 2;
+        }
     }
 }

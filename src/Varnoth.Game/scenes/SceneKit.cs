@@ -72,6 +72,7 @@ public static class SceneKit
         captain.captainPreIce = VoiceLines.PreIce;
         captain.captainPostIce = VoiceLines.PostIce;
         captain.brannoxAudioClip = VoiceLines.Lookout;
+        VoiceLines.ReportProblemOnce(scene.Engine.Log);
         return captain;
     }
 

@@ -55,7 +55,7 @@ public sealed class DesktopServices : IDisposable
         string folder = start.folder;
         var record = start.record;
         var log = start.log;
-        var links = new LinksSetting(Path.Combine(AppContext.BaseDirectory, LinksSetting.FileName), log);
+        var links = new LinksSetting(Path.Combine(ProgramFolder.Resources, LinksSetting.FileName), log);
         var sensor = new VirtualOrientationSensor();
         var services = new Services
         {

@@ -8,7 +8,8 @@ public static class Usage
                [--screenshot S:FILE]... [--size WxH] [--fullscreen] [--capture FILE]
 
   --data-dir DIR       where settings, records and the log live
-                       (default $XDG_DATA_HOME/varnoth, else ~/.local/share/varnoth)
+                       (default: Linux $XDG_DATA_HOME/varnoth, else ~/.local/share/varnoth;
+                       Windows %LOCALAPPDATA%\Varnoth; macOS ~/Library/Application Support/Varnoth)
   --scene NAME         first scene (default ""01 mainMenu"")
   --seed N             seed of the game's random numbers (default 1)
   --script FILE        JSON script: settings to store first, then timed input steps

@@ -26,20 +26,25 @@ public static class StartupMarks
 
     public static string Name(int i) => names[i];
 
-    // Environment.WorkingSet loads the process library on first use, some 20 ms a start would
-    // pay for being measured; the kernel's own line is read instead (Linux; elsewhere 0).
+    // Linux: the kernel's own line. Windows: Environment.WorkingSet, one direct system call
+    // there. Elsewhere it goes through the process library, some 20 ms a start would pay for
+    // being measured, so the figure is left out (-1).
     private static long ResidentBytes()
     {
-        if (!OperatingSystem.IsLinux()) return 0;
+        if (OperatingSystem.IsWindows()) return Environment.WorkingSet;
+        if (!OperatingSystem.IsLinux()) return Unknown;
         try
         {
             string[] fields = File.ReadAllText("/proc/self/statm").Split(' ');
-            return fields.Length > 1 && long.TryParse(fields[1], out long pages) ? pages * Environment.SystemPageSize : 0;
+            return fields.Length > 1 && long.TryParse(fields[1], out long pages) ? pages * Environment.SystemPageSize : Unknown;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Unknown; }
     }
 
-    /// The process's working set at mark i, in bytes.
+    /// What WorkingSet gives where the system's figure was not read.
+    public const long Unknown = -1;
+
+    /// The process's working set at mark i, in bytes; Unknown where it is not read.
     public static long WorkingSet(int i) => memory[i];
 
     /// Milliseconds from the process's start to mark i.

@@ -25,7 +25,7 @@ public sealed class TextRenderer
     // Set by Load, which the window calls once it is open.
     private FontFace regularSmall = null!, regularLarge = null!, boldSmall = null!, boldLarge = null!;
     private readonly List<FontFace> owned = new();
-    public bool UsingSystemFont { get; private set; }
+    public bool UsingTrueType { get; private set; }
 
     private static readonly Vector2[] OutlineDirections = MakeDirections();
 
@@ -35,6 +35,8 @@ public sealed class TextRenderer
     {
         public (string path, int pixels)[] faces = Array.Empty<(string, int)>();
         public FontFace.Prepared?[] kept = Array.Empty<FontFace.Prepared?>();
+        // Why the shipped faces were not used, for the log; null when they were.
+        public string? note;
     }
 
     private FontAtlasCache? cache;
@@ -57,11 +59,11 @@ public sealed class TextRenderer
 
     private static Found Find(FontAtlasCache? cache)
     {
-        string? regular = SystemFonts.Find("DejaVu Sans");
-        if (regular == null) return new Found();
-        string bold = SystemFonts.Find("DejaVu Sans:bold") ?? regular;
+        var (regular, bold, note) = ShippedFonts.Find(ProgramFolder.Resources);
+        if (regular == null || bold == null) return new Found { note = note };
         var found = new Found
         {
+            note = note,
             faces = new[] { (regular, SmallFacePixels), (regular, LargeFacePixels), (bold, SmallFacePixels), (bold, LargeFacePixels) },
         };
         found.kept = new FontFace.Prepared?[found.faces.Length];
@@ -88,6 +90,7 @@ public sealed class TextRenderer
         }
         finding = null;
         StartupMarks.Mark("fonts found");
+        if (found.note != null) log(found.note);
         FontFace? rs = null, rl = null, bs = null, bl = null;
         if (found.faces.Length > 0)
         {
@@ -105,8 +108,8 @@ public sealed class TextRenderer
             bs = Keep(FontFace.Load(prepared[2]));
             bl = Keep(FontFace.Load(prepared[3], PlainSource(faces[3])));
         }
-        UsingSystemFont = rs != null;
-        if (!UsingSystemFont) log("text: no system TrueType font found, using raylib's built-in font");
+        UsingTrueType = rs != null;
+        if (!UsingTrueType && found.faces.Length > 0) log("text: " + found.faces[0].path + " could not be read, using raylib's built-in font");
         var fallback = FontFace.Default();
         regularSmall = rs ?? fallback;
         regularLarge = rl ?? regularSmall;

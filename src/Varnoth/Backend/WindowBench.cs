@@ -55,8 +55,12 @@ public sealed class WindowBench(float? from = null)
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "first frame ms: {0:0.0}", firstFrameMs));
         for (int i = 0; i < phaseMs.Length; i++)
-            output.WriteLine(string.Format(c, "  start {0}: {1:0.0} ms, {2:0} MiB", Varnoth.Platform.StartupMarks.Name(i), phaseMs[i],
-                Varnoth.Platform.StartupMarks.WorkingSet(i) / 1048576.0));
+        {
+            long bytes = Varnoth.Platform.StartupMarks.WorkingSet(i);
+            output.WriteLine(bytes == Varnoth.Platform.StartupMarks.Unknown
+                ? string.Format(c, "  start {0}: {1:0.0} ms", Varnoth.Platform.StartupMarks.Name(i), phaseMs[i])
+                : string.Format(c, "  start {0}: {1:0.0} ms, {2:0} MiB", Varnoth.Platform.StartupMarks.Name(i), phaseMs[i], bytes / 1048576.0));
+        }
         if (count == 0) { output.WriteLine("frames: 0"); return; }
         var ms = new double[count];
         double sum = 0;

@@ -5,7 +5,7 @@ namespace Varnoth.Game.Content;
 /// The voice lines shipped beside the program, read once on first use.
 public static class VoiceLines
 {
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "voice");
+    public static string Folder => Path.Combine(ProgramFolder.Resources, "content", "voice");
 
     private static readonly Lazy<VoiceLineSet> shipped = new(() => VoiceLineSet.Load(Folder));
 
@@ -19,4 +19,12 @@ public static class VoiceLines
     /// Set when some or all lines are silent stand-ins; Problem says why, for the log.
     public static bool UsedFallback => Shipped.usedFallback;
     public static string? Problem => Shipped.problem;
+
+    private static int problemReported;
+
+    /// Logs what is missing, once a process: the game plays on with silence in its place.
+    public static void ReportProblemOnce(Action<string> log)
+    {
+        if (Problem is { } problem && Interlocked.Exchange(ref problemReported, 1) == 0) log(problem);
+    }
 }
