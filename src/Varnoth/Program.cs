@@ -11,7 +11,8 @@ public static class Program
         Varnoth.Platform.StartupMarks.Mark("main");
         // For the package builder, not the player: the icon files, painted by the game's own code.
         if (args.Length == 2 && args[0] == "--write-icons") return WriteIcons(args[1]);
-        return Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll, WindowedRun.Run, GpuProbe.Begin);
+        return Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll, WindowedRun.Run, GpuProbe.Begin,
+            static problem => RefusalWindow.Show("Varnoth is already running", problem));
     }
 
     private static int WriteIcons(string folder)

@@ -23,9 +23,10 @@ public static class Launcher
     public const string DefaultScene = Varnoth.Game.SceneNames.MainMenu;
 
     /// warmWindow, when given, starts the window's slow preparations as soon as the arguments
-    /// say a window will open.
+    /// say a window will open. tellPlayer, when given, shows a windowed start's refusal where a
+    /// player started from a launcher looks (standard error has it as well).
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<Engine> registerScenes,
-        WindowedRunner? window = null, Action? warmWindow = null)
+        WindowedRunner? window = null, Action? warmWindow = null, Action<string>? tellPlayer = null)
     {
         CommandLine cl;
         Script? script = null;
@@ -65,6 +66,7 @@ public static class Launcher
         if (folderLock == null)
         {
             stderr.WriteLine(ErrorLine.Escape("varnoth: " + lockProblem));
+            if (!cl.Headless && window != null && noWindow == null) tellPlayer?.Invoke(lockProblem ?? "the data folder is in use");
             return ExitErrors;
         }
 
