@@ -23,13 +23,20 @@ public static class LoseEnduranceScene
     // Figures: a caption over each number
     private const float CaptionSize = 26f;
     private const float NumberSize = 50f;
-    // Result panel: four figures across the top, three buttons along the bottom
-    private const float ResultPanelY = 262f;
+    // Result panel: a heading and the cause, four figures under them, three buttons along the bottom
+    private const float ResultPanelY = 215f;
     private const float ResultPanelWidth = 1000f;
-    private const float ResultPanelHeight = 170f;
+    private const float ResultPanelHeight = 290f;
+    private const float HeadingY = 102f;
+    private const float HeadingSize = 46f;
+    private const float CauseY = 56f;
+    private const float CauseSize = 27f;
     private const float ColumnGap = 240f;
-    private const float CaptionY = 40f;
-    private const float NumberY = -22f;
+    private const float CaptionY = 4f;
+    private const float NumberY = -50f;
+    private const float NewRecordY = -104f;
+    private const float NewRecordSize = 30f;
+    private const string Heading = "VOYAGE OVER";
     private const float ButtonY = -300f;
     private const float ButtonGap = 330f;
     private const float ButtonWidth = 290f;
@@ -57,6 +64,8 @@ public static class LoseEnduranceScene
         screen.shopAudio = shopAudio;
         screen.purchaseClip = Sounds.Purchase;
         screen.refusedClip = Sounds.Refused;
+        screen.recordAudio = shopAudio;
+        screen.newRecordClip = Sounds.NewRecord;
 
         var canvas = SceneKit.Canvas(scene).transform;
         var menu = ResultPanel(stage, canvas, screen, out var shop);
@@ -82,8 +91,14 @@ public static class LoseEnduranceScene
         var gui = stage.Group("enduranceGUI", canvas);
         screen.enduranceGUI = gui;
         var panel = stage.Panel("resultPanel", gui.transform, 0f, ResultPanelY, ResultPanelWidth, ResultPanelHeight).transform;
+        stage.Text("heading", panel, 0f, HeadingY, Heading, HeadingSize, ResultPanelWidth - 60f, ResultStage.Gold, bold: true);
+        screen.causeText = stage.Text("causeText", panel, 0f, CauseY, "", CauseSize, ResultPanelWidth - 60f, ResultStage.PaleGold);
         screen.distanceText = Column(stage, panel, -1.5f * ColumnGap, "distance", "distanceText");
         screen.recordText = Column(stage, panel, -0.5f * ColumnGap, "record", "recordText");
+        var record = stage.Text("newRecord", panel, -0.5f * ColumnGap, NewRecordY, EnduranceLost.NewRecordWords, NewRecordSize,
+            ColumnGap + 40f, ResultStage.Gold, bold: true);
+        record.gameObject.SetActive(false);
+        screen.newRecordObject = record.gameObject;
         screen.coinsText = Column(stage, panel, 0.5f * ColumnGap, "coins this run", "coinsText");
         screen.coinsTotalText = Column(stage, panel, 1.5f * ColumnGap, "coin balance", "coinsTotalText");
 

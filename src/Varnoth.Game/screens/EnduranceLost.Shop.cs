@@ -36,6 +36,7 @@ public sealed partial class EnduranceLost : IShopScreen
     {
         purchaseMessage.SetActive(true);
         var outcome = UpgradeShop.Attempt(this.Store(), item, upgradeCost, purchaseMessageText, levelText, upgradingText, out _);
+        ShowBalance();
         UpgradeShop.RefreshColumns(this.Store(), upgradeCost, autopilotColumn, cannonColumn);
         PlayShopSound(outcome == UpgradeShop.Outcome.Bought ? purchaseClip : refusedClip);
         UpgradeShop.PopMessage(this, purchaseMessage);

@@ -89,7 +89,8 @@ public class EnduranceLoseScreenTests
         Assert.Equal("cannon upgraded\nto level 4", screen.purchaseMessageText.text);
         Assert.Equal("cannon duration level: 4\nupgrade cost " + UpgradeTable.Cost[5], screen.upgradeCannonText.text);
         Assert.Equal("upgrading coins: 0", screen.upgradingText.text);
-        Assert.Equal(price.ToString(), screen.coinsTotalText.text);
+        // The result panel's balance follows the purchase.
+        Assert.Equal("0", screen.coinsTotalText.text);
         Assert.Empty(f.Events);
         Assert.Contains("Purchase", f.Sounds);
 
@@ -164,5 +165,29 @@ public class EnduranceLoseScreenTests
         f.engine.Input.KeyDown(Key.Escape);
         f.Run(2.1f);
         Assert.Equal(SceneNames.MainMenu, f.LastLoad.name);
+    }
+
+    [Theory]
+    [InlineData("hull", 1, "the hull gave way", true)]
+    [InlineData("leave", 0, "you left the voyage", false)]
+    [InlineData("", 0, "", false)]
+    public void The_screen_shows_the_cause_and_a_beaten_record_with_its_sound(string cause, int beaten, string shown, bool record)
+    {
+        var f = ResultFixture.Load(SceneNames.LoseEndurance, p =>
+        {
+            if (cause != "") p.SetString("voyageEndCause", cause);
+            p.SetInt("distanceRecordBeaten", beaten);
+        });
+        var screen = f.Find<EnduranceLost>();
+        Assert.Equal(shown, screen.causeText.text);
+        Assert.False(screen.newRecordObject.ActiveSelf);
+        f.Run(EnduranceLost.NewRecordDelay + 0.6f);
+        Assert.Equal(record, screen.newRecordObject.ActiveSelf);
+        Assert.Equal(record, f.Sounds.Contains("NewRecord"));
+        if (record)
+        {
+            Assert.Equal("NEW RECORD!", screen.newRecordObject.GetComponent<Label>()!.text);
+            Assert.Equal(System.Numerics.Vector3.One, screen.newRecordObject.transform.LocalScale);
+        }
     }
 }
