@@ -15,6 +15,7 @@ public static partial class MainMenuScene
         // Settings and credits stand under the logo
         private const float LowerBoxY = -112f;
         private const float LowerBoxWidth = 960f, LowerBoxHeight = 440f;
+        private const float CreditsLinkX = 160f, CreditsLinkWidth = 280f;
 
         private PressArea classicBack, enduranceBack, settingsBack, creditsBack, upgradeBack;
         private PlayerSettingsPanel? playerSettings;
@@ -119,8 +120,9 @@ public static partial class MainMenuScene
                 22f, 900f, PaleGold);
             Text("tools", box, 0f, -26f, "Tested with xUnit.net (Apache-2.0); text set in DejaVu Sans (Bitstream Vera licence)",
                 22f, 900f, PaleGold);
-            Button("raylibLink", box, -250f, -95f, 240f, 62f, "raylib.com", 28f, menu, nameof(MainMenu.ShowIMDB));
-            Button("raylibCsLink", box, 50f, -95f, 300f, 62f, "Raylib-cs", 28f, menu, nameof(MainMenu.ShowQuon));
+            // The two links stand as a pair about the panel's centre line.
+            Button("raylibLink", box, -CreditsLinkX, -95f, CreditsLinkWidth, 62f, "raylib.com", 28f, menu, nameof(MainMenu.ShowIMDB));
+            Button("raylibCsLink", box, CreditsLinkX, -95f, CreditsLinkWidth, 62f, "Raylib-cs", 28f, menu, nameof(MainMenu.ShowQuon));
             creditsBack = Button("backButton", box, 0f, -172f, 240f, 68f, "< back", 30f, menu, nameof(MainMenu.HideCredits));
         }
 
