@@ -41,7 +41,10 @@ public sealed partial class GameController
         var store = this.Store();
         int distance = ParseDistance(distanceText?.text);
         store.SetInt(SettingKeys.Distance, distance);
-        if (distance > store.GetInt(SettingKeys.DistanceRecord)) store.SetInt(SettingKeys.DistanceRecord, distance);
+        bool beaten = distance > store.GetInt(SettingKeys.DistanceRecord);
+        if (beaten) store.SetInt(SettingKeys.DistanceRecord, distance);
+        store.SetInt(SettingKeys.DistanceRecordBeaten, beaten ? 1 : 0);
+        store.SetString(SettingKeys.VoyageEndCause, crash ? SettingKeys.VoyageEndHull : SettingKeys.VoyageEndLeave);
         store.SetInt(SettingKeys.ThisRoundCoins, money);
         totalMoney = AddCoins(totalMoney, money);
         store.SetInt(SettingKeys.Coins, totalMoney);

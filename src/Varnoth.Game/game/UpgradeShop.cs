@@ -8,20 +8,30 @@ namespace Varnoth.Game;
 /// the endurance game-over screen); each screen keeps its own labels, pop-up and prices.
 public static class UpgradeShop
 {
-    public const string CostInfix = "\nupgrade\ncost ";
-    public const string CoinPrefix = "upgrading\ncoins:";
-    public const string CoinsNeeded = "MORE\nCOINS\nNEEDED!\n";
+    // The words of the shop's texts, broken into lines that fit a wide panel: each phrase on one line.
+    public const string CostInfix = "\nupgrade cost ";
+    public const string CoinPrefix = "upgrading coins: ";
+    public const string CoinsNeeded = "MORE COINS NEEDED!";
+    public const string DurationPrefix = "lasts ";
+    public const string NextDurationInfix = ", next level ";
+    public const string SecondsSuffix = " s";
+    // Captions of a column's upgrade button
+    public const string BuyCaption = "UPGRADE";
+    public const string MaxedCaption = "top level";
+    public const string ShortPrefix = "need ";
+    public const string ShortSuffix = " more coins";
+    public const string ShortSuffixOne = " more coin";
 
     public sealed record Item(string key, string levelPrefix, string maxedLabel, string maxedMessage,
         string boughtPrefix, string eventPrefix);
 
     public static readonly Item Autopilot = new(SettingKeys.AutoPilotDurationLevel,
-        "autopilot\nduration\nlevel: ", "autopilot\nhas been\nmaxed out!",
-        "THE AUTOPILOT\nIS ALREADY\nFULLY UPGRADED!\n", "autopilot\nupgraded\nto   level\n", "upgradeAutopilotLevel");
+        "autopilot duration level: ", "autopilot has been maxed out!",
+        "THE AUTOPILOT IS ALREADY\nFULLY UPGRADED!", "autopilot upgraded\nto level ", "upgradeAutopilotLevel");
 
     public static readonly Item Cannon = new(SettingKeys.CannonDurationLevel,
-        "cannon\nduration\nlevel: ", "cannon\nhas been\nmaxed out!",
-        "THE CANNON\nIS ALREADY\nFULLY UPGRADED!\n", "cannon\nupgraded\nto   level\n", "upgradeCannonLevel");
+        "cannon duration level: ", "cannon has been maxed out!",
+        "THE CANNON IS ALREADY\nFULLY UPGRADED!", "cannon upgraded\nto level ", "upgradeCannonLevel");
 
     public enum Outcome { Maxed, TooFewCoins, Bought }
 
@@ -65,7 +75,7 @@ public static class UpgradeShop
         reached = level + 1;
         store.SetInt(SettingKeys.Coins, coins - price);
         store.SetInt(item.key, reached);
-        message = item.boughtPrefix + Format.Number(reached) + "\n";
+        message = item.boughtPrefix + Format.Number(reached);
         return Outcome.Bought;
     }
 
@@ -75,6 +85,13 @@ public static class UpgradeShop
         autopilot.text = LevelLabel(Autopilot, store.GetInt(Autopilot.key, 1), cost);
         cannon.text = LevelLabel(Cannon, store.GetInt(Cannon.key, 1), cost);
         coins.text = CoinLabel(store);
+    }
+
+    /// Brings both columns' durations and upgrade buttons up to the stored values.
+    public static void RefreshColumns(SettingsStore store, int[] cost, ShopColumnView? autopilot, ShopColumnView? cannon)
+    {
+        autopilot?.Refresh(store, Autopilot, cost);
+        cannon?.Refresh(store, Cannon, cost);
     }
 
     /// A purchase attempt as a shop shows it: the pop-up text always, the level and coin
@@ -94,9 +111,32 @@ public static class UpgradeShop
 
     /// The level and the price of the next one, or the maxed-out label at the top.
     public static string LevelLabel(Item item, int level, int[] cost) =>
-        level == UpgradeTable.TopLevel || !HasPrice(cost, level)
+        IsTop(level, cost)
             ? item.maxedLabel
             : item.levelPrefix + Format.Number(level) + CostInfix + Format.Number(cost[level + 1]);
+
+    /// How long the power-up lasts now and, below the top, at the next level.
+    public static string DurationLabel(int level, int[] cost)
+    {
+        var seconds = UpgradeTable.Duration;
+        int now = seconds[Math.Clamp(level, 1, seconds.Length - 1)];
+        string text = DurationPrefix + Format.Number(now) + SecondsSuffix;
+        return IsTop(level, cost) || level + 1 >= seconds.Length
+            ? text
+            : text + NextDurationInfix + Format.Number(seconds[level + 1]) + SecondsSuffix;
+    }
+
+    /// Coins still missing for the next level: 0 when it can be bought now or there is none.
+    public static int CoinsShort(SettingsStore store, Item item, int[] cost)
+    {
+        int level = store.GetInt(item.key, 1);
+        if (IsTop(level, cost)) return 0;
+        long missing = (long)cost[level + 1] - store.GetInt(SettingKeys.Coins, 0);
+        return (int)Math.Clamp(missing, 0, int.MaxValue);
+    }
+
+    /// The top level, or a damaged level past the price table: nothing more to buy.
+    public static bool IsTop(int level, int[] cost) => level == UpgradeTable.TopLevel || !HasPrice(cost, level);
 
     public static string CoinLabel(SettingsStore store) => CoinPrefix + Format.Number(store.GetInt(SettingKeys.Coins, 0));
 

@@ -82,6 +82,7 @@ public static partial class EnduranceScene
         label.fontSize = V.CollectedTextSize;
         label.bold = true;
         label.color = color;
+        label.outlineColor = V.CollectedTextEdge;
         go.SetActive(false);
         return go;
     }

@@ -97,9 +97,11 @@ public static class EnduranceSceneValues
     public const string CoinText = "+1";
     public const string CannonCrateText = "+CANNON";
     public const string AutopilotCrateText = "+AUTOPILOT";
-    public static readonly Color CannonTextColor = new(1f, 0.55f, 0.45f, 1f);
-    public static readonly Color AutopilotTextColor = new(0.5f, 0.95f, 0.95f, 1f);
-    public const float CollectedTextSize = 1.4f;
+    // The words over a collected pick-up: large, bright and hard-edged, as they are read far off
+    public static readonly Color CannonTextColor = new(1f, 0.62f, 0.3f, 1f);
+    public static readonly Color AutopilotTextColor = new(0.45f, 1f, 1f, 1f);
+    public static readonly Color CollectedTextEdge = new(0f, 0f, 0f, 1f);
+    public const float CollectedTextSize = 3f;
     public const float CoinVolume = 0.8f;
     public const float CrateVolume = 0.8f;
 

@@ -23,42 +23,25 @@ public static class LoseEnduranceScene
     // Figures: a caption over each number
     private const float CaptionSize = 26f;
     private const float NumberSize = 50f;
-    // Result panel: four figures across the top, three buttons along the bottom
-    private const float ResultPanelY = 262f;
+    // Result panel: a heading and the cause, four figures under them, three buttons along the bottom
+    private const float ResultPanelY = 215f;
     private const float ResultPanelWidth = 1000f;
-    private const float ResultPanelHeight = 170f;
+    private const float ResultPanelHeight = 290f;
+    private const float HeadingY = 102f;
+    private const float HeadingSize = 46f;
+    private const float CauseY = 56f;
+    private const float CauseSize = 27f;
     private const float ColumnGap = 240f;
-    private const float CaptionY = 40f;
-    private const float NumberY = -22f;
+    private const float CaptionY = 4f;
+    private const float NumberY = -50f;
+    private const float NewRecordY = -104f;
+    private const float NewRecordSize = 30f;
+    private const string Heading = "VOYAGE OVER";
     private const float ButtonY = -300f;
     private const float ButtonGap = 330f;
     private const float ButtonWidth = 290f;
     private const float ButtonHeight = 86f;
     private const float ButtonFont = 32f;
-    // Upgrade panel: the balance on top, a column per power-up with its badge, a way back
-    private const float ShopPanelY = 35f;
-    private const float ShopPanelWidth = 760f;
-    private const float ShopPanelHeight = 600f;
-    private const float ShopTitleY = 255f;
-    private const float ShopTitleSize = 38f;
-    private const float CoinLabelY = 193f;
-    private const float CoinLabelSize = 28f;
-    private const float ShopColumnX = 185f;
-    private const float BadgeY = 103f;
-    private const float BadgeSize = 84f;
-    private const float LevelLabelY = -22f;
-    private const float LevelLabelSize = 27f;
-    private const float UpgradeButtonY = -180f;
-    private const float UpgradeButtonWidth = 250f;
-    private const float UpgradeButtonHeight = 80f;
-    private const float BackButtonY = -320f;
-    // The pop-up after each purchase attempt; its texts end in a blank line
-    private const float MessageY = 70f;
-    private const float MessageWidth = 430f;
-    private const float MessageHeight = 250f;
-    private const float MessageSize = 36f;
-    private static readonly Color MessageFill = new(0.07f, 0.14f, 0.3f, 1f);
-
     public static void Build(Scene scene)
     {
         var stage = new ResultStage(scene);
@@ -81,6 +64,8 @@ public static class LoseEnduranceScene
         screen.shopAudio = shopAudio;
         screen.purchaseClip = Sounds.Purchase;
         screen.refusedClip = Sounds.Refused;
+        screen.recordAudio = shopAudio;
+        screen.newRecordClip = Sounds.NewRecord;
 
         var canvas = SceneKit.Canvas(scene).transform;
         var menu = ResultPanel(stage, canvas, screen, out var shop);
@@ -106,8 +91,14 @@ public static class LoseEnduranceScene
         var gui = stage.Group("enduranceGUI", canvas);
         screen.enduranceGUI = gui;
         var panel = stage.Panel("resultPanel", gui.transform, 0f, ResultPanelY, ResultPanelWidth, ResultPanelHeight).transform;
+        stage.Text("heading", panel, 0f, HeadingY, Heading, HeadingSize, ResultPanelWidth - 60f, ResultStage.Gold, bold: true);
+        screen.causeText = stage.Text("causeText", panel, 0f, CauseY, "", CauseSize, ResultPanelWidth - 60f, ResultStage.PaleGold);
         screen.distanceText = Column(stage, panel, -1.5f * ColumnGap, "distance", "distanceText");
         screen.recordText = Column(stage, panel, -0.5f * ColumnGap, "record", "recordText");
+        var record = stage.Text("newRecord", panel, -0.5f * ColumnGap, NewRecordY, EnduranceLost.NewRecordWords, NewRecordSize,
+            ColumnGap + 40f, ResultStage.Gold, bold: true);
+        record.gameObject.SetActive(false);
+        screen.newRecordObject = record.gameObject;
         screen.coinsText = Column(stage, panel, 0.5f * ColumnGap, "coins this run", "coinsText");
         screen.coinsTotalText = Column(stage, panel, 1.5f * ColumnGap, "coin balance", "coinsTotalText");
 
@@ -124,39 +115,22 @@ public static class LoseEnduranceScene
     {
         var gui = stage.Group("upgradeGUI", canvas, -1250f);
         screen.upgradeGUI = gui;
-        var panel = stage.Panel("shopPanel", gui.transform, 0f, ShopPanelY, ShopPanelWidth, ShopPanelHeight).transform;
-        stage.Text("shopTitle", panel, 0f, ShopTitleY, "UPGRADES", ShopTitleSize, ShopPanelWidth, ResultStage.Gold, bold: true);
-        screen.upgradingText = stage.Text("upgradingText", panel, 0f, CoinLabelY, "", CoinLabelSize, ShopPanelWidth, ResultStage.PaleGold);
-        Badge(stage, panel, -ShopColumnX, Textures.AutopilotCrateIcon, "autopilotBadge");
-        Badge(stage, panel, ShopColumnX, Textures.CannonCrateIcon, "cannonBadge");
-        screen.upgradeAutoPilotText = stage.Text("upgradeAutoPilotText", panel, -ShopColumnX, LevelLabelY, "", LevelLabelSize, 330f);
-        screen.upgradeCannonText = stage.Text("upgradeCannonText", panel, ShopColumnX, LevelLabelY, "", LevelLabelSize, 330f);
-        stage.Button("upgradeAutopilotButton", panel, -ShopColumnX, UpgradeButtonY, UpgradeButtonWidth, UpgradeButtonHeight,
-            "upgrade", ButtonFont, screen, nameof(EnduranceLost.UpgradeAutopilot), primary: true);
-        stage.Button("upgradeCannonButton", panel, ShopColumnX, UpgradeButtonY, UpgradeButtonWidth, UpgradeButtonHeight,
-            "upgrade", ButtonFont, screen, nameof(EnduranceLost.UpgradeCannon), primary: true);
-        var back = stage.Button("shopBackButton", gui.transform, 0f, BackButtonY, ButtonWidth, ButtonHeight,
-            "back", ButtonFont, screen, nameof(EnduranceLost.HideUpgradeMenu));
+        var shop = ShopPanelBuilder.Build(stage.kit, gui.transform, screen, nameof(EnduranceLost.UpgradeAutopilot),
+            nameof(EnduranceLost.UpgradeCannon), nameof(EnduranceLost.HideUpgradeMenu));
+        screen.upgradingText = shop.upgradingText;
+        screen.upgradeAutoPilotText = shop.autopilotText;
+        screen.upgradeCannonText = shop.cannonText;
+        screen.autopilotColumn = shop.autopilot;
+        screen.cannonColumn = shop.cannon;
         gui.SetActive(false);
-        return back;
+        return shop.back;
     }
 
     private static void Message(ResultStage stage, Transform canvas, EnduranceLost screen)
     {
-        // Over the labels, clear of the upgrade buttons: a second attempt may follow at once.
-        var box = stage.Panel("purchaseMessage", canvas, 0f, MessageY, MessageWidth, MessageHeight);
-        box.color = MessageFill;
-        screen.purchaseMessage = box.gameObject;
-        screen.purchaseMessageText = stage.Text("purchaseMessageText", box.transform, 0f, -MessageSize * 0.55f, "",
-            MessageSize, MessageWidth - 30f, bold: true);
-        box.gameObject.SetActive(false);
-    }
-
-    private static void Badge(ResultStage stage, Transform panel, float x, Texture icon, string name)
-    {
-        var badge = stage.Group(name, panel, x, BadgeY).AddComponent<UiSprite>();
-        badge.texture = icon;
-        badge.size = new Vector2(BadgeSize, BadgeSize);
+        var message = ShopPanelBuilder.PurchaseMessage(stage.kit, canvas);
+        screen.purchaseMessage = message.box;
+        screen.purchaseMessageText = message.text;
     }
 
     private static Label Column(ResultStage stage, Transform panel, float x, string caption, string name)

@@ -120,12 +120,9 @@ public static partial class MainMenuScene
 
         private void PurchaseMessage()
         {
-            var box = Box("purchaseMessage", canvas, 0f, -20f, 400f, 240f);
-            box.color = PopUpFill;
-            box.borderWidth = 6f;
-            menu.purchaseMessageText = Text("purchaseMessageText", box.transform, 0f, 0f, "", 33f, 370f, bold: true);
-            box.gameObject.SetActive(false);
-            menu.purchaseMessage = box.gameObject;
+            var message = ShopPanelBuilder.PurchaseMessage(kit, canvas);
+            menu.purchaseMessage = message.box;
+            menu.purchaseMessageText = message.text;
         }
 
         private void GeneralMessage()

@@ -15,6 +15,7 @@ public static partial class MainMenuScene
         // Settings and credits stand under the logo
         private const float LowerBoxY = -112f;
         private const float LowerBoxWidth = 960f, LowerBoxHeight = 440f;
+        private const float CreditsLinkX = 160f, CreditsLinkWidth = 280f;
 
         private PressArea classicBack, enduranceBack, settingsBack, creditsBack, upgradeBack;
         private PlayerSettingsPanel? playerSettings;
@@ -119,8 +120,9 @@ public static partial class MainMenuScene
                 22f, 900f, PaleGold);
             Text("tools", box, 0f, -26f, "Tested with xUnit.net (Apache-2.0); text set in DejaVu Sans (Bitstream Vera licence)",
                 22f, 900f, PaleGold);
-            Button("raylibLink", box, -250f, -95f, 240f, 62f, "raylib.com", 28f, menu, nameof(MainMenu.ShowIMDB));
-            Button("raylibCsLink", box, 50f, -95f, 300f, 62f, "Raylib-cs", 28f, menu, nameof(MainMenu.ShowQuon));
+            // The two links stand as a pair about the panel's centre line.
+            Button("raylibLink", box, -CreditsLinkX, -95f, CreditsLinkWidth, 62f, "raylib.com", 28f, menu, nameof(MainMenu.ShowIMDB));
+            Button("raylibCsLink", box, CreditsLinkX, -95f, CreditsLinkWidth, 62f, "Raylib-cs", 28f, menu, nameof(MainMenu.ShowQuon));
             creditsBack = Button("backButton", box, 0f, -172f, 240f, 68f, "< back", 30f, menu, nameof(MainMenu.HideCredits));
         }
 
@@ -128,25 +130,14 @@ public static partial class MainMenuScene
         {
             var panel = Panel("upgradeMenu");
             menu.upgradeMenu = panel;
-            var box = Box("upgradeBox", panel.transform, 0f, SetupBoxY, SetupBoxWidth, SetupBoxHeight).transform;
-            Text("title", box, 0f, 236f, "UPGRADES", 54f, 800f, Gold, bold: true);
-            Text("subtitle", box, 0f, 182f, "coins from endurance voyages make the cannon and the autopilot last longer",
-                24f, 860f, PaleGold);
-            var coins = Box("coinsBox", box, 0f, 112f, 300f, 92f);
-            coins.borderWidth = 2f;
-            menu.upgradingText = Text("upgradingText", coins.transform, 0f, 0f, "", 32f, 280f, Gold, bold: true);
-            menu.upgradeAutoPilotText = ShopColumn(box, -210f, "autopilotColumn", nameof(MainMenu.UpgradeAutopilot));
-            menu.upgradeCannonText = ShopColumn(box, 210f, "cannonColumn", nameof(MainMenu.UpgradeCannon));
-            upgradeBack = Button("backButton", box, 0f, -255f, 200f, 60f, "< back", 30f, menu, nameof(MainMenu.HideUpgradeMenu));
-        }
-
-        private Label ShopColumn(Transform box, float x, string name, string operation)
-        {
-            var column = Box(name, box, x, -35f, 340f, 210f);
-            column.borderWidth = 2f;
-            var label = Text(name + " text", column.transform, 0f, 0f, "", 29f, 320f);
-            Button(name + " buy", box, x, -178f, 240f, 66f, "UPGRADE", 34f, menu, operation, primary: true);
-            return label;
+            var shop = ShopPanelBuilder.Build(kit, panel.transform, menu, nameof(MainMenu.UpgradeAutopilot),
+                nameof(MainMenu.UpgradeCannon), nameof(MainMenu.HideUpgradeMenu));
+            menu.upgradingText = shop.upgradingText;
+            menu.upgradeAutoPilotText = shop.autopilotText;
+            menu.upgradeCannonText = shop.cannonText;
+            menu.autopilotColumn = shop.autopilot;
+            menu.cannonColumn = shop.cannon;
+            upgradeBack = shop.back;
         }
     }
 }

@@ -26,7 +26,8 @@ public sealed partial class ResultStage
     public readonly Scene scene;
     /// Plays every button's click.
     public readonly AudioSource click;
-    private readonly UiKit kit;
+    /// The menu's widgets, so a result screen's shop is the menu's own.
+    public readonly UiKit kit;
 
     public ResultStage(Scene scene)
     {

@@ -10,6 +10,7 @@ public sealed partial class EnduranceLost : IShopScreen
     public GameObject purchaseMessage;
     public Label purchaseMessageText;
     public int[] upgradeCost;
+    public ShopColumnView? autopilotColumn, cannonColumn;
     // A purchase and a refusal each have their sound
     public AudioSource shopAudio;
     public AudioClip purchaseClip, refusedClip;
@@ -25,13 +26,18 @@ public sealed partial class EnduranceLost : IShopScreen
     private Action? hidePurchaseMessageEnd;
     public Action PurchaseMessageHidden => hidePurchaseMessageEnd ??= HidePurchaseMessageEnd;
 
-    private void FillShopLabels() =>
+    private void FillShopLabels()
+    {
         UpgradeShop.FillLabels(this.Store(), upgradeCost, upgradeAutoPilotText, upgradeCannonText, upgradingText);
+        UpgradeShop.RefreshColumns(this.Store(), upgradeCost, autopilotColumn, cannonColumn);
+    }
 
     private void Purchase(UpgradeShop.Item item, Label levelText)
     {
         purchaseMessage.SetActive(true);
         var outcome = UpgradeShop.Attempt(this.Store(), item, upgradeCost, purchaseMessageText, levelText, upgradingText, out _);
+        ShowBalance();
+        UpgradeShop.RefreshColumns(this.Store(), upgradeCost, autopilotColumn, cannonColumn);
         PlayShopSound(outcome == UpgradeShop.Outcome.Bought ? purchaseClip : refusedClip);
         UpgradeShop.PopMessage(this, purchaseMessage);
     }

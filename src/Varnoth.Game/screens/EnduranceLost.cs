@@ -26,14 +26,43 @@ public sealed partial class EnduranceLost : Component
     public GameObject buttonBlocker;
     public bool loadMainMenu = true;
 
+    // What ended the voyage, and the record it beat
+    public const string HullCause = "the hull gave way";
+    public const string LeaveCause = "you left the voyage";
+    public const string NewRecordWords = "NEW RECORD!";
+    // The record's words pop in once the picture has mostly lifted
+    public const float NewRecordDelay = 0.6f;
+    private const float NewRecordPopSeconds = 0.5f;
+    public Label causeText;
+    public GameObject newRecordObject;
+    public AudioSource recordAudio;
+    public AudioClip newRecordClip;
+
     protected override void Start()
     {
         var store = this.Store();
         distanceText.text = Format.Number(store.GetInt(SettingKeys.Distance, 0));
         recordText.text = Format.Number(store.GetInt(SettingKeys.DistanceRecord, 0));
         coinsText.text = Format.Number(store.GetInt(SettingKeys.ThisRoundCoins, 0));
-        coinsTotalText.text = Format.Number(store.GetInt(SettingKeys.Coins, 0));
+        ShowBalance();
+        string cause = store.GetString(SettingKeys.VoyageEndCause, "");
+        if (causeText != null)
+            causeText.text = cause == SettingKeys.VoyageEndHull ? HullCause : cause == SettingKeys.VoyageEndLeave ? LeaveCause : "";
+        newRecordObject?.SetActive(false);
+        if (store.GetInt(SettingKeys.DistanceRecordBeaten, 0) == 1) Invoke(nameof(ShowNewRecord), NewRecordDelay);
     }
+
+    public void ShowNewRecord()
+    {
+        if (newRecordObject == null) return;
+        newRecordObject.SetActive(true);
+        newRecordObject.transform.LocalScale = System.Numerics.Vector3.Zero;
+        Tweens.Scale(newRecordObject.transform, System.Numerics.Vector3.One, NewRecordPopSeconds).SetEase(Ease.OutBack);
+        if (recordAudio != null && newRecordClip != null) recordAudio.PlayOneShot(newRecordClip);
+    }
+
+    /// The balance follows the shop's purchases.
+    private void ShowBalance() => coinsTotalText.text = Format.Number(this.Store().GetInt(SettingKeys.Coins, 0));
 
     public void LoadMainMenu()
     {

@@ -28,6 +28,10 @@ public static class SettingKeys
     public const string Distance = "distance";
     public const string DistanceRecord = "distanceRecord";
     public const string ThisRoundCoins = "thisRoundCoins";
+    // How the last voyage ended, for its game-over screen: VoyageEndHull or VoyageEndLeave
+    public const string VoyageEndCause = "voyageEndCause";
+    // 1 when the last voyage went past the stored record, else 0
+    public const string DistanceRecordBeaten = "distanceRecordBeaten";
 
     // Rotation counters
     public const string CurrentWinnerText = "currentWinnerText";
@@ -40,4 +44,6 @@ public static class SettingKeys
     public const string Endurance = "endurance";
     public const string True = "true";
     public const string False = "false";
+    public const string VoyageEndHull = "hull";
+    public const string VoyageEndLeave = "leave";
 }

@@ -34,9 +34,12 @@ public class EnduranceLoseScreenTests
             new[] { screen.distanceText.text, screen.recordText.text, screen.coinsText.text, screen.coinsTotalText.text });
         Shop(f);
         string price = UpgradeTable.Cost[2].ToString();
-        Assert.Equal("autopilot\nduration\nlevel: 1\nupgrade\ncost " + price, screen.upgradeAutoPilotText.text);
-        Assert.Equal("cannon\nduration\nlevel: 1\nupgrade\ncost " + price, screen.upgradeCannonText.text);
-        Assert.Equal("upgrading\ncoins:0", screen.upgradingText.text);
+        Assert.Equal("autopilot duration level: 1\nupgrade cost " + price, screen.upgradeAutoPilotText.text);
+        Assert.Equal("cannon duration level: 1\nupgrade cost " + price, screen.upgradeCannonText.text);
+        Assert.Equal("upgrading coins: 0", screen.upgradingText.text);
+        Assert.Equal("lasts 8 s, next level 10 s", screen.cannonColumn!.durationText.text);
+        Assert.False(screen.autopilotColumn!.buyable);
+        Assert.Equal("need " + price + " more coins", screen.autopilotColumn.buttonCaption.text);
     }
 
     [Fact]
@@ -83,15 +86,16 @@ public class EnduranceLoseScreenTests
         f.Press(nameof(EnduranceLost.UpgradeCannon));
         Assert.Equal(0, f.store.GetInt("coins", -1));
         Assert.Equal(4, f.store.GetInt("cannonDurationLevel", -1));
-        Assert.Equal("cannon\nupgraded\nto   level\n4\n", screen.purchaseMessageText.text);
-        Assert.Equal("cannon\nduration\nlevel: 4\nupgrade\ncost " + UpgradeTable.Cost[5], screen.upgradeCannonText.text);
-        Assert.Equal("upgrading\ncoins:0", screen.upgradingText.text);
-        Assert.Equal(price.ToString(), screen.coinsTotalText.text);
+        Assert.Equal("cannon upgraded\nto level 4", screen.purchaseMessageText.text);
+        Assert.Equal("cannon duration level: 4\nupgrade cost " + UpgradeTable.Cost[5], screen.upgradeCannonText.text);
+        Assert.Equal("upgrading coins: 0", screen.upgradingText.text);
+        // The result panel's balance follows the purchase.
+        Assert.Equal("0", screen.coinsTotalText.text);
         Assert.Empty(f.Events);
         Assert.Contains("Purchase", f.Sounds);
 
         f.Press(nameof(EnduranceLost.UpgradeAutopilot));
-        Assert.Equal("MORE\nCOINS\nNEEDED!\n", screen.purchaseMessageText.text);
+        Assert.Equal("MORE COINS NEEDED!", screen.purchaseMessageText.text);
         Assert.Equal(1, f.store.GetInt("autoPilotDurationLevel", -1));
         Assert.Contains("Refused", f.Sounds);
     }
@@ -102,12 +106,12 @@ public class EnduranceLoseScreenTests
         var f = Shop(WithRun(100000, autopilot: 5));
         var screen = f.Find<EnduranceLost>();
         f.Press(nameof(EnduranceLost.UpgradeAutopilot));
-        Assert.Equal("autopilot\nupgraded\nto   level\n6\n", screen.purchaseMessageText.text);
-        Assert.Equal("autopilot\nhas been\nmaxed out!", screen.upgradeAutoPilotText.text);
+        Assert.Equal("autopilot upgraded\nto level 6", screen.purchaseMessageText.text);
+        Assert.Equal("autopilot has been maxed out!", screen.upgradeAutoPilotText.text);
         int coins = f.store.GetInt("coins", -1);
         f.Run(0.8f);
         f.Press(nameof(EnduranceLost.UpgradeAutopilot));
-        Assert.Equal("THE AUTOPILOT\nIS ALREADY\nFULLY UPGRADED!\n", screen.purchaseMessageText.text);
+        Assert.Equal("THE AUTOPILOT IS ALREADY\nFULLY UPGRADED!", screen.purchaseMessageText.text);
         Assert.Equal(coins, f.store.GetInt("coins", -1));
         Assert.Equal(6, f.store.GetInt("autoPilotDurationLevel", -1));
         // The hide set off by the first attempt still comes 1 s after it.
@@ -120,7 +124,7 @@ public class EnduranceLoseScreenTests
     {
         var f = Shop(WithRun(100000, cannon: 9));
         var screen = f.Find<EnduranceLost>();
-        Assert.Equal("cannon\nhas been\nmaxed out!", screen.upgradeCannonText.text);
+        Assert.Equal("cannon has been maxed out!", screen.upgradeCannonText.text);
         f.Press(nameof(EnduranceLost.UpgradeCannon));
         Assert.Equal(9, f.store.GetInt("cannonDurationLevel", -1));
         Assert.Empty(f.engine.Record.errors);
@@ -161,5 +165,29 @@ public class EnduranceLoseScreenTests
         f.engine.Input.KeyDown(Key.Escape);
         f.Run(2.1f);
         Assert.Equal(SceneNames.MainMenu, f.LastLoad.name);
+    }
+
+    [Theory]
+    [InlineData("hull", 1, "the hull gave way", true)]
+    [InlineData("leave", 0, "you left the voyage", false)]
+    [InlineData("", 0, "", false)]
+    public void The_screen_shows_the_cause_and_a_beaten_record_with_its_sound(string cause, int beaten, string shown, bool record)
+    {
+        var f = ResultFixture.Load(SceneNames.LoseEndurance, p =>
+        {
+            if (cause != "") p.SetString("voyageEndCause", cause);
+            p.SetInt("distanceRecordBeaten", beaten);
+        });
+        var screen = f.Find<EnduranceLost>();
+        Assert.Equal(shown, screen.causeText.text);
+        Assert.False(screen.newRecordObject.ActiveSelf);
+        f.Run(EnduranceLost.NewRecordDelay + 0.6f);
+        Assert.Equal(record, screen.newRecordObject.ActiveSelf);
+        Assert.Equal(record, f.Sounds.Contains("NewRecord"));
+        if (record)
+        {
+            Assert.Equal("NEW RECORD!", screen.newRecordObject.GetComponent<Label>()!.text);
+            Assert.Equal(System.Numerics.Vector3.One, screen.newRecordObject.transform.LocalScale);
+        }
     }
 }

@@ -32,4 +32,5 @@ public enum SoundId
     CannonRaise,
     CannonLower,
     DamageWarning,
+    NewRecord,
 }

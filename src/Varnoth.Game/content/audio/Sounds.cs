@@ -41,6 +41,7 @@ public static class Sounds
         new(SoundId.CannonRaise, CannonSounds.RaiseSeconds, CannonSounds.CannonRaise, -8f),
         new(SoundId.CannonLower, CannonSounds.LowerSeconds, CannonSounds.CannonLower, -8f),
         new(SoundId.DamageWarning, UiSounds.DamageSeconds, UiSounds.DamageWarning, -8f),
+        new(SoundId.NewRecord, UiSounds.NewRecordSeconds, UiSounds.NewRecord, -6f),
     };
 
     private static readonly AudioClip[] clips = new AudioClip[recipes.Length];
@@ -87,4 +88,5 @@ public static class Sounds
     public static AudioClip CannonRaise => Get(SoundId.CannonRaise);
     public static AudioClip CannonLower => Get(SoundId.CannonLower);
     public static AudioClip DamageWarning => Get(SoundId.DamageWarning);
+    public static AudioClip NewRecord => Get(SoundId.NewRecord);
 }

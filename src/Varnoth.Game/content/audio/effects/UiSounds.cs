@@ -10,7 +10,7 @@ internal static class UiSounds
     public const double ReadySeconds = 0.6, GoSeconds = 1.0, SuccessSeconds = 1.8;
     public const double CoinSeconds = 0.45, CrateSeconds = 0.7, PowerUpSeconds = 1.1;
     public const double PurchaseSeconds = 0.9, RefusedSeconds = 0.5, CalibratedSeconds = 0.8;
-    public const double DamageSeconds = 1.3;
+    public const double DamageSeconds = 1.3, NewRecordSeconds = 2.2;
 
     /// A soft wooden tock.
     public static float[] Click(int n)
@@ -204,6 +204,21 @@ internal static class UiSounds
             Ding(tr, at + (int)(0.14 * Rate), 440, 0.24, 1f);
         }
         return Hall(tr.buf, 0.28f, 0.8f);
+    }
+
+    /// A record beaten: a short brass call rising to its octave over a run of bells, held.
+    public static float[] NewRecord(int n)
+    {
+        var tr = new NoteTrack(new float[n], false);
+        string[] call = { "G4", "C5", "E5" };
+        for (int k = 0; k < call.Length; k++)
+            Instruments.Brass(tr, (int)(k * 0.14 * Rate), 0.13, NoteName.Midi(call[k]), 0.45f);
+        Instruments.Brass(tr, (int)(0.42 * Rate), 0.8, NoteName.Midi("G5"), 0.5f);
+        Instruments.Brass(tr, (int)(0.42 * Rate), 0.8, NoteName.Midi("C5"), 0.35f);
+        string[] bells = { "C6", "E6", "G6", "C7" };
+        for (int k = 0; k < bells.Length; k++)
+            Instruments.Celesta(tr, (int)((0.42 + k * 0.07) * Rate), NoteName.Midi(bells[k]), 0.5f - 0.05f * k, 0.7);
+        return Hall(tr.buf, 0.32f, 0.8f);
     }
 
     // a sweet metallic ding: fundamental, a soft octave and a strike
