@@ -23,6 +23,9 @@ public static partial class MainMenuScene
         private const float IconSize = 62f;
         private const float IconSpacing = 118f;
         private const float IconStagger = 0.07f;
+        private const float CaptionY = -IconSize * 0.5f - 16f;
+        private const float CaptionPlatePad = 46f, CaptionPlateHeight = 24f;
+        private static readonly Color CaptionPlateFill = new(0.01f, 0.03f, 0.09f, 0.72f);
         private static readonly Color Greyed = new(0.42f, 0.44f, 0.5f, 0.75f);
         // Pop-ups stand out from the panels under them
         private static readonly Color PopUpFill = new(0.1f, 0.2f, 0.42f, 1f);

@@ -24,6 +24,7 @@ internal static class LinerMesh
     private static readonly float[] FunnelX = { 4.6f, 1.85f, -0.9f, -3.65f };
     private const float FunnelRadius = 0.34f;
     private const float FunnelHeight = 2.0f;
+    private const float AerialThickness = 0.07f;
     private const float FunnelRake = 9f;
 
     // Colours
@@ -243,7 +244,9 @@ internal static class LinerMesh
         b.Pop();
         // Stays and the aerial between the mast tops.
         b.color = HullBlack;
-        b.Beam(foreTop, mainTop, 0.025f, Vector3.UnitY);
+        // The aerial runs level, so a wire as thin as the stays falls between pixel rows in
+        // places and reads as dashes; a little thicker it stays one line.
+        b.Beam(foreTop, mainTop, AerialThickness, Vector3.UnitY);
         b.Beam(foreTop, new Vector3(HalfLength - 0.15f, DeckAt(HalfLength) + 0.05f, 0), 0.025f, Vector3.UnitY);
         b.Beam(mainTop, new Vector3(-HalfLength + 0.3f, DeckAt(-HalfLength) + 0.05f, 0), 0.025f, Vector3.UnitY);
         // Cargo derricks by the masts.
