@@ -14,8 +14,10 @@ public static partial class MainMenuScene
         private static readonly Vector2 LogoSize = new(640f, 240f);
         // Main buttons pop in one after another
         private const float MainButtonsY = -168f;
-        private const float MainButtonSpacing = 330f;
-        private static readonly Vector2 MainButtonSize = new(290f, 88f);
+        // Four across fit the narrowest screen we support (16:10 shows 1200 units)
+        private const float MainButtonSpacing = 296f;
+        private static readonly Vector2 MainButtonSize = new(262f, 88f);
+        private const float MainButtonText = 38f;
         private const float FirstPopDelay = 1.6f;
         private const float PopStagger = 0.15f;
         // Bottom row of icon buttons, popping in after the main ones
@@ -69,13 +71,15 @@ public static partial class MainMenuScene
         {
             var group = Group("mainButtonGroup", canvas);
             menu.mainButtonGroup = group;
-            string[] captions = { "PLAY", "UPGRADES", "SETTINGS" };
-            string[] operations = { nameof(MainMenu.ShowSetupWithMM), nameof(MainMenu.ShowUpgradeMenu), nameof(MainMenu.ShowSettingsGroup) };
+            string[] captions = { "PLAY", "UPGRADES", "SETTINGS", "QUIT" };
+            string[] operations = { nameof(MainMenu.ShowSetupWithMM), nameof(MainMenu.ShowUpgradeMenu), nameof(MainMenu.ShowSettingsGroup), nameof(MenuKeys.AskQuit) };
+            // Quit asks first, as Esc on the bare menu does.
+            Component[] targets = { menu, menu, menu, keys };
             for (int i = 0; i < captions.Length; i++)
             {
                 var button = Button(captions[i].ToLowerInvariant() + "Button", group.transform,
-                    (i - 1) * MainButtonSpacing, MainButtonsY, MainButtonSize.X, MainButtonSize.Y,
-                    captions[i], 40f, menu, operations[i], primary: i == 0);
+                    (i - (captions.Length - 1) * 0.5f) * MainButtonSpacing, MainButtonsY, MainButtonSize.X, MainButtonSize.Y,
+                    captions[i], MainButtonText, targets[i], operations[i], primary: i == 0);
                 button.gameObject.AddComponent<ButtonBounceMM>().theDelay = FirstPopDelay + i * PopStagger;
             }
         }
