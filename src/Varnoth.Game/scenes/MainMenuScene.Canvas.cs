@@ -54,7 +54,7 @@ public static partial class MainMenuScene
             menu.buttonBlocker = blocker.gameObject;
             keys.backButtons = playerSettings == null
                 ? new[] { creditsBack, settingsBack, classicBack, enduranceBack, upgradeBack }
-                : new[] { playerSettings.backButton, creditsBack, settingsBack, classicBack, enduranceBack, upgradeBack };
+                : new[] { playerSettings.controls.backButton, playerSettings.backButton, creditsBack, settingsBack, classicBack, enduranceBack, upgradeBack };
         }
 
         private void Logo()

@@ -24,8 +24,10 @@ internal static class LinerMesh
     private static readonly float[] FunnelX = { 4.6f, 1.85f, -0.9f, -3.65f };
     private const float FunnelRadius = 0.34f;
     private const float FunnelHeight = 2.0f;
-    private const float AerialThickness = 0.07f;
     private const float FunnelRake = 9f;
+
+    // Rigging
+    private const float AerialThickness = 0.07f;
 
     // Colours
     private static readonly Color HullBlack = new(0.07f, 0.07f, 0.08f);

@@ -12,6 +12,7 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
     public const string DamagedSuffix = ".damaged";
     // A settings file is a few hundred bytes; anything this big is not one.
     private const long MaxBytes = 64 * 1024;
+    private const string KeyLinePrefix = "key.";
 
     private readonly string path;
     private readonly ILog? log;
@@ -58,6 +59,9 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
         Line(b, "effectsVolume", s.EffectsVolume);
         Line(b, "voiceVolume", s.VoiceVolume);
         b.Append("fullscreen = ").Append(s.Fullscreen ? "true" : "false").Append('\n');
+        b.Append("reducedMotion = ").Append(s.ReducedMotion ? "true" : "false").Append('\n');
+        foreach (var action in KeyBindings.Actions)
+            b.Append(KeyLinePrefix).Append(KeyBindings.FileName(action)).Append(" = ").Append(string.Join(", ", s.Keys.Keys(action))).Append('\n');
         if (s.HasWindow)
         {
             Line(b, "windowX", s.windowX);
@@ -77,6 +81,7 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
     {
         var s = new PlayerSettings();
         int x = PlayerSettings.Unknown, y = PlayerSettings.Unknown, w = PlayerSettings.Unknown, h = PlayerSettings.Unknown;
+        var fileKeys = new Dictionary<InputAction, KeyCode[]>();
         string[] lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
@@ -88,6 +93,8 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
             bool ok = key switch
             {
                 "fullscreen" => SetBool(value, v => s.Fullscreen = v),
+                "reducedMotion" => SetBool(value, v => s.ReducedMotion = v),
+                _ when key.StartsWith(KeyLinePrefix, StringComparison.Ordinal) => SetKeys(fileKeys, key[KeyLinePrefix.Length..], value),
                 "musicVolume" => SetVolume(value, v => s.MusicVolume = v),
                 "effectsVolume" => SetVolume(value, v => s.EffectsVolume = v),
                 "voiceVolume" => SetVolume(value, v => s.VoiceVolume = v),
@@ -99,6 +106,8 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
             };
             if (!ok) { problem = $"line {n + 1}: bad \"{key}\""; return null; }
         }
+        // Keys are checked together, so a swap of two keys reads in either order.
+        if (fileKeys.Count > 0 && !s.Keys.TrySetAll(fileKeys)) { problem = "the key lines give one key two actions"; return null; }
         if (x != PlayerSettings.Unknown && y != PlayerSettings.Unknown && w != PlayerSettings.Unknown && h != PlayerSettings.Unknown)
             s.SetWindow(x, y, w, h);
         s.Dirty = false;
@@ -110,6 +119,20 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
     {
         if (value is not ("true" or "false")) return false;
         set(value == "true");
+        return true;
+    }
+
+    /// "key.tiltLeft = Left, A": the action's keys, refused if any other action holds one.
+    private static bool SetKeys(Dictionary<InputAction, KeyCode[]> fileKeys, string name, string value)
+    {
+        if (!KeyBindings.TryParseAction(name, out var action) || fileKeys.ContainsKey(action)) return false;
+        var keys = new List<KeyCode>(KeyBindings.MaxKeysPerAction);
+        foreach (string part in value.Split(','))
+        {
+            if (!KeyBindings.TryParseKey(part.Trim(), out var k)) return false;
+            keys.Add(k);
+        }
+        fileKeys[action] = keys.ToArray();
         return true;
     }
 
