@@ -100,7 +100,12 @@ public sealed class InputState
         return -1;
     }
 
-    internal void ForgetPresses() => Array.Clear(pressedBy);
+    // A scene change also ends a wait for a key to bind, so the next scene gets its keys.
+    internal void ForgetPresses()
+    {
+        Array.Clear(pressedBy);
+        CapturingKey = false;
+    }
 
     internal void Sample(double now)
     {

@@ -82,3 +82,25 @@ public class KeyBindingsTests
             }
     }
 }
+
+public class KeyCaptureTests
+{
+    [Fact]
+    public void A_captured_key_reads_once_in_the_next_frame_and_a_scene_change_ends_the_capture()
+    {
+        var engine = new Engine(new Platform.Services());
+        engine.RegisterScene("s", _ => { });
+        engine.LoadSceneNow("s");
+        engine.Input.CapturingKey = true;
+        engine.Input.DeviceKeyDown(KeyCode.J);
+        engine.Input.DeviceKeyDown(KeyCode.K);
+        Assert.False(engine.Input.TakeCapturedKey(out _));
+        engine.Frame(0.02f);
+        Assert.True(engine.Input.TakeCapturedKey(out var key));
+        Assert.Equal(KeyCode.J, key);
+        Assert.False(engine.Input.TakeCapturedKey(out _));
+
+        engine.LoadSceneNow("s");
+        Assert.False(engine.Input.CapturingKey);
+    }
+}
