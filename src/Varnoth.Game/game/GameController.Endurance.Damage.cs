@@ -80,6 +80,7 @@ public sealed partial class GameController
             UpdateHealthGuage();
             return;
         }
+        if (Services.Settings.ReducedMotion) { enduranceHealthBar.color = HealthRed; return; }
         float f = health <= FastFlashAtOrBelow ? FastFlashRate : SlowFlashRate;
         enduranceHealthBar.color = new Color(FlashBase + FlashSwing * MathF.Cos(f * Now), 0f, 0f, 1f);
     }
@@ -93,7 +94,7 @@ public sealed partial class GameController
             AddShakeEnd(Engine.Time.NowPrecise);
             return;
         }
-        Tweens.ShakePosition(cameraShake.transform, ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, false, true);
+        if (!Services.Settings.ReducedMotion) Tweens.ShakePosition(cameraShake.transform, ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, false, true);
         cameraSmallShake = true;
         AddShakeEnd(Engine.Time.NowPrecise + ShakeSeconds);
     }

@@ -71,7 +71,7 @@ public sealed partial class GameController
             bar.color = PowerBarRest;
             return false;
         }
-        float c = MathF.Cos(FlashRate * Now);
+        float c = Services.Settings.ReducedMotion ? 1f : MathF.Cos(FlashRate * Now);
         float a = CaptionSwing * (c + 1f) + CaptionBase;
         caption.color = new Color(a, a, a, 1f);
         bar.color = new Color(0f, BarGreenSwing * (c + 1f) + BarGreenBase, BarBlueSwing * (c + 1f) + BarBlueBase, 1f);

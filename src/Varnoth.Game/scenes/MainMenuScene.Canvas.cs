@@ -14,8 +14,10 @@ public static partial class MainMenuScene
         private static readonly Vector2 LogoSize = new(640f, 240f);
         // Main buttons pop in one after another
         private const float MainButtonsY = -168f;
-        private const float MainButtonSpacing = 330f;
-        private static readonly Vector2 MainButtonSize = new(290f, 88f);
+        // Four across fit the narrowest screen we support (16:10 shows 1200 units)
+        private const float MainButtonSpacing = 296f;
+        private static readonly Vector2 MainButtonSize = new(262f, 88f);
+        private const float MainButtonText = 38f;
         private const float FirstPopDelay = 1.6f;
         private const float PopStagger = 0.15f;
         // Bottom row of icon buttons, popping in after the main ones
@@ -23,6 +25,9 @@ public static partial class MainMenuScene
         private const float IconSize = 62f;
         private const float IconSpacing = 118f;
         private const float IconStagger = 0.07f;
+        private const float CaptionY = -IconSize * 0.5f - 16f;
+        private const float CaptionPlatePad = 46f, CaptionPlateHeight = 24f;
+        private static readonly Color CaptionPlateFill = new(0.01f, 0.03f, 0.09f, 0.72f);
         private static readonly Color Greyed = new(0.42f, 0.44f, 0.5f, 0.75f);
         // Pop-ups stand out from the panels under them
         private static readonly Color PopUpFill = new(0.1f, 0.2f, 0.42f, 1f);
@@ -49,7 +54,7 @@ public static partial class MainMenuScene
             menu.buttonBlocker = blocker.gameObject;
             keys.backButtons = playerSettings == null
                 ? new[] { creditsBack, settingsBack, classicBack, enduranceBack, upgradeBack }
-                : new[] { playerSettings.backButton, creditsBack, settingsBack, classicBack, enduranceBack, upgradeBack };
+                : new[] { playerSettings.controls.backButton, playerSettings.backButton, creditsBack, settingsBack, classicBack, enduranceBack, upgradeBack };
         }
 
         private void Logo()
@@ -66,13 +71,15 @@ public static partial class MainMenuScene
         {
             var group = Group("mainButtonGroup", canvas);
             menu.mainButtonGroup = group;
-            string[] captions = { "PLAY", "UPGRADES", "SETTINGS" };
-            string[] operations = { nameof(MainMenu.ShowSetupWithMM), nameof(MainMenu.ShowUpgradeMenu), nameof(MainMenu.ShowSettingsGroup) };
+            string[] captions = { "PLAY", "UPGRADES", "SETTINGS", "QUIT" };
+            string[] operations = { nameof(MainMenu.ShowSetupWithMM), nameof(MainMenu.ShowUpgradeMenu), nameof(MainMenu.ShowSettingsGroup), nameof(MenuKeys.AskQuit) };
+            // Quit asks first, as Esc on the bare menu does.
+            Component[] targets = { menu, menu, menu, keys };
             for (int i = 0; i < captions.Length; i++)
             {
                 var button = Button(captions[i].ToLowerInvariant() + "Button", group.transform,
-                    (i - 1) * MainButtonSpacing, MainButtonsY, MainButtonSize.X, MainButtonSize.Y,
-                    captions[i], 40f, menu, operations[i], primary: i == 0);
+                    (i - (captions.Length - 1) * 0.5f) * MainButtonSpacing, MainButtonsY, MainButtonSize.X, MainButtonSize.Y,
+                    captions[i], MainButtonText, targets[i], operations[i], primary: i == 0);
                 button.gameObject.AddComponent<ButtonBounceMM>().theDelay = FirstPopDelay + i * PopStagger;
             }
         }

@@ -16,6 +16,8 @@ public static partial class MainMenuScene
         private const float LowerBoxY = -112f;
         private const float LowerBoxWidth = 960f, LowerBoxHeight = 440f;
         private const float CreditsLinkX = 160f, CreditsLinkWidth = 280f;
+        // Settings' top row: music, controls, calibration
+        private const float TopRowX = 300f, TopSideWidth = 270f, ControlsWidth = 230f;
 
         private PressArea classicBack, enduranceBack, settingsBack, creditsBack, upgradeBack;
         private PlayerSettingsPanel? playerSettings;
@@ -68,8 +70,8 @@ public static partial class MainMenuScene
             var box = Box("settingsBox", panel.transform, 0f, LowerBoxY, LowerBoxWidth, LowerBoxHeight).transform;
             Text("title", box, 0f, 178f, "SETTINGS", 38f, 600f, Gold, bold: true);
 
-            menu.musicText = Switch("musicButton", box, -230f, 105f, 300f, 74f, 32f, menu, nameof(MainMenu.UpdateMusicChoice));
-            var calibrate = Button("calibrationButton", box, 230f, 105f, 300f, 74f, "calibrate tilt", 32f,
+            menu.musicText = Switch("musicButton", box, -TopRowX, 105f, TopSideWidth, 74f, 32f, menu, nameof(MainMenu.UpdateMusicChoice));
+            var calibrate = Button("calibrationButton", box, TopRowX, 105f, TopSideWidth, 74f, "calibrate tilt", 32f,
                 menu, nameof(MainMenu.CalibrateTiltRequest));
             menu.calibrationButton = calibrate.gameObject;
 
@@ -83,6 +85,8 @@ public static partial class MainMenuScene
             playerSettings = PlayerSettingsScreen.Build(scene, kit, canvas);
             Button("playerSettingsButton", box, 0f, -170f, 300f, 68f, "sound & window", 30f, playerSettings,
                 nameof(PlayerSettingsPanel.Open));
+            Button("controlsButton", box, 0f, 105f, ControlsWidth, 74f, "controls", 32f, playerSettings.controls,
+                nameof(ControlsPanel.ShowControls));
             // Leaving the settings also puts the credits panel, parked off screen, away: the
             // front press area calls CreditsOff and relays the press to HideSettingsGroup.
             var hide = Button("backButton", box, -300f, -170f, 220f, 68f, "< back", 30f, menu, nameof(MainMenu.HideSettingsGroup));

@@ -45,7 +45,12 @@ public static partial class MainMenuScene
             area.target = target;
             area.operation = operation;
             area.clickSound = clickSource;
-            Text(name + " caption", go.transform, 0f, -IconSize * 0.5f - 16f, caption, 17f, IconSize + 40f, PaleGold);
+            // A dark plate keeps the small caption legible over the moonlit water.
+            var plate = Group(name + " captionPlate", go.transform, 0f, CaptionY).AddComponent<UiSprite>();
+            plate.size = new Vector2(IconSize + CaptionPlatePad, CaptionPlateHeight);
+            plate.color = CaptionPlateFill;
+            plate.cornerRadius = CaptionPlateHeight * 0.5f;
+            Text(name + " caption", go.transform, 0f, CaptionY, caption, 17f, IconSize + 40f, PaleGold);
             return area;
         }
 

@@ -14,6 +14,7 @@ public static class PlayerSettingsScreen
     private const float NameX = -200f, ValueX = 90f, DownX = 210f, UpX = 300f;
     private const float StepSize = 70f, ButtonHeight = 70f, TextSize = 34f;
     private const float WindowButtonWidth = 300f;
+    private const float FootX = 150f, FootWidth = 260f;
 
     public static PlayerSettingsPanel Build(Scene scene, UiKit kit, Transform parent, RunMusicSwitch? runMusic = null)
     {
@@ -23,7 +24,7 @@ public static class PlayerSettingsScreen
         dim.size = new System.Numerics.Vector2(Canvas.ReferenceWidth * 4f, Canvas.ReferenceHeight * 2f);
         dim.color = Dim;
         // From the title down to the back button, centred.
-        int rows = runMusic != null ? 5 : 4;
+        int rows = runMusic != null ? 6 : 5;
         float half = (TitleGap + (rows - 1) * RowStep + BackGap) * 0.5f;
         kit.Panel("playerSettingsPlate", group.transform, 0f, 0f, Width, 2f * (half + Pad), PlateFill);
         kit.Text("playerSettingsTitle", group.transform, 0f, half, "sound & window", TitleSize, Width - 40f, UiKit.Gold, bold: true);
@@ -54,8 +55,17 @@ public static class PlayerSettingsScreen
         panel.windowButton = kit.Button("windowButton", group.transform, (DownX + UpX) * 0.5f - 60f, y, WindowButtonWidth, ButtonHeight,
             "", TextSize, panel, nameof(PlayerSettingsPanel.ToggleWindow));
         panel.windowValue = kit.Text("windowValue", panel.windowButton.transform, 0f, 0f, "windowed", TextSize, WindowButtonWidth - 16f, bold: true);
-        panel.backButton = kit.Button("playerSettingsBack", group.transform, 0f, -half, 260f, ButtonHeight, "< back", TextSize,
+        y -= RowStep;
+        kit.Text("motionName", group.transform, NameX, y, "motion", TextSize, 260f);
+        panel.motionButton = kit.Button("motionButton", group.transform, (DownX + UpX) * 0.5f - 60f, y, WindowButtonWidth, ButtonHeight,
+            "", TextSize, panel, nameof(PlayerSettingsPanel.ToggleMotion));
+        panel.motionValue = kit.Text("motionValue", panel.motionButton.transform, 0f, 0f, "full motion", TextSize, WindowButtonWidth - 16f, bold: true);
+        panel.backButton = kit.Button("playerSettingsBack", group.transform, -FootX, -half, FootWidth, ButtonHeight, "< back", TextSize,
             panel, nameof(PlayerSettingsPanel.Close));
+        // The controls open in front of this panel; they are reached from elsewhere too.
+        panel.controls = ControlsScreen.Build(kit, parent);
+        panel.controlsButton = kit.Button("playerSettingsControls", group.transform, FootX, -half, FootWidth, ButtonHeight, "controls", TextSize,
+            panel.controls, nameof(ControlsPanel.ShowControls));
         group.SetActive(false);
         return panel;
     }

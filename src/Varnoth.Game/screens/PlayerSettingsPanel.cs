@@ -8,15 +8,16 @@ namespace Varnoth.Game;
 public sealed class PlayerSettingsPanel : Component
 {
     public GameObject panel;
-    public Label musicValue, effectsValue, voiceValue, windowValue;
-    public PressArea musicDown, musicUp, effectsDown, effectsUp, voiceDown, voiceUp, windowButton, backButton;
+    public Label musicValue, effectsValue, voiceValue, windowValue, motionValue;
+    public PressArea musicDown, musicUp, effectsDown, effectsUp, voiceDown, voiceUp, windowButton, motionButton, backButton, controlsButton;
+    public ControlsPanel controls;
     // Only in a run's pause.
     public RunMusicSwitch? runMusic;
     public PressArea? musicSwitch;
     public Label? musicSwitchValue;
 
     private PanelFocus? focus;
-    private int shownMusic = -1, shownEffects = -1, shownVoice = -1, shownWindow = -1, shownSwitch = -1;
+    private int shownMusic = -1, shownEffects = -1, shownVoice = -1, shownWindow = -1, shownSwitch = -1, shownMotion = -1;
 
     protected override bool UpdatesWhilePaused => true;
 
@@ -30,12 +31,12 @@ public sealed class PlayerSettingsPanel : Component
     private PanelFocus MakeFocus()
     {
         if (musicSwitch != null)
-            return new PanelFocus(new[] { musicSwitch, musicUp, effectsUp, voiceUp, windowButton, backButton },
-                new PressArea?[] { null, musicDown, effectsDown, voiceDown, null, null },
-                new PressArea?[] { null, musicUp, effectsUp, voiceUp, null, null });
-        return new PanelFocus(new[] { musicUp, effectsUp, voiceUp, windowButton, backButton },
-            new PressArea?[] { musicDown, effectsDown, voiceDown, null, null },
-            new PressArea?[] { musicUp, effectsUp, voiceUp, null, null });
+            return new PanelFocus(new[] { musicSwitch, musicUp, effectsUp, voiceUp, windowButton, motionButton, backButton, controlsButton },
+                new PressArea?[] { null, musicDown, effectsDown, voiceDown, null, null, null, null },
+                new PressArea?[] { null, musicUp, effectsUp, voiceUp, null, null, null, null });
+        return new PanelFocus(new[] { musicUp, effectsUp, voiceUp, windowButton, motionButton, backButton, controlsButton },
+            new PressArea?[] { musicDown, effectsDown, voiceDown, null, null, null, null },
+            new PressArea?[] { musicUp, effectsUp, voiceUp, null, null, null, null });
     }
 
     protected override void Update()
@@ -53,6 +54,7 @@ public sealed class PlayerSettingsPanel : Component
 
     public void Close()
     {
+        if (controls.IsOpen) controls.HideControls();
         Focus.Clear();
         panel.SetActive(false);
     }
@@ -60,6 +62,7 @@ public sealed class PlayerSettingsPanel : Component
     /// The panel's keys while it is open; Esc closes it.
     public void Keys()
     {
+        if (controls.IsOpen) { controls.Keys(); return; }
         if (Input.ConsumeKey(Key.Escape)) { Close(); return; }
         Focus.Keys(Input);
     }
@@ -73,6 +76,7 @@ public sealed class PlayerSettingsPanel : Component
     public void EffectsUp() => Settings.StepVolume(AudioChannel.Effects, 1);
     public void ToggleWindow() => Settings.Fullscreen = !Settings.Fullscreen;
     public void ToggleMusic() => runMusic?.Toggle();
+    public void ToggleMotion() => Settings.ReducedMotion = !Settings.ReducedMotion;
 
     private void Show()
     {
@@ -85,6 +89,12 @@ public sealed class PlayerSettingsPanel : Component
         {
             shownWindow = window;
             windowValue.text = s.Fullscreen ? "fullscreen" : "windowed";
+        }
+        int motion = s.ReducedMotion ? 1 : 0;
+        if (motion != shownMotion)
+        {
+            shownMotion = motion;
+            motionValue.text = s.ReducedMotion ? "reduced motion" : "full motion";
         }
         if (runMusic == null || musicSwitchValue == null) return;
         int on = runMusic.IsOn ? 1 : 0;

@@ -32,6 +32,7 @@ public sealed class BridgeRoll : Component
 
     protected override void FixedUpdate()
     {
+        if (Services.Settings.ReducedMotion) { transform.EulerAngles = Vector3.Zero; return; }
         if (timer.gameOn)
         {
             float target = gc.classicSwipeInput

@@ -47,7 +47,7 @@ public sealed partial class Steering
             }
             lastAngle = a;
 
-            if (turn != 0f)
+            if (turn != 0f && !Services.Settings.ReducedMotion)
             {
                 float z = bridgeRoll.transform.LocalEulerAngles.Z;
                 bridgeRoll.transform.LocalEulerAngles = new Vector3(0f, 0f, Angles.Clamp(z + LeanStep * MathF.Sign(turn), LeanMin, LeanMax));

@@ -50,6 +50,25 @@ public sealed class InputState
         return true;
     }
 
+    /// While set, devices hand the next key over as it is (to bind it) instead of as the
+    /// game's keys.
+    public bool CapturingKey { get; set; }
+    private KeyCode capturedQueued, captured;
+
+    /// A device key while capturing; the first of a frame counts, read at the next frame.
+    public void DeviceKeyDown(KeyCode k)
+    {
+        if (capturedQueued == KeyCode.None) capturedQueued = k;
+    }
+
+    /// The key captured last frame, once.
+    public bool TakeCapturedKey(out KeyCode k)
+    {
+        k = captured;
+        captured = KeyCode.None;
+        return k != KeyCode.None;
+    }
+
     /// Whether the window has the input focus; a headless run starts with it.
     public bool HasFocus { get; private set; } = true;
     /// True in the one frame after the focus went away.
@@ -81,11 +100,18 @@ public sealed class InputState
         return -1;
     }
 
-    internal void ForgetPresses() => Array.Clear(pressedBy);
+    // A scene change also ends a wait for a key to bind, so the next scene gets its keys.
+    internal void ForgetPresses()
+    {
+        Array.Clear(pressedBy);
+        CapturingKey = false;
+    }
 
     internal void Sample(double now)
     {
         for (int k = 0; k < keysQueued.Length; k++) { keysPressed[k] = keysQueued[k]; keysQueued[k] = false; }
+        captured = capturedQueued;
+        capturedQueued = KeyCode.None;
         FocusLost = HasFocus && !focusQueued;
         HasFocus = focusQueued;
 

@@ -19,6 +19,20 @@ public sealed class PlayerSettings
 
     public bool Dirty { get; set; }
 
+    private bool reducedMotion;
+
+    /// Keys for the game's input actions, as the player bound them.
+    public readonly KeyBindings Keys;
+
+    public PlayerSettings() { Keys = new KeyBindings(() => Dirty = true); }
+
+    /// No camera shake, no rolling view and no flashing, for players the motion makes ill.
+    public bool ReducedMotion
+    {
+        get => reducedMotion;
+        set { if (reducedMotion != value) { reducedMotion = value; Dirty = true; } }
+    }
+
     public int MusicVolume { get => music; set => Set(ref music, Clamp(value)); }
     public int EffectsVolume { get => effects; set => Set(ref effects, Clamp(value)); }
     public int VoiceVolume { get => voice; set => Set(ref voice, Clamp(value)); }

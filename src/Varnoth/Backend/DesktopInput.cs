@@ -12,12 +12,10 @@ public sealed class DesktopInput
 {
     private const float StickDeadZone = 0.15f;
 
-    private static readonly (KeyboardKey device, Key game)[] Keys =
+    // The game's key for each bound action; Esc is fixed.
+    private static readonly Key[] ActionKeys =
     {
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Q, Key.Cannon), (KeyboardKey.E, Key.Autopilot),
+        Key.Left, Key.Right, Key.Cannon, Key.Autopilot, Key.Enter, Key.Up, Key.Down, Key.Tab,
     };
 
     // Gamepad: menu keys from the d-pad, the left stick pushed past this, south and east.
@@ -105,26 +103,46 @@ public sealed class DesktopInput
                 lastPosition = Pointer;
             }
             input.SetPointer(Pointer);
-            FeedKeys(input);
+            FeedKeys(input, engine.Services.Settings.Keys);
             stickWheel.Update(engine, RightStick());
         }
 
-        sensor?.Update(dt, TiltAxis());
+        sensor?.Update(dt, input.CapturingKey ? 0f : TiltAxis(engine.Services.Settings.Keys));
     }
 
-    private void FeedKeys(InputState input)
+    private void FeedKeys(InputState input, KeyBindings bindings)
     {
-        bool alt = AltDown;
-        foreach (var (device, game) in Keys)
+        if (input.CapturingKey)
         {
-            if (!keys.Pressed(device)) continue;
+            Capture(input);
+            return;
+        }
+        if (keys.Pressed(KeyboardKey.Escape)) { input.KeyDown(Key.Escape); EscapeSent = true; }
+        bool alt = AltDown;
+        for (int a = 0; a < ActionKeys.Length; a++)
+        {
+            var action = (InputAction)a;
             // Alt+Enter is the fullscreen switch, not the game's Enter.
-            if (game == Key.Enter && alt) continue;
-            input.KeyDown(game);
-            if (game == Key.Escape) EscapeSent = true;
+            if (action == InputAction.Press && alt) continue;
+            var bound = bindings.Keys(action);
+            for (int i = 0; i < bound.Count; i++)
+                if (keys.Pressed(Device(bound[i]))) { input.KeyDown(ActionKeys[a]); break; }
         }
         FeedGamepad(input);
     }
+
+    // The next key goes to the binding as it is; the pad's back buttons count as Esc.
+    private void Capture(InputState input)
+    {
+        int pressed = keys.FirstPressed();
+        if (pressed != 0) input.DeviceKeyDown((KeyCode)pressed);
+        int pad = FirstGamepad();
+        if (pad >= 0 && (RL.IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight) || RL.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight)))
+            input.DeviceKeyDown(KeyCode.Escape);
+    }
+
+    // Our key codes are the desktop's standard ones, which raylib uses too.
+    private static KeyboardKey Device(KeyCode key) => (KeyboardKey)(int)key;
 
     /// Whichever pad is plugged in now, so one plugged in during play is used at once.
     private static int FirstGamepad()
@@ -186,11 +204,11 @@ public sealed class DesktopInput
         }
     }
 
-    private static float TiltAxis()
+    private static float TiltAxis(KeyBindings bindings)
     {
         float axis = 0f;
-        if (RL.IsKeyDown(KeyboardKey.Right) || RL.IsKeyDown(KeyboardKey.D)) axis += 1f;
-        if (RL.IsKeyDown(KeyboardKey.Left) || RL.IsKeyDown(KeyboardKey.A)) axis -= 1f;
+        if (AnyDown(bindings.Keys(InputAction.TiltRight))) axis += 1f;
+        if (AnyDown(bindings.Keys(InputAction.TiltLeft))) axis -= 1f;
         int pad = FirstGamepad();
         if (pad >= 0)
         {
@@ -198,6 +216,13 @@ public sealed class DesktopInput
             if (MathF.Abs(x) > StickDeadZone) axis += x;
         }
         return Math.Clamp(axis, -1f, 1f);
+    }
+
+    private static bool AnyDown(IReadOnlyList<KeyCode> bound)
+    {
+        for (int i = 0; i < bound.Count; i++)
+            if (RL.IsKeyDown(Device(bound[i]))) return true;
+        return false;
     }
 
     /// Mouse in render pixels with the origin at the bottom left, as touches are.

@@ -18,6 +18,14 @@ public sealed class KeyTaps
             if (key > 0 && key < KeyCount) down[key] = true;
     }
 
+    /// The lowest key code that went down, or 0.
+    public int FirstPressed()
+    {
+        for (int k = 1; k < KeyCount; k++)
+            if (down[k]) return k;
+        return 0;
+    }
+
     public bool Pressed(KeyboardKey key)
     {
         int k = (int)key;

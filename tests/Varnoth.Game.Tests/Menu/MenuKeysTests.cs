@@ -25,6 +25,23 @@ public class MenuKeysTests
     }
 
     [Fact]
+    public void The_quit_button_asks_the_same_question_and_no_keeps_the_game()
+    {
+        var w = MenuWorld.Start();
+        w.Run(3f);
+        w.Press("AskQuit");
+        Assert.True(QuitDialog(w).ActiveSelf);
+        Assert.False(w.engine.QuitRequested);
+        w.Press("CancelQuit");
+        Assert.False(QuitDialog(w).ActiveSelf);
+        Assert.False(w.engine.QuitRequested);
+
+        w.Press("AskQuit");
+        w.Press("ConfirmQuit");
+        Assert.True(w.engine.QuitRequested);
+    }
+
+    [Fact]
     public void Enter_in_the_quit_dialog_takes_the_safe_answer()
     {
         var w = MenuWorld.Start();

@@ -26,6 +26,9 @@ internal static class LinerMesh
     private const float FunnelHeight = 2.0f;
     private const float FunnelRake = 9f;
 
+    // Rigging
+    private const float AerialThickness = 0.07f;
+
     // Colours
     private static readonly Color HullBlack = new(0.07f, 0.07f, 0.08f);
     private static readonly Color HullRed = new(0.58f, 0.09f, 0.07f);
@@ -243,7 +246,9 @@ internal static class LinerMesh
         b.Pop();
         // Stays and the aerial between the mast tops.
         b.color = HullBlack;
-        b.Beam(foreTop, mainTop, 0.025f, Vector3.UnitY);
+        // The aerial runs level, so a wire as thin as the stays falls between pixel rows in
+        // places and reads as dashes; a little thicker it stays one line.
+        b.Beam(foreTop, mainTop, AerialThickness, Vector3.UnitY);
         b.Beam(foreTop, new Vector3(HalfLength - 0.15f, DeckAt(HalfLength) + 0.05f, 0), 0.025f, Vector3.UnitY);
         b.Beam(mainTop, new Vector3(-HalfLength + 0.3f, DeckAt(-HalfLength) + 0.05f, 0), 0.025f, Vector3.UnitY);
         // Cargo derricks by the masts.

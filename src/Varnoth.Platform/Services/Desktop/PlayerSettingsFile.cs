@@ -16,6 +16,7 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
     // The log names this many bad lines, and counts the rest.
     private const int NamedBadLines = 3;
     private const int MaxKeyShown = 40;
+    private const string KeyLinePrefix = "key.";
 
     private readonly string folder;
     private readonly string path;
@@ -121,6 +122,9 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
         Line(b, "effectsVolume", s.EffectsVolume);
         Line(b, "voiceVolume", s.VoiceVolume);
         b.Append("fullscreen = ").Append(s.Fullscreen ? "true" : "false").Append('\n');
+        b.Append("reducedMotion = ").Append(s.ReducedMotion ? "true" : "false").Append('\n');
+        foreach (var action in KeyBindings.Actions)
+            b.Append(KeyLinePrefix).Append(KeyBindings.FileName(action)).Append(" = ").Append(string.Join(", ", s.Keys.Keys(action))).Append('\n');
         if (s.HasWindow)
         {
             Line(b, "windowX", s.windowX);
@@ -141,6 +145,8 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
         bad = new List<(int, string)>();
         var s = new PlayerSettings();
         int x = PlayerSettings.Unknown, y = PlayerSettings.Unknown, w = PlayerSettings.Unknown, h = PlayerSettings.Unknown;
+        var fileKeys = new Dictionary<InputAction, KeyCode[]>();
+        int firstKeyLine = 0;
         string[] lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
@@ -149,9 +155,12 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
             int eq = line.IndexOf('=');
             if (eq <= 0) { bad.Add((n + 1, "not key = value")); continue; }
             string key = line[..eq].Trim(), value = line[(eq + 1)..].Trim();
+            if (firstKeyLine == 0 && key.StartsWith(KeyLinePrefix, StringComparison.Ordinal)) firstKeyLine = n + 1;
             bool ok = key switch
             {
                 "fullscreen" => SetBool(value, v => s.Fullscreen = v),
+                "reducedMotion" => SetBool(value, v => s.ReducedMotion = v),
+                _ when key.StartsWith(KeyLinePrefix, StringComparison.Ordinal) => SetKeys(fileKeys, key[KeyLinePrefix.Length..], value),
                 "musicVolume" => SetVolume(value, v => s.MusicVolume = v),
                 "effectsVolume" => SetVolume(value, v => s.EffectsVolume = v),
                 "voiceVolume" => SetVolume(value, v => s.VoiceVolume = v),
@@ -163,6 +172,9 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
             };
             if (!ok) bad.Add((n + 1, "bad \"" + (key.Length > MaxKeyShown ? key[..MaxKeyShown] + "..." : key) + "\""));
         }
+        // Keys are checked together, so a swap of two keys reads in either order.
+        // A clash among them keeps every default key, and the other settings stand.
+        if (fileKeys.Count > 0 && !s.Keys.TrySetAll(fileKeys)) bad.Add((firstKeyLine, "the key lines give one key two actions"));
         if (x != PlayerSettings.Unknown && y != PlayerSettings.Unknown && w != PlayerSettings.Unknown && h != PlayerSettings.Unknown)
             s.SetWindow(x, y, w, h);
         s.Dirty = false;
@@ -173,6 +185,20 @@ public sealed class PlayerSettingsFile : IPlayerSettingsStore
     {
         if (value is not ("true" or "false")) return false;
         set(value == "true");
+        return true;
+    }
+
+    /// "key.tiltLeft = Left, A": the action's keys, refused if any other action holds one.
+    private static bool SetKeys(Dictionary<InputAction, KeyCode[]> fileKeys, string name, string value)
+    {
+        if (!KeyBindings.TryParseAction(name, out var action) || fileKeys.ContainsKey(action)) return false;
+        var keys = new List<KeyCode>(KeyBindings.MaxKeysPerAction);
+        foreach (string part in value.Split(','))
+        {
+            if (!KeyBindings.TryParseKey(part.Trim(), out var k)) return false;
+            keys.Add(k);
+        }
+        fileKeys[action] = keys.ToArray();
         return true;
     }
 
