@@ -18,15 +18,15 @@ public sealed class DamageNotice : Component
 
     protected override void Start()
     {
-        shownMult = gc.damageMult;
+        shownMult = gc.voyage.DamageMult;
         text.gameObject.SetActive(false);
     }
 
     protected override void Update()
     {
-        if (gc.damageMult != shownMult)
+        if (gc.voyage.DamageMult != shownMult)
         {
-            shownMult = gc.damageMult;
+            shownMult = gc.voyage.DamageMult;
             // A new string only when the multiplier changes, twice a voyage at most.
             text.text = Prefix + NumberText.Of(shownMult);
             text.gameObject.SetActive(true);

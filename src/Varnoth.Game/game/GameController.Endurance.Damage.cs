@@ -29,8 +29,7 @@ public sealed partial class GameController
 
     public void StartEnduranceGame()
     {
-        damageActive = false;
-        gameOverPlayed = false;
+        voyage.Sail();
         StartRoutine(DelayDamage());
         captainScript.PlayBrannoxClip();
     }
@@ -46,11 +45,21 @@ public sealed partial class GameController
     {
         float deadline = Now + DamageDelay;
         while (Now < deadline) yield return Wait.NextFrame;
-        damageActive = true;
+        voyage.EndGrace();
+    }
+
+    // Made once: the voyage's events call these for the scene's whole life.
+    private void SubscribeToVoyage()
+    {
+        voyage.HullChanged += UpdateHealthGuage;
+        voyage.Wrecked += GameOverEndurance;
+        voyage.CoinsChanged += ShowCoins;
+        voyage.Charged += ShowCharge;
     }
 
     public void UpdateHealthGuage()
     {
+        float health = voyage.Hull;
         enduranceHealthBarController.transform.LocalScale = new Vector3(health / 100f, 1f, 1f);
         if (health > GreenAbove) enduranceHealthBar.color = HealthGreen;
         else if (health > YellowAbove) enduranceHealthBar.color = HealthYellow;
@@ -74,6 +83,7 @@ public sealed partial class GameController
 
     private void FlashHealthStep()
     {
+        float health = voyage.Hull;
         if (health > YellowAbove)
         {
             healthFlashing = false;
@@ -146,9 +156,7 @@ public sealed partial class GameController
         debris.SetActive(true);
     }
 
-    public void CoinCollected()
-    {
-        money += 1;
-        coinsText.text = NumberText.Of(money);
-    }
+    public void CoinCollected() => voyage.CollectCoin();
+
+    private void ShowCoins() => coinsText.text = NumberText.Of(voyage.Coins);
 }

@@ -6,10 +6,6 @@ namespace Varnoth.Game;
 // Charging the two power-ups by crates, their full bars flashing, and their buttons and keys.
 public sealed partial class GameController
 {
-    // A crate adds two tenths; ten is full
-    private const int ChargePerCrate = 2;
-    public const int FullCharge = 10;
-
     // The full bar pulses: the caption in grey, the bar in green
     private const float FlashRate = 10f;
     private const float CaptionSwing = 0.35f, CaptionBase = 0.15f;
@@ -23,24 +19,18 @@ public sealed partial class GameController
     // A full bar flashes at every fixed step until its charge is spent.
     private bool cannonFlashing, autopilotFlashing;
 
-    public void PowerUpCannon()
-    {
-        if (cannonActive) return;
-        cannonPowerUp = Math.Clamp(cannonPowerUp + ChargePerCrate, 0, FullCharge);
-        cannonBarController.transform.LocalScale = new Vector3(0.1f * cannonPowerUp, 1f, 1f);
-        if (cannonPowerUp != FullCharge) return;
-        powerUpAudio?.PlayOneShot(powerUpReadyClip);
-        FlashCannonButton();
-    }
+    public void PowerUpCannon() => voyage.CollectCrate(voyage.Cannon);
 
-    public void PowerUpAutopilot()
+    public void PowerUpAutopilot() => voyage.CollectCrate(voyage.Autopilot);
+
+    private void ShowCharge(PowerUp p, bool full)
     {
-        if (autoPilotActive) return;
-        autopilotPowerUp = Math.Clamp(autopilotPowerUp + ChargePerCrate, 0, FullCharge);
-        autopilotBarController.transform.LocalScale = new Vector3(0.1f * autopilotPowerUp, 1f, 1f);
-        if (autopilotPowerUp != FullCharge) return;
+        bool cannon = p == voyage.Cannon;
+        (cannon ? cannonBarController : autopilotBarController).transform.LocalScale = new Vector3(0.1f * p.Charge, 1f, 1f);
+        if (!full) return;
         powerUpAudio?.PlayOneShot(powerUpReadyClip);
-        FlashAutopilotButton();
+        if (cannon) FlashCannonButton();
+        else FlashAutopilotButton();
     }
 
     // Each runs its first step at once and then one per fixed step, as a routine would, but
@@ -48,25 +38,25 @@ public sealed partial class GameController
     public void FlashCannonButton()
     {
         cannonReadyText.gameObject.SetActive(true);
-        cannonFlashing = FlashStep(cannonPowerUp, cannonReadyText, cannonBar);
+        cannonFlashing = FlashStep(voyage.Cannon.Charge, cannonReadyText, cannonBar);
     }
 
     public void FlashAutopilotButton()
     {
         autopilotReadyText.gameObject.SetActive(true);
-        autopilotFlashing = FlashStep(autopilotPowerUp, autopilotReadyText, autopilotBar);
+        autopilotFlashing = FlashStep(voyage.Autopilot.Charge, autopilotReadyText, autopilotBar);
     }
 
     private void FlashPowerBars()
     {
-        if (cannonFlashing) cannonFlashing = FlashStep(cannonPowerUp, cannonReadyText, cannonBar);
-        if (autopilotFlashing) autopilotFlashing = FlashStep(autopilotPowerUp, autopilotReadyText, autopilotBar);
+        if (cannonFlashing) cannonFlashing = FlashStep(voyage.Cannon.Charge, cannonReadyText, cannonBar);
+        if (autopilotFlashing) autopilotFlashing = FlashStep(voyage.Autopilot.Charge, autopilotReadyText, autopilotBar);
     }
 
     /// One step of a full bar's flashing; false once the charge is spent and the bar is plain again.
     private bool FlashStep(int charge, Label caption, UiSprite bar)
     {
-        if (charge != FullCharge)
+        if (charge != PowerUp.FullCharge)
         {
             bar.color = PowerBarRest;
             return false;
@@ -77,10 +67,6 @@ public sealed partial class GameController
         bar.color = new Color(0f, BarGreenSwing * (c + 1f) + BarGreenBase, BarBlueSwing * (c + 1f) + BarBlueBase, 1f);
         return true;
     }
-
-    /// The seconds a power-up lasts at a level; a level outside the table counts as the nearest in it.
-    public float PowerUpSeconds(int level) =>
-        upgradeDuration[Math.Clamp(level, MinPowerUpLevel, Math.Min(MaxPowerUpLevel, upgradeDuration.Length - 1))];
 
     // The desktop's keys and gamepad buttons for the two power-up buttons.
     private void ReadPowerUpKeys()

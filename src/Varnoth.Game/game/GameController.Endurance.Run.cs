@@ -6,12 +6,7 @@ namespace Varnoth.Game;
 // The endurance run loop: the start, the travel distance and tilt steering.
 public sealed partial class GameController
 {
-    // Distance: grows by speed x this much per fixed step; the label shows ten times it
-    private const float DistancePerStep = 0.002f;
-    private const float DistanceLabelScale = 10f;
-
     // Start
-    private const float StartHealth = 100f;
     private const float RunStartDelay = 1f;
     private const int TiltInputMethod = 1;
 
@@ -26,13 +21,9 @@ public sealed partial class GameController
 
     private int shownDistance = int.MinValue;
 
-    /// The run's distance: the number on the label, the one the game over stores and the one
-    /// the record gauge measures against the record.
-    public int RunDistance { get; private set; }
-
     public void PreStartEnduranceGame()
     {
-        health = StartHealth;
+        voyage.Board();
         // The classic scene can be opened with an endurance mode stored; it has no ice field.
         if (icebergControllerScript == null)
         {
@@ -40,9 +31,8 @@ public sealed partial class GameController
             return;
         }
         for (int k = 0; k < enduranceItemAdded.Length; k++) enduranceItemAdded[k] = false;
-        // The record gauge measures against the stored record once there is one.
-        int record = this.Store().GetInt(SettingKeys.DistanceRecord);
-        if (record > 0) distanceRecord = record;
+        voyage.RaiseRecordTo(this.Store().GetInt(SettingKeys.DistanceRecord));
+        SubscribeToVoyage();
         cannonBarController.transform.LocalScale = EmptyBar;
         autopilotBarController.transform.LocalScale = EmptyBar;
         StartRoutine(AddItemsToEndurance());
@@ -72,11 +62,10 @@ public sealed partial class GameController
 
     private void AdvanceDistance()
     {
-        travelDistance += gameSpeed * DistancePerStep;
+        voyage.AdvanceLog();
         // The run's distance stops at the game over, at the number it stores; the sea sails on.
-        if (gameOverPlayed) return;
-        int shown = (int)(travelDistance * DistanceLabelScale);
-        RunDistance = shown;
+        if (voyage.IsOver) return;
+        int shown = voyage.RunDistance;
         if (distanceText == null || shown == shownDistance) return;
         shownDistance = shown;
         distanceText.text = NumberText.Of(shown);
@@ -94,7 +83,7 @@ public sealed partial class GameController
         while (true)
         {
             // The game over takes the helm from the tilt.
-            if (input.tiltActive && !autoPilotActive)
+            if (input.tiltActive && !voyage.Autopilot.Active)
             {
                 float z = Services.Orientation?.Attitude.Z ?? 0f;
                 currentPositionX = tiltOffset + TiltGain * z;

@@ -25,7 +25,7 @@ public sealed class EnduranceContact : Component
     {
         var input = Input;
         // A voyage that has ended takes no more touches: what they collected would not be banked.
-        int count = gc.gameOverPlayed ? 0 : input.TouchCount;
+        int count = gc.voyage.IsOver ? 0 : input.TouchCount;
         for (int i = 0; i < count; i++)
         {
             Touch touch = input.GetTouch(i);

@@ -26,7 +26,6 @@ public sealed class IcebergEndurance : Component
     private const float NearZ = 5f, RecycledZ = 100f;
 
     // Strike
-    private const float StrikeDamage = 10f;
     private const float PitchLow = 0.85f, PitchHigh = 1.15f;
 
     public GameController gc;
@@ -89,15 +88,7 @@ public sealed class IcebergEndurance : Component
         myCollider.Enabled = false;
         positioner = null;
         gc.ShakeCamera();
-        gc.totalHits += 1;
-        if (gc.damageActive && !gc.cannonActive) gc.health -= Math.Clamp(gc.damageMult * StrikeDamage, 0f, 100f);
-        if (gc.health <= 0f)
-        {
-            gc.health = 0f;
-            icebergController.gameSpeed = 0f;
-            gc.GameOverEndurance();
-        }
-        gc.UpdateHealthGuage();
+        gc.voyage.Strike();
         myAudio.pitch = Random.Range(PitchLow, PitchHigh);
         myAudio.Play();
         StartDestroy();

@@ -19,10 +19,8 @@ public static partial class EnduranceScene
         var gc = GameHub.Controller(scene, enduranceScene: true);
         // The run is on from the first frame: the spawner's first look comes before any fixed step.
         gc.timer.enduranceOn = true;
-        gc.damageMult = V.StartDamageMult;
-        gc.distanceRecord = V.DesignerDistanceRecord;
-        // The shop sells the levels of this one table.
-        gc.upgradeDuration = UpgradeTable.Duration;
+        gc.voyage.DamageMult = V.StartDamageMult;
+        gc.voyage.Record = V.DesignerDistanceRecord;
 
         BuildShip(scene, gc);
         BuildWorld(scene, gc);

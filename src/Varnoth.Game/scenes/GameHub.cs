@@ -14,6 +14,8 @@ public static class GameHub
         gc.enduranceScene = enduranceScene;
         gc.timer = go.AddComponent<Timer>();
         gc.input = go.AddComponent<InputPlayer>();
+        // The shop sells the power-ups' levels of this one table.
+        gc.voyage = new Voyage(UpgradeTable.Duration);
         return gc;
     }
 

@@ -15,7 +15,7 @@ public class GameOverTests
         var w = new EnduranceWorld();
         w.RunFrames(1);
         var gc = w.Gc;
-        gc.health = health;
+        gc.voyage.SetHull(health);
         gc.UpdateHealthGuage();
         Assert.Equal(health / 100f, gc.enduranceHealthBarController.transform.LocalScale.X, 5);
         var c = gc.enduranceHealthBar.color;
@@ -39,14 +39,14 @@ public class GameOverTests
         var w = new EnduranceWorld();
         w.RunFrames(1);
         var gc = w.Gc;
-        gc.health = health;
+        gc.voyage.SetHull(health);
         gc.UpdateHealthGuage();
         w.StepOnce();
         float t = w.engine.Time.FixedStepCount * GameTime.FixedStep;
         Assert.Equal(0.52f + 0.26f * MathF.Cos(rate * t), gc.enduranceHealthBar.color.r, 4);
         Assert.Equal(0f, gc.enduranceHealthBar.color.g);
         // Health back above 33 ends the flashing with the band's own colour.
-        gc.health = 50f;
+        gc.voyage.SetHull(50f);
         w.StepOnce();
         Assert.Equal(GameController.HealthYellow, gc.enduranceHealthBar.color);
     }
@@ -56,7 +56,7 @@ public class GameOverTests
         var w = new EnduranceWorld(setup: setup);
         w.RunSeconds(seconds);
         for (int i = 0; i < coins; i++) w.Gc.CoinCollected();
-        w.Gc.health = 0f;
+        w.Gc.voyage.SetHull(0f);
         w.Gc.GameOverEndurance();
         return w;
     }
@@ -115,7 +115,7 @@ public class GameOverTests
     [InlineData(0, 0, 0)]
     public void The_coin_balance_saturates_rather_than_wrapping(int balance, int run, int expected)
     {
-        Assert.Equal(expected, GameController.AddCoins(balance, run));
+        Assert.Equal(expected, Voyage.AddCoins(balance, run));
     }
 
     [Fact]
@@ -140,8 +140,8 @@ public class GameOverTests
             p.SetInt("autoPilotDurationLevel", stored);
         });
         w.RunFrames(1);
-        Assert.Equal(level, w.Gc.cannonDurationLevel);
-        Assert.Equal(level, w.Gc.autopilotDurationLevel);
-        Assert.True(w.Gc.upgradeDuration.Length > level);
+        Assert.Equal(level, w.Gc.voyage.Cannon.Level);
+        Assert.Equal(level, w.Gc.voyage.Autopilot.Level);
+        Assert.True(UpgradeTable.Duration.Length > level);
     }
 }
