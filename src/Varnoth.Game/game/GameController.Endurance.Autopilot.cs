@@ -33,7 +33,7 @@ public sealed partial class GameController
         field.overrideDrift = true;
         field.overrideDriftShiftNow = true;
         wheelContactEndurance.SetActive(false);
-        autopilotReadyText.gameObject.SetActive(false);
+        autopilotPowerBar.readyText.gameObject.SetActive(false);
         powerUpAudio?.PlayOneShot(autopilotEngageClip);
         Tweens.Float(0f, AutopilotPitch, PitchSeconds, tiltCameraUpdate ??= TiltCameraUpdate).SetEase(Ease.InOutSine);
         float z0 = cameraTilt.transform.LocalEulerAngles.Z;
@@ -69,7 +69,7 @@ public sealed partial class GameController
                 chosen = i;
             }
             if (chosen >= 0) currentPositionX += AutopilotPull * centres[chosen].transform.Position.X;
-            autopilotBarController.transform.LocalScale = new Vector3((end - Now) / seconds, 1f, 1f);
+            autopilotPowerBar.ShowRemaining((end - Now) / seconds);
             yield return Wait.NextFixedStep;
         }
         icebergControllerScript.overrideDriftCompleted = true;

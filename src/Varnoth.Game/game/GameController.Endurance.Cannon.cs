@@ -26,7 +26,7 @@ public sealed partial class GameController
     {
         // The voyage over, the bars slide away with nothing left to power.
         if (voyage.IsOver || !voyage.Cannon.Start(Now)) return;
-        cannonReadyText.gameObject.SetActive(false);
+        cannonPowerBar.readyText.gameObject.SetActive(false);
         cannonGroup.SetActive(true);
         var t = cannonGroup.transform;
         t.LocalScale = CannonPopScale;
@@ -36,7 +36,7 @@ public sealed partial class GameController
         Tweens.Float(1f, 0f, voyage.Cannon.Seconds, cannonInUse ??= CannonInUse).OnComplete(stopCannon ??= StopCannon);
     }
 
-    public void CannonInUse(float newVal) => cannonBarController.transform.LocalScale = new Vector3(newVal, 1f, 1f);
+    public void CannonInUse(float newVal) => cannonPowerBar.ShowRemaining(newVal);
 
     public void StopCannon()
     {

@@ -17,10 +17,6 @@ public sealed partial class GameController
     private const float TurningVolume = 0.25f;
     private const float TurningThreshold = 0.05f;
 
-    private static readonly Vector3 EmptyBar = new(0f, 1f, 1f);
-
-    private int shownDistance = int.MinValue;
-
     public void PreStartEnduranceGame()
     {
         voyage.Board();
@@ -33,8 +29,8 @@ public sealed partial class GameController
         for (int k = 0; k < enduranceItemAdded.Length; k++) enduranceItemAdded[k] = false;
         voyage.RaiseRecordTo(this.Store().GetInt(SettingKeys.DistanceRecord));
         SubscribeToVoyage();
-        cannonBarController.transform.LocalScale = EmptyBar;
-        autopilotBarController.transform.LocalScale = EmptyBar;
+        cannonPowerBar.Empty();
+        autopilotPowerBar.Empty();
         StartRoutine(AddItemsToEndurance());
         StartRoutine(EndShakes());
         StartRoutine(UpdateDistance());
@@ -48,32 +44,16 @@ public sealed partial class GameController
     }
 
     // The travel-distance counter runs in both game scenes; the sea scrolls with it.
-    protected override void FixedUpdate()
-    {
-        AdvanceDistance();
-        if (healthFlashing) FlashHealthStep();
-        if (enduranceScene) FlashPowerBars();
-    }
+    protected override void FixedUpdate() => voyage.AdvanceLog();
 
     protected override void Update()
     {
         if (enduranceScene) ReadPowerUpKeys();
     }
 
-    private void AdvanceDistance()
-    {
-        voyage.AdvanceLog();
-        // The run's distance stops at the game over, at the number it stores; the sea sails on.
-        if (voyage.IsOver) return;
-        int shown = voyage.RunDistance;
-        if (distanceText == null || shown == shownDistance) return;
-        shownDistance = shown;
-        distanceText.text = NumberText.Of(shown);
-    }
-
     public IEnumerator<Wait> UpdateDistance()
     {
-        AdvanceDistance();
+        voyage.AdvanceLog();
         yield return Wait.NextFixedStep;
     }
 

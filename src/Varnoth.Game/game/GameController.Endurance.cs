@@ -10,8 +10,7 @@ public sealed partial class GameController
     public const int DebrisCount = 10;
     public const int GroupSize = 10;
 
-    // Run loop (optional: the classic scene need not show a distance)
-    public Label? distanceText;
+    // Run loop
     [RequiredIn(SceneNames.Endurance)] public GameObject enduranceWheel, wheelContactEndurance;
     [RequiredIn(SceneNames.Endurance)] public GameObject icebergController, cameraTilt;
     [RequiredIn(SceneNames.Endurance)] public IcebergController icebergControllerScript;
@@ -24,17 +23,12 @@ public sealed partial class GameController
     [RequiredIn(SceneNames.Endurance)] public GameObject[] coinPool, cannonCratePool, autopilotCratePool;
     public int closestIceberg;
 
-    // Damage, coins and the game over
-    [RequiredIn(SceneNames.Endurance)] public GameObject enduranceHealthBarController;
-    [RequiredIn(SceneNames.Endurance)] public UiSprite enduranceHealthBar;
+    // Damage and the game over
     [RequiredIn(SceneNames.Endurance)] public GameObject cameraShake, enduranceGuiMover;
     [RequiredIn(SceneNames.Endurance)] public Music musicEndurance;
-    [RequiredIn(SceneNames.Endurance)] public Label coinsText;
     [RequiredIn(SceneNames.Endurance)] public GameObject[] icebergDebris, icebergWallDebris;
     public bool cameraSmallShake;
 
     // Power-ups
-    [RequiredIn(SceneNames.Endurance)] public GameObject cannonBarController, autopilotBarController;
-    [RequiredIn(SceneNames.Endurance)] public UiSprite cannonBar, autopilotBar;
-    [RequiredIn(SceneNames.Endurance)] public Label cannonReadyText, autopilotReadyText;
+    [RequiredIn(SceneNames.Endurance)] public PowerUpBar cannonPowerBar, autopilotPowerBar;
 }

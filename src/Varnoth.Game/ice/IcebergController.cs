@@ -13,9 +13,6 @@ public sealed partial class IcebergController : Component
 
     private const float SlotCycle = 3f;
 
-    // Record gauge
-    private const float RecordGaugeFull = 0.76f;
-
     // Slot placement: depth, width, height, bob and scale over the phase
     private const float FarZ = 179f, ZRun = 178f;
     private const float FarWidth = 0.5f;
@@ -34,7 +31,6 @@ public sealed partial class IcebergController : Component
     public GameController gc;
     public MeshRenderer[] icebergLeft, icebergRight;
     public GameObject icebergWallHolder;
-    public GameObject recordGauge;
     public GameObject[] leftPosition, centerPosition, rightPosition;
     public float[] startPosition = new float[SlotCount];
     public float duration;
@@ -64,19 +60,12 @@ public sealed partial class IcebergController : Component
         // no scrapes, no new ice, no drift while she sinks.
         if (!voyage.IsOver) timer.enduranceOn = true;
         if (voyage.AdvanceField(transform.Position.Z)) duration = LegSeconds(voyage.Speed);
-        ShowRecordGauge(voyage);
+
         PlaceSlots();
         gc.closestIceberg = NearestSlot();
     }
 
-    // The record was stored from the run's distance, so the gauge measures that one, not the
-    // field's own, which runs ahead of it as the field speeds up.
-    private void ShowRecordGauge(Voyage voyage)
-    {
-        var gauge = recordGauge.transform;
-        Vector3 s = gauge.LocalScale;
-        gauge.LocalScale = new Vector3(Math.Clamp((float)voyage.RunDistance / voyage.Record * RecordGaugeFull, 0f, RecordGaugeFull), s.Y, s.Z);
-    }
+
 
     /// The length of a drift leg at a speed: 5.69 s at the start, 2.92 s at the cap.
     public static float LegSeconds(float speed) => 6f - 2f * (speed - 5f) / 13f;
@@ -191,9 +180,6 @@ public sealed partial class IcebergController : Component
 
     public void ResetValues()
     {
-        var gauge = recordGauge.transform;
-        Vector3 g = gauge.LocalScale;
-        gauge.LocalScale = new Vector3(0f, g.Y, g.Z);
         oldDriftX = driftX = newDriftX = 0f;
         gc.voyage.DamageMult = 1;
         gc.currentPositionX = 0f;

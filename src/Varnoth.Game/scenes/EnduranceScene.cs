@@ -37,7 +37,7 @@ public static partial class EnduranceScene
         gc.musicEndurance = BuildMusic(scene);
         gc.powerUpAudio = scene.CreateObject("powerUpSound").AddComponent<AudioSource>();
         gc.powerUpAudio.volume = V.PowerUpVolume;
-        gc.powerUpReadyClip = Sounds.PowerUpReady;
+        gc.cannonPowerBar.readySound = gc.autopilotPowerBar.readySound = gc.powerUpAudio;
         gc.autopilotEngageClip = Sounds.Whoosh;
         gc.crashSound = SceneKit.SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
     }

@@ -32,8 +32,11 @@ public sealed partial class Voyage
     {
         Travelled += LogSpeed * StepScale;
         if (IsOver) return;
-        RunDistance = (int)(Travelled * DistanceScale);
+        int run = (int)(Travelled * DistanceScale);
+        bool moved = run != RunDistance;
+        RunDistance = run;
         if (RunDistance >= Record) NewRecord = true;
+        if (moved) DistanceChanged?.Invoke();
     }
 
     /// One fixed step of the ice field, now at z; true when the speed grew.

@@ -36,6 +36,8 @@ public sealed partial class Voyage
     /// The hull gave out: the ship is wrecked and the voyage must end.
     public event Action? Wrecked;
     public event Action? CoinsChanged;
+    /// The voyage's distance moved on.
+    public event Action? DistanceChanged;
     /// A crate charged a power-up; the bool says it came full.
     public event Action<PowerUp, bool>? Charged;
 

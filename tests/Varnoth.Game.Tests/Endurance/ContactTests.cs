@@ -77,7 +77,7 @@ public class ContactTests
         Assert.Equal(7, w.Gc.voyage.Hits);
         Assert.Equal(0f, w.Gc.voyage.Hull);
         Assert.Equal(0f, w.Gc.voyage.Speed, 1);
-        Assert.Equal(new Vector3(0f, 1f, 1f), w.Gc.enduranceHealthBarController.transform.LocalScale);
+        Assert.Equal(new Vector3(0f, 1f, 1f), w.Find<HullGauge>().enduranceHealthBarController.transform.LocalScale);
     }
 
     /// An iceberg placed on the centre marker of the slot now coming round at the far end.

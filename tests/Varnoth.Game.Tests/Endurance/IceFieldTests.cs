@@ -127,12 +127,12 @@ public class IceFieldTests
         w.Gc.voyage.Travelled = 4.986f;
         w.StepOnce();
         Assert.Equal(50, w.Gc.voyage.RunDistance);
-        Assert.Equal("50", w.Gc.distanceText!.text);
-        Assert.Equal(0.38f, f.recordGauge.transform.LocalScale.X, 3);
+        Assert.Equal("50", w.Find<DistanceCounter>().distanceText!.text);
+        Assert.Equal(0.38f, w.Find<DistanceCounter>().recordGauge.transform.LocalScale.X, 3);
         Assert.False(w.Gc.voyage.NewRecord);
         w.Gc.voyage.Travelled = 20f;
         w.StepOnce();
-        Assert.Equal(0.76f, f.recordGauge.transform.LocalScale.X, 4);
+        Assert.Equal(0.76f, w.Find<DistanceCounter>().recordGauge.transform.LocalScale.X, 4);
         Assert.True(w.Gc.voyage.NewRecord);
     }
 

@@ -90,7 +90,7 @@ public class PickupTests
         Vector3 at = coin.transform.Position;
         coin.HighlightCoin();
         Assert.Equal(1, gc.voyage.Coins);
-        Assert.Equal("1", gc.coinsText.text);
+        Assert.Equal("1", w.Find<PurseCounter>().coinsText.text);
         Assert.False(coin.myCollider.Enabled);
         Assert.False(coin.coinObject.ActiveSelf);
         Assert.True(coin.textObject.ActiveSelf);

@@ -38,10 +38,10 @@ public class PowerUpTests
         }
         Assert.Equal(charge, gc.voyage.Cannon.Charge);
         Assert.Equal(charge, gc.voyage.Autopilot.Charge);
-        Assert.Equal(0.1f * charge, gc.cannonBarController.transform.LocalScale.X, 5);
-        Assert.Equal(0.1f * charge, gc.autopilotBarController.transform.LocalScale.X, 5);
-        Assert.Equal(ready, gc.cannonReadyText.gameObject.ActiveSelf);
-        Assert.Equal(ready, gc.autopilotReadyText.gameObject.ActiveSelf);
+        Assert.Equal(0.1f * charge, gc.cannonPowerBar.barController.transform.LocalScale.X, 5);
+        Assert.Equal(0.1f * charge, gc.autopilotPowerBar.barController.transform.LocalScale.X, 5);
+        Assert.Equal(ready, gc.cannonPowerBar.readyText.gameObject.ActiveSelf);
+        Assert.Equal(ready, gc.autopilotPowerBar.readyText.gameObject.ActiveSelf);
         Assert.Equal(chimes, w.Record.sounds.Count(s => s.clip == "PowerUpReady"));
     }
 
@@ -55,8 +55,8 @@ public class PowerUpTests
         for (int i = 0; i < 30; i++)
         {
             w.StepOnce();
-            var bar = gc.cannonBar.color;
-            var caption = gc.cannonReadyText.color;
+            var bar = gc.cannonPowerBar.bar.color;
+            var caption = gc.cannonPowerBar.readyText.color;
             Assert.Equal(0f, bar.r);
             Assert.InRange(bar.g, 0.35f, 0.75f);
             Assert.InRange(caption.r, 0.15f, 0.85f);
@@ -69,8 +69,8 @@ public class PowerUpTests
         Assert.True(colours.Count > 5, "the bar should pulse");
         gc.ActivateCannon();
         w.StepOnce();
-        Assert.Equal(GameController.PowerBarRest, gc.cannonBar.color);
-        Assert.False(gc.cannonReadyText.gameObject.ActiveSelf);
+        Assert.Equal(PowerUpBar.PowerBarRest, gc.cannonPowerBar.bar.color);
+        Assert.False(gc.cannonPowerBar.readyText.gameObject.ActiveSelf);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class PowerUpTests
         // Crates of the running kind neither charge nor flash.
         gc.PowerUpCannon();
         Assert.Equal(0, gc.voyage.Cannon.Charge);
-        Assert.False(gc.cannonReadyText.gameObject.ActiveSelf);
+        Assert.False(gc.cannonPowerBar.readyText.gameObject.ActiveSelf);
         int raises = w.Record.sounds.Count(s => s.clip == "CannonRaise");
         gc.ActivateCannon();
         w.RunSeconds(0.1f);
@@ -117,10 +117,10 @@ public class PowerUpTests
         Assert.True(gc.voyage.Cannon.Active);
         Assert.True(gc.cannonGroup.ActiveSelf);
         w.RunSeconds(seconds * 0.5f);
-        Assert.InRange(gc.cannonBarController.transform.LocalScale.X, 0.01f, 0.99f);
+        Assert.InRange(gc.cannonPowerBar.barController.transform.LocalScale.X, 0.01f, 0.99f);
         Assert.True(w.RunUntil(() => !gc.voyage.Cannon.Active, seconds));
         Assert.Equal(seconds, w.Now - start, 1);
-        Assert.Equal(0f, gc.cannonBarController.transform.LocalScale.X, 4);
+        Assert.Equal(0f, gc.cannonPowerBar.barController.transform.LocalScale.X, 4);
         var lower = Assert.Single(w.Record.sounds, s => s.clip == "CannonLower");
         Assert.Equal(seconds, lower.at - start, 1);
         // The gun goes down and hides half a second later.
@@ -202,7 +202,7 @@ public class PowerUpTests
         Assert.True(gc.voyage.Autopilot.Active);
         int near = w.Field.NearestSlot();
         Assert.InRange(centres[near].transform.Position.X, -0.5f, 0.5f);
-        Assert.InRange(gc.autopilotBarController.transform.LocalScale.X, 0.01f, 0.5f);
+        Assert.InRange(gc.autopilotPowerBar.barController.transform.LocalScale.X, 0.01f, 0.5f);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class VoyageRulesTests
         return w;
     }
 
-    private static int Shown(EnduranceWorld w) => int.Parse(w.Gc.distanceText!.text);
+    private static int Shown(EnduranceWorld w) => int.Parse(w.Find<DistanceCounter>().distanceText!.text);
 
     private static int Sounds(EnduranceWorld w, string clip) => w.Record.sounds.Count(s => s.clip == clip);
 
@@ -43,7 +43,7 @@ public class VoyageRulesTests
     public void The_record_gauge_fills_as_the_shown_distance_reaches_the_record_not_before(int record)
     {
         var w = TouchRun(0.1f, p => p.SetInt("distanceRecord", record));
-        var gauge = w.Field.recordGauge.transform;
+        var gauge = w.Find<DistanceCounter>().recordGauge.transform;
         Assert.True(SailUntil(w, () => Shown(w) >= record / 2, 60f));
         w.StepOnce();
         Assert.InRange(gauge.LocalScale.X, 0.37f, 0.39f);
@@ -116,7 +116,7 @@ public class VoyageRulesTests
             return false;
         }, 6f), "the iceberg never arrived");
         Assert.Equal(0f, w.Gc.voyage.Hull);
-        Assert.Equal(0f, w.Gc.enduranceHealthBarController.transform.LocalScale.X);
+        Assert.Equal(0f, w.Find<HullGauge>().enduranceHealthBarController.transform.LocalScale.X);
         Assert.True(w.Gc.crashSound.ActiveSelf);
         Assert.Equal(Shown(w), w.prefs.GetInt("distance", -1));
         Assert.Single(w.Record.scores);
@@ -130,7 +130,7 @@ public class VoyageRulesTests
         WreckOnTheWall(w);
         int stored = w.prefs.GetInt("distance", -1);
         Assert.Equal(stored, Shown(w));
-        var label = w.Gc.distanceText!;
+        var label = w.Find<DistanceCounter>().distanceText!;
         w.RunUntil(() =>
         {
             Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), label.text);
