@@ -6,7 +6,7 @@ namespace Varnoth.Game;
 
 /// One floating iceberg of the channel: it rides a slot's marker from the far end to the
 /// ship, growing as it comes, and strikes the ship unless it is shattered first.
-public sealed class IcebergEndurance : Component
+public sealed class IcebergEndurance : Component, IWorldPressable
 {
     // Made with the object, so even its first tween in play allocates nothing
     private readonly Action<float> scaleUpIceberg;
@@ -92,6 +92,12 @@ public sealed class IcebergEndurance : Component
         myAudio.pitch = Random.Range(PitchLow, PitchHigh);
         myAudio.Play();
         StartDestroy();
+    }
+
+    /// A tap shatters it.
+    public void Pressed(in Touch touch, int index)
+    {
+        if (touch.phase == TouchPhase.Began) IcebergTapped();
     }
 
     public void IcebergTapped()

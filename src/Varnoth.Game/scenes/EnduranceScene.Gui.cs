@@ -114,7 +114,7 @@ public static partial class EnduranceScene
     }
 
     /// A power-up's bar with its icon and captions, the whole of it the button that fires it.
-    /// Names keep clear of the touch keys, so a script's tap never aims at the display.
+    /// Names keep clear of the script player's tap prefixes, so a script's tap never aims at the display.
     private static PowerUpBar PowerBar(UiKit kit, Transform parent, string name,
         Vector2 at, string caption, Texture icon, GameController gc, PowerUp powerUp, string operation)
     {

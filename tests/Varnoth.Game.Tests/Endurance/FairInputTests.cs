@@ -104,6 +104,21 @@ public class FairInputTests
         Assert.DoesNotContain(w.Record.sounds, s => s.clip == Varnoth.Game.Content.Sounds.CoinPickup.name);
     }
 
+    [Theory]
+    [InlineData("coin7")]
+    [InlineData("iceberg3")]
+    [InlineData("x")]
+    public void What_a_click_does_to_a_coin_is_told_by_what_it_is_not_by_its_name(string name)
+    {
+        var w = TouchWorld();
+        var at = new Vector2(640f, 420f);
+        var coin = CoinUnder(w, at);
+        coin.gameObject.name = name;
+        Click(w, at);
+        Assert.Equal(1, w.Gc.voyage.Coins);
+        Assert.False(coin.myCollider.Enabled);
+    }
+
     [Fact]
     public void A_click_beside_the_controls_still_collects_the_coin()
     {
