@@ -16,6 +16,7 @@ public static class GameHub
         gc.input = go.AddComponent<InputPlayer>();
         // The shop sells the power-ups' levels of this one table.
         gc.voyage = new Voyage(UpgradeTable.Duration);
+        gc.classicRun = new ClassicRun();
         return gc;
     }
 

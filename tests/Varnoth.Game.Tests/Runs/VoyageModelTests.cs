@@ -1,7 +1,7 @@
 using Varnoth.Game;
 using Xunit;
 
-namespace Varnoth.Game.Tests.VoyageModel;
+namespace Varnoth.Game.Tests.Runs;
 
 /// The voyage's rules driven directly, with no scene.
 public class VoyageModelTests
