@@ -79,13 +79,14 @@ public sealed partial class GameController
     }
 
     /// The ship's line stays between the wall pieces of the slot alongside her (the ice field
-    /// names it in closestIceberg every step). The pieces are read where the next step will put
+    /// names it in its closestIceberg every step). The pieces are read where the next step will put
     /// them with this steering, and the steering moved just far enough to bring them to the
     /// ship's line: read where the last step put them, with the steering before, a hard tilt
     /// would push the ship into the wall every other step.
     public void KeepInsideChannel()
     {
         var field = icebergControllerScript;
+        int closestIceberg = field.closestIceberg;
         float width = field.SlotWidth(closestIceberg);
         float left = field.WallX(closestIceberg, -1f, currentPositionX);
         if (left > 0f) currentPositionX -= left / width;

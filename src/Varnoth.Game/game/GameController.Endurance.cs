@@ -21,7 +21,6 @@ public sealed partial class GameController
     [RequiredIn(SceneNames.Endurance)] public int[] currentIceberg;
     public bool[] enduranceItemAdded = new bool[SlotCount];
     [RequiredIn(SceneNames.Endurance)] public GameObject[] coinPool, cannonCratePool, autopilotCratePool;
-    public int closestIceberg;
 
     // Damage and the game over
     [RequiredIn(SceneNames.Endurance)] public GameObject cameraShake, enduranceGuiMover;

@@ -34,6 +34,8 @@ public sealed partial class IcebergController : Component
     public GameObject[] leftPosition, centerPosition, rightPosition;
     public float[] startPosition = new float[SlotCount];
     public float duration;
+    /// The slot whose wall pieces are alongside the ship, named every step.
+    public int closestIceberg;
     public float drift;
     public float driftX;
     public float oldDriftX;
@@ -62,7 +64,7 @@ public sealed partial class IcebergController : Component
         if (voyage.AdvanceField(transform.Position.Z)) duration = LegSeconds(voyage.Speed);
 
         PlaceSlots();
-        gc.closestIceberg = NearestSlot();
+        closestIceberg = NearestSlot();
     }
 
 

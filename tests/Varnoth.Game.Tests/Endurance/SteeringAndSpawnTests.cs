@@ -35,7 +35,7 @@ public class SteeringAndSpawnTests
             w.RunFrames(1);
             var f = w.Field;
             int near = f.NearestSlot();
-            Assert.Equal(near, w.Gc.closestIceberg);
+            Assert.Equal(near, w.Field.closestIceberg);
             // Allow the one step the walls lag behind the steering.
             Assert.True(f.icebergLeft[near].transform.Position.X <= 0.2f, $"left wall at {f.icebergLeft[near].transform.Position.X}");
             Assert.True(f.icebergRight[near].transform.Position.X >= -0.2f, $"right wall at {f.icebergRight[near].transform.Position.X}");
