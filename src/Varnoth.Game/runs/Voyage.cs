@@ -18,7 +18,18 @@ public sealed partial class Voyage
     private bool exposedAtEnd;
 
     public float Hull { get; private set; }
-    public int DamageMult { get; set; }
+    /// What every blow is multiplied by; a designer sets its start, the ice field's distance raises it.
+    public int DamageMult
+    {
+        get => damageMult;
+        set
+        {
+            if (value == damageMult) return;
+            damageMult = value;
+            DamageMultChanged?.Invoke();
+        }
+    }
+    private int damageMult;
     public int Hits { get; private set; }
 
     /// The record the gauge measures against; raised to the stored one at boarding.
@@ -36,6 +47,8 @@ public sealed partial class Voyage
     /// The hull gave out: the ship is wrecked and the voyage must end.
     public event Action? Wrecked;
     public event Action? CoinsChanged;
+    /// Blows now cost a new multiple.
+    public event Action? DamageMultChanged;
     /// The voyage's distance moved on.
     public event Action? DistanceChanged;
     /// A crate charged a power-up; the bool says it came full.

@@ -85,7 +85,7 @@ public static partial class EnduranceScene
         var label = kit.Text("damageNotice", hud, V.DamageNoticePosition.X, V.DamageNoticePosition.Y, "", V.DamageNoticeSize,
             V.GaugeWidth + 140f, V.DamageNoticeColor, bold: true);
         var notice = scene.CreateObject("damageWarning").AddComponent<DamageNotice>();
-        notice.gc = gc;
+        notice.voyage = gc.voyage;
         notice.text = label;
         notice.myAudio = notice.gameObject.AddComponent<AudioSource>();
         notice.myAudio.clip = Sounds.DamageWarning;

@@ -161,6 +161,20 @@ public class VoyageModelTests
     }
 
     [Fact]
+    public void The_multiplier_tells_its_change_once_however_long_the_field_stays_in_its_window()
+    {
+        var v = Sailing();
+        v.Speed = 10f;
+        int told = 0;
+        v.DamageMultChanged += () => told++;
+        for (int i = 0; i < 5; i++) v.AdvanceField(50.5f);
+        v.DamageMult = 2;
+        Assert.Equal(1, told);
+        v.AdvanceField(100.5f);
+        Assert.Equal(2, told);
+    }
+
+    [Fact]
     public void Banking_adds_the_voyages_coins_and_stops_at_the_largest_balance()
     {
         var v = Sailing();
