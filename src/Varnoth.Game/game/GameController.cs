@@ -35,8 +35,10 @@ public sealed partial class GameController : Component
     [RequiredIn(SceneNames.Classic)] public GameObject mmMusic, gameplayMusic;
     [RequiredIn(SceneNames.Classic)] public GameObject singleIcebergGroup;
     [RequiredIn(SceneNames.Classic)] public MeshRenderer singleIceberg, singleIcebergReflection;
-    [RequiredIn(SceneNames.Classic)] public GameObject readyText, setText, goText, successText, crashSound;
-    [RequiredIn(SceneNames.Classic)] public Animator cameraAnim;
+    [RequiredIn(SceneNames.Classic)] public GameObject readyText, setText, goText, successText;
+    // Both game overs crash with these
+    public GameObject crashSound;
+    public Animator cameraAnim;
     // Plays on activation when a run unlocks an achievement
     public GameObject? achievementSound;
 
