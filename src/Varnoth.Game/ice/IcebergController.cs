@@ -5,8 +5,8 @@ namespace Varnoth.Game;
 
 /// The ice field: twelve recycled slots of wall pieces and markers that flow from the far
 /// end of the channel to the ship, bending with the channel's drift and sliding with the
-/// steering. It owns the run's speed and its own distance, which sets the damage multiplier,
-/// the record gauge and the scraping of the walls.
+/// steering. It moves at the voyage's speed, tells the voyage its own distance (which sets
+/// the damage multiplier) and its scrapes along the walls.
 public sealed partial class IcebergController : Component
 {
     public const int SlotCount = 12;
