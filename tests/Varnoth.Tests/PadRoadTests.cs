@@ -56,18 +56,18 @@ public sealed class PadRoadTests
         Press(w, nameof(MainMenu.ChooseClassicGame));
         WaitForScene(w, SceneNames.Classic, 5f);
         var gc = w.Find<GameController>();
-        Assert.True(w.Until(() => gc.gameActive, 10f), "the run never began");
+        Assert.True(w.Until(() => gc.classicRun.Active, 10f), "the run never began");
 
         // Five turns a second, clockwise, until the run is decided.
         double angle = 90.0;
-        while (gc.gameActive)
+        while (gc.classicRun.Active)
         {
             angle -= 30.0;
             w.rightStick = PadWorld.At(angle);
             w.Frame();
         }
         w.rightStick = Vector2.Zero;
-        Assert.True(gc.winner, "the stick did not clear the iceberg on easy");
+        Assert.True(gc.classicRun.Won, "the stick did not clear the iceberg on easy");
         WaitForScene(w, SceneNames.WinClassic, 5f);
         w.Seconds(3f);
         w.Button(Key.Escape);

@@ -19,7 +19,7 @@ public sealed class StickWheelTests
         var w = new PadWorld(SceneNames.Classic, script ?? Prefs(input));
         Assert.True(w.Until(() => w.engine.Time.Now >= StartAt - 1e-4f, 10f));
         var gc = w.Find<GameController>();
-        Assert.True(gc.gameActive, "the run has not begun");
+        Assert.True(gc.classicRun.Active, "the run has not begun");
         return (w, gc);
     }
 

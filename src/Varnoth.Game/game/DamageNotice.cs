@@ -10,7 +10,7 @@ public sealed class DamageNotice : Component
     public const float ShowSeconds = 3f;
     private const string Prefix = "DAMAGE x";
 
-    public GameController gc;
+    public Voyage voyage;
     public Label text;
     public AudioSource myAudio;
     public int shownMult;
@@ -18,21 +18,38 @@ public sealed class DamageNotice : Component
 
     protected override void Start()
     {
-        shownMult = gc.damageMult;
+        shownMult = voyage.DamageMult;
         text.gameObject.SetActive(false);
+        voyage.DamageMultChanged += Note;
     }
+
+    // The change comes in a fixed step; the notice and its warning go up in the frame's own
+    // update, on the frame's clock.
+    private bool changed;
+
+    private void Note() => changed = true;
 
     protected override void Update()
     {
-        if (gc.damageMult != shownMult)
+        if (changed)
         {
-            shownMult = gc.damageMult;
-            // A new string only when the multiplier changes, twice a voyage at most.
-            text.text = Prefix + NumberText.Of(shownMult);
-            text.gameObject.SetActive(true);
-            myAudio.Play();
-            hideAt = Now + ShowSeconds;
+            changed = false;
+            if (voyage.DamageMult != shownMult)
+            {
+                Show();
+                return;
+            }
         }
-        else if (text.gameObject.ActiveSelf && Now >= hideAt) text.gameObject.SetActive(false);
+        if (text.gameObject.ActiveSelf && Now >= hideAt) text.gameObject.SetActive(false);
+    }
+
+    private void Show()
+    {
+        shownMult = voyage.DamageMult;
+        // A new string only when the multiplier changes, twice a voyage at most.
+        text.text = Prefix + NumberText.Of(shownMult);
+        text.gameObject.SetActive(true);
+        myAudio.Play();
+        hideAt = Now + ShowSeconds;
     }
 }

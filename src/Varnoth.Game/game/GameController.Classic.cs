@@ -11,16 +11,7 @@ public sealed partial class GameController
     private Action<float>? updateIcebergColor;
     private Action? hideReadySetGo;
 
-    // The run
-    public const float ClassicRunSeconds = 15f;
-    public const int PeopleAboard = 2229;
-    public const int NearMissPeople = 222;
     public const string ClassicLeaderboard = "classicLeaderboard";
-
-    // Score: people saved x (difficulty + 2) x 3; each second left on a win adds 80000 + 40000 x difficulty
-    private const int ScoreWeight = 3;
-    private const int BonusBase = 80000;
-    private const int BonusPerDifficulty = 40000;
 
     // Hand-over to the result scenes, seconds after the decision
     private const float WinSceneDelay = 2f;
@@ -48,11 +39,8 @@ public sealed partial class GameController
     private const float ReflectionShare = 0.2f;
     private const string IcebergId = "iceberg";
 
-    public bool gameActive;
-    public float startTime;
-    public bool winner;
-    public bool coolCustomer;
-    public bool swirveLeft, swirveRight, fakeLeft, fakeRight;
+    /// The classic run this scene plays.
+    public ClassicRun classicRun;
 
     public IEnumerator<Wait> PreStartClassicGame(float introTime)
     {
@@ -69,14 +57,13 @@ public sealed partial class GameController
         Tweens.MoveLocalX(setText.transform, WordExitX, WordExitSeconds).SetEase(Ease.InBack);
         ShowWord(goText);
 
-        gameActive = true;
-        startTime = Now;
+        classicRun.Go(Now);
         StartRoutine(MonitorClassicGame());
         steering.StartUpSteering();
         singleIcebergGroup.SetActive(true);
         Tweens.Float(0f, 1f, IcebergFadeSeconds, updateIcebergColor ??= UpdateIcebergColor);
-        Tweens.MoveLocalY(singleIcebergGroup.transform, IcebergFinalY, ClassicRunSeconds).SetEase(Ease.InQuart).SetId(IcebergId);
-        Tweens.Scale(singleIcebergGroup.transform, Vector3.One, ClassicRunSeconds).SetEase(Ease.InQuart).SetId(IcebergId);
+        Tweens.MoveLocalY(singleIcebergGroup.transform, IcebergFinalY, ClassicRun.RunSeconds).SetEase(Ease.InQuart).SetId(IcebergId);
+        Tweens.Scale(singleIcebergGroup.transform, Vector3.One, ClassicRun.RunSeconds).SetEase(Ease.InQuart).SetId(IcebergId);
 
         yield return Wait.Seconds(GoWordHold);
 
@@ -111,22 +98,22 @@ public sealed partial class GameController
 
     public IEnumerator<Wait> MonitorClassicGame()
     {
-        int peopleSaved = PeopleAboard;
-        while (Now - startTime < ClassicRunSeconds && gameActive) yield return Wait.NextFrame;
-        gameActive = false;
+        var run = classicRun;
+        int peopleSaved = ClassicRun.PeopleAboard;
+        while (run.ClockRuns(Now)) yield return Wait.NextFrame;
+        run.Decide();
 
         var store = this.Store();
         int d = store.GetInt(SettingKeys.Difficulty, 0);
-        int score = BaseScore(peopleSaved, d);
+        int score = ClassicRun.BaseScore(peopleSaved, d);
         store.SetInt(SettingKeys.Score, score);
-        if (winner)
+        if (run.Won)
         {
-            store.SetInt(SettingKeys.TimeRemaining, TimeRemaining(startTime - Now + ClassicRunSeconds));
+            store.SetInt(SettingKeys.TimeRemaining, ClassicRun.TimeRemaining(run.SecondsLeft(Now)));
             Invoke(nameof(LoadWinScreen), WinSceneDelay);
-            Unlock(ClassicAchievements(true, store.GetInt(SettingKeys.Difficulty, 0), coolCustomer,
-                swirveLeft, swirveRight, fakeLeft, fakeRight, PeopleAboard));
+            Unlock(run.Achievements(store.GetInt(SettingKeys.Difficulty, 0), ClassicRun.PeopleAboard));
             int timeRemaining = store.GetInt(SettingKeys.TimeRemaining);
-            score += TimeBonus(timeRemaining, store.GetInt(SettingKeys.Difficulty, 0));
+            score += ClassicRun.TimeBonus(timeRemaining, store.GetInt(SettingKeys.Difficulty, 0));
         }
         else
         {
@@ -135,9 +122,9 @@ public sealed partial class GameController
             cameraAnim.Enabled = true;
             CameraFadeOut(CrashFadeSeconds);
             Invoke(nameof(LoadLoseScreen), LoseSceneDelay);
-            peopleSaved = PeopleSaved(steering.targetDistance, steering.totalDistance);
+            peopleSaved = ClassicRun.PeopleSaved(steering.targetDistance, steering.totalDistance);
             store.SetInt(SettingKeys.PeopleSaved, peopleSaved);
-            Unlock(ClassicAchievements(false, d, coolCustomer, swirveLeft, swirveRight, fakeLeft, fakeRight, peopleSaved));
+            Unlock(run.Achievements(d, peopleSaved));
         }
         store.SetInt(SettingKeys.Score, score);
         Services.GameServices?.ReportScore(ClassicLeaderboard, score);
@@ -156,9 +143,7 @@ public sealed partial class GameController
     public void PlayerWonClassic()
     {
         // A swiping finger lifted by the end of a lost run must not turn the crash into a clearance.
-        if (!gameActive) return;
-        winner = true;
-        gameActive = false;
+        if (!classicRun.Clear()) return;
 
         var t = successText.transform;
         successText.SetActive(true);
@@ -169,54 +154,9 @@ public sealed partial class GameController
         Tweens.Kill(IcebergId);
         var berg = singleIcebergGroup.transform;
         float side = berg.Position.X > 0f ? IcebergSideX : -IcebergSideX;
-        Tweens.MoveLocalX(berg, side, startTime + ClassicRunSeconds - Now);
+        Tweens.MoveLocalX(berg, side, classicRun.StartTime + ClassicRun.RunSeconds - Now);
         steering.GameOverClassicWin();
     }
 
-    public void CoolCustomer() => coolCustomer = true;
-
-    /// The score before any time bonus: everyone aboard, weighted by difficulty.
-    public static int BaseScore(int peopleSaved, int difficulty) => peopleSaved * (difficulty + 2) * ScoreWeight;
-
-    public static int TimeBonus(int timeRemaining, int difficulty) => (BonusBase + BonusPerDifficulty * difficulty) * timeRemaining;
-
-    /// Whole seconds left on the clock, a tie going to the even second.
-    public static int TimeRemaining(float secondsLeft) => (int)MathF.Round(secondsLeft, MidpointRounding.ToEven);
-
-    /// People saved when the ice is struck: the share of the target turn left undone, of
-    /// everyone aboard; never below none, even when the turn went past the target.
-    public static int PeopleSaved(float targetDistance, float totalDistance)
-    {
-        float share = (targetDistance - MathF.Abs(totalDistance / 1000f)) / targetDistance;
-        float saved = MathF.Round(share * PeopleAboard, MidpointRounding.ToEven);
-        return (int)Math.Clamp(saved, 0f, PeopleAboard);
-    }
-
-    /// The achievements a finished run unlocks, in the order they are unlocked.
-    public static List<string> ClassicAchievements(bool won, int difficulty, bool cool,
-        bool swirveLeft, bool swirveRight, bool fakeLeft, bool fakeRight, int peopleSaved)
-    {
-        var ids = new List<string>(4);
-        int k = difficulty + 1;
-        bool known = k >= 0 && k <= 2;
-        if (won)
-        {
-            if (known) ids.Add(Achievement(1 + k));
-            if (known && cool) ids.Add(Achievement(6 + k));
-            if (known && swirveLeft && swirveRight) ids.Add(Achievement(9 + k));
-        }
-        else
-        {
-            if (peopleSaved == 0) ids.Add(Achievement(4));
-            if (peopleSaved == 1) ids.Add(Achievement(5));
-            if (known && swirveLeft && swirveRight) ids.Add(Achievement(9 + k));
-            if (known && (fakeLeft || fakeRight) && peopleSaved <= NearMissPeople) ids.Add(Achievement(12 + k));
-        }
-        return ids;
-    }
-
-    private static readonly string[] AchievementIds =
-        { "vnk01", "vnk02", "vnk03", "vnk04", "vnk05", "vnk06", "vnk07", "vnk08", "vnk09", "vnk10", "vnk11", "vnk12", "vnk13", "vnk14" };
-
-    private static string Achievement(int number) => AchievementIds[number - 1];
+    public void CoolCustomer() => classicRun.NoteCool();
 }

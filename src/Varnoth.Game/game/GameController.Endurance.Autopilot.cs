@@ -28,35 +28,36 @@ public sealed partial class GameController
     public void ActivateAutopilot()
     {
         // The voyage over, the bars slide away with nothing left to power.
-        if (autopilotPowerUp < FullCharge || gameOverPlayed) return;
-        autoPilotActive = true;
+        if (voyage.IsOver || !voyage.Autopilot.Start(Now)) return;
         var field = icebergControllerScript;
         field.overrideDrift = true;
         field.overrideDriftShiftNow = true;
         wheelContactEndurance.SetActive(false);
-        autopilotPowerUp = 0;
-        autopilotReadyText.gameObject.SetActive(false);
+        autopilotPowerBar.readyText.gameObject.SetActive(false);
         powerUpAudio?.PlayOneShot(autopilotEngageClip);
         Tweens.Float(0f, AutopilotPitch, PitchSeconds, tiltCameraUpdate ??= TiltCameraUpdate).SetEase(Ease.InOutSine);
         float z0 = cameraTilt.transform.LocalEulerAngles.Z;
         Tweens.Float(z0, LevelledRoll(z0), LevelSeconds, dutchCameraUpdate ??= DutchCameraUpdate).SetEase(Ease.InOutSine);
         Tweens.MoveLocalY(enduranceWheel.transform, WheelSunkY, WheelMoveSeconds).SetEase(Ease.InOutSine);
-        float seconds = PowerUpSeconds(autopilotDurationLevel);
+        float seconds = voyage.Autopilot.Seconds;
         StartRoutine(field.MoveToCenter(seconds));
-        StartRoutine(AutopilotOn(seconds));
+        StartRoutine(AutopilotOn(seconds, voyage.Autopilot.EndsAt));
     }
 
     /// Where the autopilot levels a roll read back in [0, 360): up to 360 from 90 on, else down to 0.
     public static float LevelledRoll(float z0) => z0 >= RollUpFrom ? FullTurn : 0f;
 
-    public IEnumerator<Wait> AutopilotOn() => AutopilotOn(PowerUpSeconds(autopilotDurationLevel));
+    public IEnumerator<Wait> AutopilotOn()
+    {
+        float seconds = voyage.Autopilot.Seconds;
+        return AutopilotOn(seconds, Now + seconds);
+    }
 
-    private IEnumerator<Wait> AutopilotOn(float seconds)
+    private IEnumerator<Wait> AutopilotOn(float seconds, float end)
     {
         var centres = icebergControllerScript.centerPosition;
         int chosen = -1;
         float smallestZ = NoMarkerYet;
-        float end = Now + seconds;
         while (end >= Now)
         {
             // The choice moves on only when a centre marker comes nearer than any seen yet.
@@ -68,11 +69,11 @@ public sealed partial class GameController
                 chosen = i;
             }
             if (chosen >= 0) currentPositionX += AutopilotPull * centres[chosen].transform.Position.X;
-            autopilotBarController.transform.LocalScale = new Vector3((end - Now) / seconds, 1f, 1f);
+            autopilotPowerBar.ShowRemaining((end - Now) / seconds);
             yield return Wait.NextFixedStep;
         }
         icebergControllerScript.overrideDriftCompleted = true;
-        autoPilotActive = false;
+        voyage.Autopilot.Stop();
         wheelContactEndurance.SetActive(true);
         Tweens.MoveLocalY(enduranceWheel.transform, WheelRestY, WheelMoveSeconds).SetEase(Ease.OutSine);
         Tweens.Float(AutopilotPitch, 0f, WheelMoveSeconds, tiltCameraUpdate ??= TiltCameraUpdate).SetEase(Ease.OutSine);

@@ -25,24 +25,22 @@ public sealed partial class GameController
     public void ActivateCannon()
     {
         // The voyage over, the bars slide away with nothing left to power.
-        if (cannonPowerUp < FullCharge || gameOverPlayed) return;
-        cannonActive = true;
-        cannonReadyText.gameObject.SetActive(false);
-        cannonPowerUp = 0;
+        if (voyage.IsOver || !voyage.Cannon.Start(Now)) return;
+        cannonPowerBar.readyText.gameObject.SetActive(false);
         cannonGroup.SetActive(true);
         var t = cannonGroup.transform;
         t.LocalScale = CannonPopScale;
         Tweens.MoveLocalY(t, CannonRaisedY, CannonRaiseSeconds).SetEase(Ease.OutElastic);
         Tweens.Scale(t, Vector3.One, CannonRaiseSeconds).SetEase(Ease.OutElastic);
         BroadcastMessage(cannonGroup, StartCannonMessage);
-        Tweens.Float(1f, 0f, PowerUpSeconds(cannonDurationLevel), cannonInUse ??= CannonInUse).OnComplete(stopCannon ??= StopCannon);
+        Tweens.Float(1f, 0f, voyage.Cannon.Seconds, cannonInUse ??= CannonInUse).OnComplete(stopCannon ??= StopCannon);
     }
 
-    public void CannonInUse(float newVal) => cannonBarController.transform.LocalScale = new Vector3(newVal, 1f, 1f);
+    public void CannonInUse(float newVal) => cannonPowerBar.ShowRemaining(newVal);
 
     public void StopCannon()
     {
-        cannonActive = false;
+        voyage.Cannon.Stop();
         BroadcastMessage(cannonGroup, StopCannonMessage);
         Tweens.MoveLocalY(cannonGroup.transform, 0f, CannonLowerSeconds).SetEase(Ease.InCirc);
     }

@@ -3,20 +3,12 @@ using Varnoth.Platform;
 
 namespace Varnoth.Game;
 
-// Endurance damage: the grace period, the health gauge and its flashing, the camera shake,
-// the debris rings and the coin counter.
+// Endurance contacts as the scene shows them: the grace period, the camera shake and the
+// debris rings.
 public sealed partial class GameController
 {
     // Grace after StartEnduranceGame before contacts cost health
     private const float DamageDelay = 1.5f;
-
-    // Health bands and their colours
-    private const float GreenAbove = 66f, YellowAbove = 33f, FastFlashAtOrBelow = 15f;
-    public static readonly Color HealthGreen = new(0f, 0.764151f, 0.0480094f, 1f);
-    public static readonly Color HealthYellow = new(1f, 1f, 0f, 1f);
-    public static readonly Color HealthRed = new(1f, 0f, 0f, 1f);
-    private const float FlashBase = 0.52f, FlashSwing = 0.26f;
-    private const float SlowFlashRate = 15f, FastFlashRate = 30f;
 
     // Camera shake
     private const float ShakeSeconds = 0.5f;
@@ -29,8 +21,7 @@ public sealed partial class GameController
 
     public void StartEnduranceGame()
     {
-        damageActive = false;
-        gameOverPlayed = false;
+        voyage.Sail();
         StartRoutine(DelayDamage());
         captainScript.PlayBrannoxClip();
     }
@@ -46,43 +37,13 @@ public sealed partial class GameController
     {
         float deadline = Now + DamageDelay;
         while (Now < deadline) yield return Wait.NextFrame;
-        damageActive = true;
+        voyage.EndGrace();
     }
 
-    public void UpdateHealthGuage()
+    // Made once: the voyage's events call these for the scene's whole life.
+    private void SubscribeToVoyage()
     {
-        enduranceHealthBarController.transform.LocalScale = new Vector3(health / 100f, 1f, 1f);
-        if (health > GreenAbove) enduranceHealthBar.color = HealthGreen;
-        else if (health > YellowAbove) enduranceHealthBar.color = HealthYellow;
-        else
-        {
-            enduranceHealthBar.color = HealthRed;
-            FlashHealthButton();
-        }
-    }
-
-    // Every flash set going paints the same colour each fixed step, so one flag stands for
-    // them all and a hit in the red allocates nothing.
-    private bool healthFlashing;
-
-    /// Flashes the red gauge now and every fixed step until the hull leaves the red band.
-    public void FlashHealthButton()
-    {
-        healthFlashing = true;
-        FlashHealthStep();
-    }
-
-    private void FlashHealthStep()
-    {
-        if (health > YellowAbove)
-        {
-            healthFlashing = false;
-            UpdateHealthGuage();
-            return;
-        }
-        if (Services.Settings.ReducedMotion) { enduranceHealthBar.color = HealthRed; return; }
-        float f = health <= FastFlashAtOrBelow ? FastFlashRate : SlowFlashRate;
-        enduranceHealthBar.color = new Color(FlashBase + FlashSwing * MathF.Cos(f * Now), 0f, 0f, 1f);
+        voyage.Wrecked += GameOverEndurance;
     }
 
     /// A shake, unless one is on: then the flag drops a frame later. Each call's end is kept
@@ -147,9 +108,5 @@ public sealed partial class GameController
         debris.SetActive(true);
     }
 
-    public void CoinCollected()
-    {
-        money += 1;
-        coinsText.text = NumberText.Of(money);
-    }
+    public void CoinCollected() => voyage.CollectCoin();
 }

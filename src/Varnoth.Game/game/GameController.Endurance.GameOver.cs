@@ -21,14 +21,12 @@ public sealed partial class GameController
 
     private void EndVoyage(bool crash)
     {
-        if (gameOverPlayed) return;
+        if (!voyage.End()) return;
         wheelContactEndurance.SetActive(false);
         musicEndurance.FadeOutMusic();
         if (crash) crashSound.SetActive(true);
-        gameOverPlayed = true;
         timer.enduranceOn = false;
-        UpdateHealthGuage();
-        enduranceGameOver = true;
+        voyage.ShowHull();
         input.tiltActive = false;
         if (crash)
         {
@@ -39,27 +37,15 @@ public sealed partial class GameController
         CameraFadeOut(GameOverFadeSeconds);
 
         var store = this.Store();
-        int distance = ParseDistance(distanceText?.text);
+        int distance = voyage.RunDistance;
         store.SetInt(SettingKeys.Distance, distance);
         bool beaten = distance > store.GetInt(SettingKeys.DistanceRecord);
         if (beaten) store.SetInt(SettingKeys.DistanceRecord, distance);
         store.SetInt(SettingKeys.DistanceRecordBeaten, beaten ? 1 : 0);
         store.SetString(SettingKeys.VoyageEndCause, crash ? SettingKeys.VoyageEndHull : SettingKeys.VoyageEndLeave);
-        store.SetInt(SettingKeys.ThisRoundCoins, money);
-        totalMoney = AddCoins(totalMoney, money);
-        store.SetInt(SettingKeys.Coins, totalMoney);
+        store.SetInt(SettingKeys.ThisRoundCoins, voyage.Coins);
+        store.SetInt(SettingKeys.Coins, voyage.Bank());
         Services.GameServices?.ReportScore(EnduranceLeaderboard, distance);
         Invoke(nameof(LoadEnduranceGameOver), GameOverSceneDelay);
     }
-
-    /// A balance and a run's coins that add up past the largest integer stay at the largest.
-    public static int AddCoins(int balance, int run)
-    {
-        long sum = (long)balance + run;
-        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-    }
-
-    /// The number the distance label shows; only the counter writes it, so anything else reads as 0.
-    private static int ParseDistance(string? text) =>
-        int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int d) ? d : 0;
 }

@@ -6,12 +6,7 @@ namespace Varnoth.Game;
 // The endurance run loop: the start, the travel distance and tilt steering.
 public sealed partial class GameController
 {
-    // Distance: grows by speed x this much per fixed step; the label shows ten times it
-    private const float DistancePerStep = 0.002f;
-    private const float DistanceLabelScale = 10f;
-
     // Start
-    private const float StartHealth = 100f;
     private const float RunStartDelay = 1f;
     private const int TiltInputMethod = 1;
 
@@ -22,17 +17,9 @@ public sealed partial class GameController
     private const float TurningVolume = 0.25f;
     private const float TurningThreshold = 0.05f;
 
-    private static readonly Vector3 EmptyBar = new(0f, 1f, 1f);
-
-    private int shownDistance = int.MinValue;
-
-    /// The run's distance: the number on the label, the one the game over stores and the one
-    /// the record gauge measures against the record.
-    public int RunDistance { get; private set; }
-
     public void PreStartEnduranceGame()
     {
-        health = StartHealth;
+        voyage.Board();
         // The classic scene can be opened with an endurance mode stored; it has no ice field.
         if (icebergControllerScript == null)
         {
@@ -40,11 +27,10 @@ public sealed partial class GameController
             return;
         }
         for (int k = 0; k < enduranceItemAdded.Length; k++) enduranceItemAdded[k] = false;
-        // The record gauge measures against the stored record once there is one.
-        int record = this.Store().GetInt(SettingKeys.DistanceRecord);
-        if (record > 0) distanceRecord = record;
-        cannonBarController.transform.LocalScale = EmptyBar;
-        autopilotBarController.transform.LocalScale = EmptyBar;
+        voyage.RaiseRecordTo(this.Store().GetInt(SettingKeys.DistanceRecord));
+        SubscribeToVoyage();
+        cannonPowerBar.Empty();
+        autopilotPowerBar.Empty();
         StartRoutine(AddItemsToEndurance());
         StartRoutine(EndShakes());
         StartRoutine(UpdateDistance());
@@ -58,33 +44,16 @@ public sealed partial class GameController
     }
 
     // The travel-distance counter runs in both game scenes; the sea scrolls with it.
-    protected override void FixedUpdate()
-    {
-        AdvanceDistance();
-        if (healthFlashing) FlashHealthStep();
-        if (enduranceScene) FlashPowerBars();
-    }
+    protected override void FixedUpdate() => voyage.AdvanceLog();
 
     protected override void Update()
     {
         if (enduranceScene) ReadPowerUpKeys();
     }
 
-    private void AdvanceDistance()
-    {
-        travelDistance += gameSpeed * DistancePerStep;
-        // The run's distance stops at the game over, at the number it stores; the sea sails on.
-        if (gameOverPlayed) return;
-        int shown = (int)(travelDistance * DistanceLabelScale);
-        RunDistance = shown;
-        if (distanceText == null || shown == shownDistance) return;
-        shownDistance = shown;
-        distanceText.text = NumberText.Of(shown);
-    }
-
     public IEnumerator<Wait> UpdateDistance()
     {
-        AdvanceDistance();
+        voyage.AdvanceLog();
         yield return Wait.NextFixedStep;
     }
 
@@ -94,7 +63,7 @@ public sealed partial class GameController
         while (true)
         {
             // The game over takes the helm from the tilt.
-            if (input.tiltActive && !autoPilotActive)
+            if (input.tiltActive && !voyage.Autopilot.Active)
             {
                 float z = Services.Orientation?.Attitude.Z ?? 0f;
                 currentPositionX = tiltOffset + TiltGain * z;
@@ -110,13 +79,14 @@ public sealed partial class GameController
     }
 
     /// The ship's line stays between the wall pieces of the slot alongside her (the ice field
-    /// names it in closestIceberg every step). The pieces are read where the next step will put
+    /// names it in its closestIceberg every step). The pieces are read where the next step will put
     /// them with this steering, and the steering moved just far enough to bring them to the
     /// ship's line: read where the last step put them, with the steering before, a hard tilt
     /// would push the ship into the wall every other step.
     public void KeepInsideChannel()
     {
         var field = icebergControllerScript;
+        int closestIceberg = field.closestIceberg;
         float width = field.SlotWidth(closestIceberg);
         float left = field.WallX(closestIceberg, -1f, currentPositionX);
         if (left > 0f) currentPositionX -= left / width;

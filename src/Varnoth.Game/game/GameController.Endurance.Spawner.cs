@@ -65,8 +65,8 @@ public sealed partial class GameController
 
     public void AddCrate(int type, int position)
     {
-        bool cannon = type == CannonKind && !cannonActive;
-        bool autopilot = type == AutopilotKind && !autoPilotActive;
+        bool cannon = type == CannonKind && !voyage.Cannon.Active;
+        bool autopilot = type == AutopilotKind && !voyage.Autopilot.Active;
         if (!cannon && !autopilot)
         {
             currentCoin = NextInRing(currentCoin, PoolSize);

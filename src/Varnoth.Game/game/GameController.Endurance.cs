@@ -9,11 +9,8 @@ public sealed partial class GameController
     public const int PoolSize = 15;
     public const int DebrisCount = 10;
     public const int GroupSize = 10;
-    public const int MinPowerUpLevel = 1;
-    public const int MaxPowerUpLevel = 6;
 
-    // Run loop (optional: the classic scene need not show a distance)
-    public Label? distanceText;
+    // Run loop
     [RequiredIn(SceneNames.Endurance)] public GameObject enduranceWheel, wheelContactEndurance;
     [RequiredIn(SceneNames.Endurance)] public GameObject icebergController, cameraTilt;
     [RequiredIn(SceneNames.Endurance)] public IcebergController icebergControllerScript;
@@ -24,39 +21,13 @@ public sealed partial class GameController
     [RequiredIn(SceneNames.Endurance)] public int[] currentIceberg;
     public bool[] enduranceItemAdded = new bool[SlotCount];
     [RequiredIn(SceneNames.Endurance)] public GameObject[] coinPool, cannonCratePool, autopilotCratePool;
-    public int closestIceberg;
 
-    // Damage, coins and the game over
-    [RequiredIn(SceneNames.Endurance)] public GameObject enduranceHealthBarController;
-    [RequiredIn(SceneNames.Endurance)] public UiSprite enduranceHealthBar;
+    // Damage and the game over
     [RequiredIn(SceneNames.Endurance)] public GameObject cameraShake, enduranceGuiMover;
     [RequiredIn(SceneNames.Endurance)] public Music musicEndurance;
-    [RequiredIn(SceneNames.Endurance)] public Label coinsText;
     [RequiredIn(SceneNames.Endurance)] public GameObject[] icebergDebris, icebergWallDebris;
-    public float health;
-    public bool damageActive;
-    public int damageMult;
-    public int totalHits;
-    public bool newRecord;
-    public bool gameOverPlayed;
     public bool cameraSmallShake;
-    public int money;
 
     // Power-ups
-    [RequiredIn(SceneNames.Endurance)] public GameObject cannonBarController, autopilotBarController;
-    [RequiredIn(SceneNames.Endurance)] public UiSprite cannonBar, autopilotBar;
-    [RequiredIn(SceneNames.Endurance)] public Label cannonReadyText, autopilotReadyText;
-    [RequiredIn(SceneNames.Endurance)] public int[] upgradeDuration;
-    public bool autoPilotActive, cannonActive;
-    public int cannonPowerUp, autopilotPowerUp;
-    public int cannonDurationLevel, autopilotDurationLevel;
-
-    /// A stored level outside the table (a damaged or hand-edited store) counts as the nearest one in it.
-    public static int PowerUpLevel(int stored) => Math.Clamp(stored, MinPowerUpLevel, MaxPowerUpLevel);
-
-    private void ReadPowerUpLevels(SettingsStore store)
-    {
-        cannonDurationLevel = PowerUpLevel(store.GetInt(SettingKeys.CannonDurationLevel, 1));
-        autopilotDurationLevel = PowerUpLevel(store.GetInt(SettingKeys.AutoPilotDurationLevel, 1));
-    }
+    [RequiredIn(SceneNames.Endurance)] public PowerUpBar cannonPowerBar, autopilotPowerBar;
 }

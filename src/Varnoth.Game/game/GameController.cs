@@ -35,8 +35,10 @@ public sealed partial class GameController : Component
     [RequiredIn(SceneNames.Classic)] public GameObject mmMusic, gameplayMusic;
     [RequiredIn(SceneNames.Classic)] public GameObject singleIcebergGroup;
     [RequiredIn(SceneNames.Classic)] public MeshRenderer singleIceberg, singleIcebergReflection;
-    [RequiredIn(SceneNames.Classic)] public GameObject readyText, setText, goText, successText, crashSound;
-    [RequiredIn(SceneNames.Classic)] public Animator cameraAnim;
+    [RequiredIn(SceneNames.Classic)] public GameObject readyText, setText, goText, successText;
+    // Both game overs crash with these
+    public GameObject crashSound;
+    public Animator cameraAnim;
     // Plays on activation when a run unlocks an achievement
     public GameObject? achievementSound;
 
@@ -45,16 +47,12 @@ public sealed partial class GameController : Component
 
     // Run state
     public string gameMode;
-    public float initialGameSpeed = 7f;
-    public float gameSpeed;
-    public float travelDistance;
+    /// The voyage this scene sails; the classic scene sails only its log, for the sea.
+    public Voyage voyage;
     public bool classicSwipeInput = true;
     public float steeringTargetX;
     public float currentPositionX;
     public float tiltOffset;
-    public int totalMoney;
-    public bool enduranceGameOver = true;
-    public int distanceRecord = 100;
     public int currentCoin = -1, currentCannonCrate = -1, currentAutopilotCrate = -1;
     public int currentIcebergDebris = -1, currentIcebergWallDebris = -1;
 
@@ -87,8 +85,7 @@ public sealed partial class GameController : Component
     protected override void Start()
     {
         var store = this.Store();
-        gameSpeed = initialGameSpeed;
-        totalMoney = store.GetInt(SettingKeys.Coins, 0);
+        voyage.Balance = store.GetInt(SettingKeys.Coins, 0);
         blackSprite.gameObject.SetActive(true);
         blackSprite.color = new Color(255, 255, 255, 255);
         Invoke(nameof(CameraFadeIn), FadeInDelay);
@@ -103,7 +100,7 @@ public sealed partial class GameController : Component
         else
         {
             PreStartEnduranceGame();
-            ReadPowerUpLevels(store);
+            voyage.SetLevels(store.GetInt(SettingKeys.CannonDurationLevel, 1), store.GetInt(SettingKeys.AutoPilotDurationLevel, 1));
         }
         tiltOffset = store.GetFloat(SettingKeys.TiltOffset, 0f);
         Log("tiltOffset: " + Format.Number(tiltOffset));

@@ -38,7 +38,7 @@ public sealed class RunMusicSwitch : Component
             return;
         }
         // The classic run's own music from the go signal on, the menu's before it.
-        bool begun = gc.gameActive || gc.startTime > 0f;
+        bool begun = gc.classicRun.Begun;
         (begun ? gc.gameplayMusic : gc.mmMusic).SetActive(true);
     }
 }

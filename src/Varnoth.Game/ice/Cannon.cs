@@ -54,7 +54,7 @@ public sealed class Cannon : Component
 
     protected override void Update()
     {
-        if (!gc.cannonActive || !readyToFire) return;
+        if (!gc.voyage.Cannon.Active || !readyToFire) return;
         var target = NearestIceberg();
         if (target == null) return;
         readyToFire = false;

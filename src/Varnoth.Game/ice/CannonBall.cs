@@ -46,7 +46,7 @@ public sealed class CannonBall : Component
 
     public void KillCannonBall()
     {
-        if (iceberg != null && iceberg.ActiveInHierarchy) SendMessage(iceberg, "IcebergTapped");
+        if (iceberg != null && iceberg.ActiveInHierarchy) SendMessage(iceberg, Messages.IcebergTapped);
         transform.Position = Vector3.Zero;
         gameObject.SetActive(false);
     }

@@ -5,7 +5,7 @@ using Varnoth.Platform.Tweening;
 namespace Varnoth.Game;
 
 /// A coin riding a slot's marker down the channel; a tap banks it into the run's purse.
-public sealed class CoinGroup : Component
+public sealed class CoinGroup : Component, IWorldPressable
 {
     // Made with the object, so even its first tween in play allocates nothing
     private readonly Action<float> scaleUpcoin;
@@ -73,6 +73,12 @@ public sealed class CoinGroup : Component
         transform.LocalScale = s;
         transform.Position = marker;
         previousZ = marker.Z;
+    }
+
+    /// A tap collects it.
+    public void Pressed(in Touch touch, int index)
+    {
+        if (touch.phase == TouchPhase.Began) HighlightCoin();
     }
 
     public void HighlightCoin()

@@ -6,7 +6,7 @@ namespace Varnoth.Game;
 
 /// A crate riding a slot's marker down the channel; a tap charges its power-up, the cannon
 /// or the autopilot by the crate's kind.
-public sealed class Crate : Component
+public sealed class Crate : Component, IWorldPressable
 {
     // Made with the object, so even its first tween in play allocates nothing
     private readonly Action<float> scaleUpCrate;
@@ -82,6 +82,12 @@ public sealed class Crate : Component
         transform.LocalScale = s;
         transform.Position = marker;
         previousZ = marker.Z;
+    }
+
+    /// A tap collects it.
+    public void Pressed(in Touch touch, int index)
+    {
+        if (touch.phase == TouchPhase.Began) HighlightCrate();
     }
 
     public void HighlightCrate()

@@ -3,8 +3,8 @@ using Varnoth.Platform;
 
 namespace Varnoth.Game;
 
-/// Every touch in an endurance run: a ray into the scene that shatters icebergs, collects
-/// coins and crates, and steers by the wheel; and every frame the ship kept inside the channel.
+/// Every touch in an endurance run: a ray into the scene to whatever it presses (icebergs,
+/// coins, crates, the wheel); and every frame the ship kept inside the channel.
 public sealed class EnduranceContact : Component
 {
     private const float WheelDegreesPerPixel = -0.1f;
@@ -25,7 +25,7 @@ public sealed class EnduranceContact : Component
     {
         var input = Input;
         // A voyage that has ended takes no more touches: what they collected would not be banked.
-        int count = gc.gameOverPlayed ? 0 : input.TouchCount;
+        int count = gc.voyage.IsOver ? 0 : input.TouchCount;
         for (int i = 0; i < count; i++)
         {
             Touch touch = input.GetTouch(i);
@@ -35,25 +35,13 @@ public sealed class EnduranceContact : Component
             if (cam == null) break;
             ray = cam.ScreenPointToRay(touch.position);
             if (!Engine.Physics.Raycast(ray, out hit) || hit.gameObject == null) continue;
-            Act(hit.gameObject, touch, i);
+            hit.gameObject.GetComponent<IWorldPressable>()?.Pressed(touch, i);
         }
         gc.KeepInsideChannel();
     }
 
-    private void Act(GameObject target, in Touch touch, int index)
-    {
-        string name = target.name;
-        if (name.Length < TouchKeys.Length) return;
-        bool began = touch.phase == TouchPhase.Began;
-        if (name.StartsWith(TouchKeys.Wheel, StringComparison.Ordinal)) Wheel(touch, index);
-        else if (!began) return;
-        else if (name.StartsWith(TouchKeys.Coin, StringComparison.Ordinal)) SendMessage(target, Messages.HighlightCoin);
-        else if (name.StartsWith(TouchKeys.Iceberg, StringComparison.Ordinal)) SendMessage(target, Messages.IcebergTapped);
-        else if (name.StartsWith(TouchKeys.AutopilotCrate, StringComparison.Ordinal) || name.StartsWith(TouchKeys.CannonCrate, StringComparison.Ordinal))
-            SendMessage(target, Messages.HighlightCrate);
-    }
-
-    private void Wheel(in Touch touch, int index)
+    /// A finger on the wheel: it takes hold, turns it by its sideways way and lets go.
+    public void Wheel(in Touch touch, int index)
     {
         switch (touch.phase)
         {

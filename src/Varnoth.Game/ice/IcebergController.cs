@@ -5,24 +5,13 @@ namespace Varnoth.Game;
 
 /// The ice field: twelve recycled slots of wall pieces and markers that flow from the far
 /// end of the channel to the ship, bending with the channel's drift and sliding with the
-/// steering. It owns the run's speed and its own distance, which sets the damage multiplier,
-/// the record gauge and the scraping of the walls.
+/// steering. It moves at the voyage's speed, tells the voyage its own distance (which sets
+/// the damage multiplier) and its scrapes along the walls.
 public sealed partial class IcebergController : Component
 {
     public const int SlotCount = 12;
 
-    // Motion: z per fixed step is speed x this; the speed grows to its cap
-    private const float StepScale = 0.002f;
-    private const float SpeedGrowth = 0.003f;
-    private const float TopSpeed = 25f;
-    private const float DistanceScale = 10f;
     private const float SlotCycle = 3f;
-
-    // Damage multiplier windows of the distance
-    private const int DoubleFrom = 500, DoubleTo = 520, TripleFrom = 1000, TripleTo = 1020;
-
-    // Record gauge
-    private const float RecordGaugeFull = 0.76f;
 
     // Slot placement: depth, width, height, bob and scale over the phase
     private const float FarZ = 179f, ZRun = 178f;
@@ -37,18 +26,16 @@ public sealed partial class IcebergController : Component
     // Wall contact
     private const float ShipHalfWidth = 5.25f;
     private const float ContactBaseZ = 25f;
-    private const float WallScrape = 5f;
 
     public Timer timer;
     public GameController gc;
     public MeshRenderer[] icebergLeft, icebergRight;
     public GameObject icebergWallHolder;
-    public GameObject recordGauge;
     public GameObject[] leftPosition, centerPosition, rightPosition;
     public float[] startPosition = new float[SlotCount];
-    public float initialGameSpeed = 7f;
-    public float gameSpeed;
     public float duration;
+    /// The slot whose wall pieces are alongside the ship, named every step.
+    public int closestIceberg;
     public float drift;
     public float driftX;
     public float oldDriftX;
@@ -58,50 +45,29 @@ public sealed partial class IcebergController : Component
     public bool overrideDrift, overrideDriftCompleted, overrideDriftShiftNow;
     public bool ignoringHits;
     public float ignoringHitsDelay;
-    public float theDistance;
 
     /// The phase of a slot in its cycle: 0 just come round at the far end, toward 1 at the ship.
     public static float SlotPhase(float z, float offset) => (z + offset) % SlotCycle / SlotCycle;
 
     protected override void Start()
     {
-        gameSpeed = initialGameSpeed;
         Invoke(nameof(InitializeDrifting), FirstDriftDelay);
     }
 
     protected override void FixedUpdate()
     {
-        transform.Position += new Vector3(0f, 0f, gameSpeed * StepScale);
+        var voyage = gc.voyage;
+        transform.Position += new Vector3(0f, 0f, voyage.FieldStep);
         // The field keeps the run on until the game over; after it the wreck lies still:
         // no scrapes, no new ice, no drift while she sinks.
-        if (!gc.gameOverPlayed)
-        {
-            timer.enduranceOn = true;
-            gc.enduranceGameOver = false;
-        }
-        AdvanceSpeedAndDistance();
+        if (!voyage.IsOver) timer.enduranceOn = true;
+        if (voyage.AdvanceField(transform.Position.Z)) duration = LegSeconds(voyage.Speed);
+
         PlaceSlots();
-        gc.closestIceberg = NearestSlot();
+        closestIceberg = NearestSlot();
     }
 
-    private void AdvanceSpeedAndDistance()
-    {
-        theDistance = MathF.Round(transform.Position.Z * DistanceScale);
-        if (gameSpeed < TopSpeed)
-        {
-            gameSpeed += SpeedGrowth;
-            duration = LegSeconds(gameSpeed);
-            if (theDistance >= DoubleFrom && theDistance <= DoubleTo) gc.damageMult = 2;
-            else if (theDistance >= TripleFrom && theDistance <= TripleTo) gc.damageMult = 3;
-        }
-        // The record was stored from the run's distance, so the gauge measures that one, not the
-        // field's own, which runs ahead of it as the field speeds up.
-        int run = gc.RunDistance;
-        var gauge = recordGauge.transform;
-        Vector3 s = gauge.LocalScale;
-        gauge.LocalScale = new Vector3(Math.Clamp((float)run / gc.distanceRecord * RecordGaugeFull, 0f, RecordGaugeFull), s.Y, s.Z);
-        if (run >= gc.distanceRecord && !gc.newRecord) gc.newRecord = true;
-    }
+
 
     /// The length of a drift leg at a speed: 5.69 s at the start, 2.92 s at the cap.
     public static float LegSeconds(float speed) => 6f - 2f * (speed - 5f) / 13f;
@@ -186,13 +152,13 @@ public sealed partial class IcebergController : Component
     private void CheckWallContact()
     {
         if (!timer.enduranceOn) return;
-        float threshold = ContactBaseZ + 2f * (gameSpeed - 5f) / 15f;
+        float threshold = ContactBaseZ + 2f * (gc.voyage.Speed - 5f) / 15f;
         for (int i = 0; i < SlotCount; i++)
         {
             Vector3 left = icebergLeft[i].transform.Position;
             Vector3 right = icebergRight[i].transform.Position;
             if (!(left.Z < threshold && (left.X > -ShipHalfWidth || right.X < ShipHalfWidth))) continue;
-            if (ignoringHits || gc.autoPilotActive) continue;
+            if (ignoringHits || gc.voyage.Autopilot.Active) continue;
             RegisterWallHit(left.X > -ShipHalfWidth ? left : right);
         }
     }
@@ -200,18 +166,11 @@ public sealed partial class IcebergController : Component
     private void RegisterWallHit(Vector3 at)
     {
         ignoringHits = true;
-        ignoringHitsDelay = Now + 0.5f - 0.3f * (gameSpeed - 5f) / 15f;
-        gc.totalHits += 1;
+        var voyage = gc.voyage;
+        ignoringHitsDelay = Now + 0.5f - 0.3f * (voyage.Speed - 5f) / 15f;
         gc.ShowWallDebris(at);
-        if (gc.damageActive && !gc.autoPilotActive) gc.health -= Math.Clamp(gc.damageMult * WallScrape, 0f, 100f);
-        if (gc.health > 0f) gc.ShakeCamera();
-        else
-        {
-            gc.health = 0f;
-            gameSpeed = 0f;
-            gc.GameOverEndurance();
-        }
-        gc.UpdateHealthGuage();
+        voyage.Scrape();
+        if (voyage.Hull > 0f) gc.ShakeCamera();
     }
 
     // The grace after a scrape ends in the first frame at or after its time, after this
@@ -223,11 +182,8 @@ public sealed partial class IcebergController : Component
 
     public void ResetValues()
     {
-        var gauge = recordGauge.transform;
-        Vector3 g = gauge.LocalScale;
-        gauge.LocalScale = new Vector3(0f, g.Y, g.Z);
         oldDriftX = driftX = newDriftX = 0f;
-        gc.damageMult = 1;
+        gc.voyage.DamageMult = 1;
         gc.currentPositionX = 0f;
         Vector3 at = transform.Position;
         transform.Position = new Vector3(at.X, at.Y, 0f);

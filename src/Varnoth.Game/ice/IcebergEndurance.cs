@@ -6,7 +6,7 @@ namespace Varnoth.Game;
 
 /// One floating iceberg of the channel: it rides a slot's marker from the far end to the
 /// ship, growing as it comes, and strikes the ship unless it is shattered first.
-public sealed class IcebergEndurance : Component
+public sealed class IcebergEndurance : Component, IWorldPressable
 {
     // Made with the object, so even its first tween in play allocates nothing
     private readonly Action<float> scaleUpIceberg;
@@ -26,7 +26,6 @@ public sealed class IcebergEndurance : Component
     private const float NearZ = 5f, RecycledZ = 100f;
 
     // Strike
-    private const float StrikeDamage = 10f;
     private const float PitchLow = 0.85f, PitchHigh = 1.15f;
 
     public GameController gc;
@@ -89,18 +88,16 @@ public sealed class IcebergEndurance : Component
         myCollider.Enabled = false;
         positioner = null;
         gc.ShakeCamera();
-        gc.totalHits += 1;
-        if (gc.damageActive && !gc.cannonActive) gc.health -= Math.Clamp(gc.damageMult * StrikeDamage, 0f, 100f);
-        if (gc.health <= 0f)
-        {
-            gc.health = 0f;
-            icebergController.gameSpeed = 0f;
-            gc.GameOverEndurance();
-        }
-        gc.UpdateHealthGuage();
+        gc.voyage.Strike();
         myAudio.pitch = Random.Range(PitchLow, PitchHigh);
         myAudio.Play();
         StartDestroy();
+    }
+
+    /// A tap shatters it.
+    public void Pressed(in Touch touch, int index)
+    {
+        if (touch.phase == TouchPhase.Began) IcebergTapped();
     }
 
     public void IcebergTapped()

@@ -16,6 +16,7 @@ public static partial class EnduranceScene
     private const string AutopilotCaption = "AUTOPILOT";
     private const string ReadyWord = "READY!";
     private const float GaugeCorner = 8f;
+    private const float HullLevelGap = 14f, HullLevelWidth = 90f;
     private const float IconSize = 54f;
     private static readonly Vector2 SubtitlePosition = new(0f, 200f);
     private const float SubtitleSize = 30f;
@@ -29,30 +30,43 @@ public static partial class EnduranceScene
         var hud = kit.Group("enduranceGuiMover", canvas.transform);
         gc.enduranceGuiMover = hud;
 
-        var (healthController, healthBar) = Gauge(scene, kit, hud.transform, "health", V.HealthGaugePosition, HullCaption, GameController.HealthGreen, 1f);
-        gc.enduranceHealthBarController = healthController;
-        gc.enduranceHealthBar = healthBar;
-        // The record bar is full at the ice field's scale of 0.76.
-        var (record, _) = Gauge(scene, kit, hud.transform, "record", V.RecordGaugePosition, RecordCaption, V.RecordColor, 1f / 0.76f);
+        var voyage = gc.voyage;
+        var (healthController, healthBar) = Gauge(scene, kit, hud.transform, "health", V.HealthGaugePosition, HullCaption, HullGauge.HealthGreen, 1f);
+        var hull = healthController.AddComponent<HullGauge>();
+        hull.voyage = voyage;
+        hull.enduranceHealthBarController = healthController;
+        hull.enduranceHealthBar = healthBar;
+        // The level beside the gauge, its box starting a gap to the right of the gauge's end
+        float levelX = V.HealthGaugePosition.X + V.GaugeWidth * 0.5f + HullLevelGap + HullLevelWidth * 0.5f;
+        hull.level = kit.Text("healthLevel", hud.transform, levelX, V.HealthGaugePosition.Y, HullGauge.LevelText(Voyage.StartHull),
+            V.CaptionSize, HullLevelWidth, V.CaptionColor, bold: true, align: TextAlign.Left);
+        // The record bar is full at the counter's scale of 0.76.
+        var (record, _) = Gauge(scene, kit, hud.transform, "record", V.RecordGaugePosition, RecordCaption, V.RecordColor, 1f / DistanceCounter.RecordGaugeFull);
         record.transform.LocalScale = new Vector3(0f, 1f, 1f);
-        gc.icebergControllerScript.recordGauge = record;
         BuildDamageNotice(scene, kit, hud.transform, gc);
 
         kit.Text("distanceCaption", hud.transform, V.DistancePosition.X, V.DistancePosition.Y + 30f, DistanceCaption, V.CaptionSize,
             300f, V.CaptionColor, bold: true);
-        gc.distanceText = kit.Text("distanceText", hud.transform, V.DistancePosition.X, V.DistancePosition.Y - 14f, "0", V.DistanceSize,
+        var distance = kit.Text("distanceText", hud.transform, V.DistancePosition.X, V.DistancePosition.Y - 14f, "0", V.DistanceSize,
             400f, bold: true);
+        var counter = distance.gameObject.AddComponent<DistanceCounter>();
+        counter.voyage = voyage;
+        counter.distanceText = distance;
+        counter.recordGauge = record;
 
         var coinIcon = kit.Group("purseIcon", hud.transform, V.CoinsPosition.X - 70f, V.CoinsPosition.Y).AddComponent<UiSprite>();
         coinIcon.texture = Textures.CoinIcon;
         coinIcon.size = new Vector2(IconSize, IconSize);
-        gc.coinsText = kit.Text("purseText", hud.transform, V.CoinsPosition.X + 30f, V.CoinsPosition.Y, "0", V.CoinsSize, 160f,
+        var purse = kit.Text("purseText", hud.transform, V.CoinsPosition.X + 30f, V.CoinsPosition.Y, "0", V.CoinsSize, 160f,
             UiKit.Gold, bold: true, align: TextAlign.Left);
+        var purseCounter = purse.gameObject.AddComponent<PurseCounter>();
+        purseCounter.voyage = voyage;
+        purseCounter.coinsText = purse;
 
-        (gc.cannonBarController, gc.cannonBar, gc.cannonReadyText) =
-            PowerBar(kit, hud.transform, "gun", V.CannonBarPosition, CannonCaption, Textures.CannonCrateIcon, gc, nameof(GameController.ActivateCannon));
-        (gc.autopilotBarController, gc.autopilotBar, gc.autopilotReadyText) =
-            PowerBar(kit, hud.transform, "pilot", V.AutopilotBarPosition, AutopilotCaption, Textures.AutopilotCrateIcon, gc, nameof(GameController.ActivateAutopilot));
+        gc.cannonPowerBar = PowerBar(kit, hud.transform, "gun", V.CannonBarPosition, CannonCaption, Textures.CannonCrateIcon, gc,
+            voyage.Cannon, nameof(GameController.ActivateCannon));
+        gc.autopilotPowerBar = PowerBar(kit, hud.transform, "pilot", V.AutopilotBarPosition, AutopilotCaption, Textures.AutopilotCrateIcon, gc,
+            voyage.Autopilot, nameof(GameController.ActivateAutopilot));
 
         var back = kit.Group("subtitlePanel", canvas.transform, SubtitlePosition.X, SubtitlePosition.Y).AddComponent<UiSprite>();
         back.size = SubtitlePanelSize;
@@ -71,7 +85,7 @@ public static partial class EnduranceScene
         var label = kit.Text("damageNotice", hud, V.DamageNoticePosition.X, V.DamageNoticePosition.Y, "", V.DamageNoticeSize,
             V.GaugeWidth + 140f, V.DamageNoticeColor, bold: true);
         var notice = scene.CreateObject("damageWarning").AddComponent<DamageNotice>();
-        notice.gc = gc;
+        notice.voyage = gc.voyage;
         notice.text = label;
         notice.myAudio = notice.gameObject.AddComponent<AudioSource>();
         notice.myAudio.clip = Sounds.DamageWarning;
@@ -100,9 +114,9 @@ public static partial class EnduranceScene
     }
 
     /// A power-up's bar with its icon and captions, the whole of it the button that fires it.
-    /// Names keep clear of the touch keys, so a script's tap never aims at the display.
-    private static (GameObject controller, UiSprite bar, Label ready) PowerBar(UiKit kit, Transform parent, string name,
-        Vector2 at, string caption, Texture icon, GameController gc, string operation)
+    /// Names keep clear of the script player's tap prefixes, so a script's tap never aims at the display.
+    private static PowerUpBar PowerBar(UiKit kit, Transform parent, string name,
+        Vector2 at, string caption, Texture icon, GameController gc, PowerUp powerUp, string operation)
     {
         var group = kit.Group(name + "Power", parent, at.X, at.Y);
         var button = group.AddComponent<PressArea>();
@@ -127,6 +141,13 @@ public static partial class EnduranceScene
         bar.cornerRadius = 4f;
         var ready = kit.Text(name + "ReadyText", group.transform, 0f, -26f, ReadyWord, V.CaptionSize, V.PowerBarWidth, bold: true);
         ready.gameObject.SetActive(false);
-        return (controller, bar, ready);
+        var shown = group.AddComponent<PowerUpBar>();
+        shown.voyage = gc.voyage;
+        shown.powerUp = powerUp;
+        shown.barController = controller;
+        shown.bar = bar;
+        shown.readyText = ready;
+        shown.readyClip = Sounds.PowerUpReady;
+        return shown;
     }
 }

@@ -76,6 +76,7 @@ public static partial class EnduranceScene
         contact.wheel = wheel;
         contact.myAudio = sound;
         contact.movementScale = V.TouchMovementScale;
+        target.AddComponent<WheelTouch>().contact = contact;
 
         gc.enduranceGroup.SetActive(false);
     }

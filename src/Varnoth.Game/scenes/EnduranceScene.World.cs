@@ -58,7 +58,7 @@ public static partial class EnduranceScene
             field.rightPosition[i] = scene.CreateObject("rightPosition" + i);
         }
         // The steering keeps to the slot alongside the ship; the ice field names it again every step.
-        gc.closestIceberg = field.NearestSlot();
+        field.closestIceberg = field.NearestSlot();
         gc.icebergController = fieldObject;
         gc.icebergControllerScript = field;
         gc.icebergLeft = field.icebergLeft;

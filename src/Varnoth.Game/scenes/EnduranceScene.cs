@@ -19,10 +19,8 @@ public static partial class EnduranceScene
         var gc = GameHub.Controller(scene, enduranceScene: true);
         // The run is on from the first frame: the spawner's first look comes before any fixed step.
         gc.timer.enduranceOn = true;
-        gc.damageMult = V.StartDamageMult;
-        gc.distanceRecord = V.DesignerDistanceRecord;
-        // The shop sells the levels of this one table.
-        gc.upgradeDuration = UpgradeTable.Duration;
+        gc.voyage.DamageMult = V.StartDamageMult;
+        gc.voyage.Record = V.DesignerDistanceRecord;
 
         BuildShip(scene, gc);
         BuildWorld(scene, gc);
@@ -39,7 +37,7 @@ public static partial class EnduranceScene
         gc.musicEndurance = BuildMusic(scene);
         gc.powerUpAudio = scene.CreateObject("powerUpSound").AddComponent<AudioSource>();
         gc.powerUpAudio.volume = V.PowerUpVolume;
-        gc.powerUpReadyClip = Sounds.PowerUpReady;
+        gc.cannonPowerBar.readySound = gc.autopilotPowerBar.readySound = gc.powerUpAudio;
         gc.autopilotEngageClip = Sounds.Whoosh;
         gc.crashSound = SceneKit.SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
     }

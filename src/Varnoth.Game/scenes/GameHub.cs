@@ -14,6 +14,9 @@ public static class GameHub
         gc.enduranceScene = enduranceScene;
         gc.timer = go.AddComponent<Timer>();
         gc.input = go.AddComponent<InputPlayer>();
+        // The shop sells the power-ups' levels of this one table.
+        gc.voyage = new Voyage(UpgradeTable.Duration);
+        gc.classicRun = new ClassicRun();
         return gc;
     }
 

@@ -54,7 +54,7 @@ public sealed class Ocean : Component
             if (timer.enduranceOn) oceanOffset += (steeringOffset - gc.currentPositionX) * EnduranceSlide;
             steeringOffset = gc.currentPositionX;
         }
-        oceanShift = gc.travelDistance * oceanShiftMult;
+        oceanShift = gc.voyage.Travelled * oceanShiftMult;
         material.mainTextureOffset = new Vector2(oceanOffset, oceanShift);
 
         yOffset = initialY - BobAmplitude * MathF.Sin(BobRate * Now);

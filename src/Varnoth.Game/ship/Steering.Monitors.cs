@@ -7,42 +7,34 @@ namespace Varnoth.Game;
 // The classic monitors, the clock needle and the wheel's hooks for the end of the run.
 public sealed partial class Steering
 {
-    // The run and the shares of it the monitors watch for
-    private const float CoolShare = 0.14f;
-    private const float SwerveShare = 0.2f;
-    private const float FakeShare = 0.5f;
-
     // The panel leaving after a crash, in canvas units
     private const float PanelGoneY = 260f;
     private const float PanelLeaveSeconds = 0.75f;
     private const string CrashState = "cameraCrash";
 
-    private float RunFraction => (Now - gc.startTime) / GameController.ClassicRunSeconds;
+    private float RunFraction => gc.classicRun.Fraction(Now);
 
     private IEnumerator<Wait> CoolCustomerMonitor()
     {
-        while (!gc.gameActive) yield return Wait.NextFixedStep;
-        while (!wheelTouched && RunFraction < CoolShare) yield return Wait.NextFixedStep;
+        while (!gc.classicRun.Active) yield return Wait.NextFixedStep;
+        while (!wheelTouched && RunFraction < ClassicRun.CoolShare) yield return Wait.NextFixedStep;
         if (!wheelTouched) gc.CoolCustomer();
     }
 
     private IEnumerator<Wait> SwirvingMonitor()
     {
-        while (!gc.gameActive) yield return Wait.NextFixedStep;
-        while (gc.gameActive)
+        var run = gc.classicRun;
+        while (!run.Active) yield return Wait.NextFixedStep;
+        while (run.Active)
         {
-            float f = totalDistance / (TargetScale * targetDistance);
-            if (f > SwerveShare) gc.swirveRight = true;
-            if (f < -SwerveShare) gc.swirveLeft = true;
-            if (f >= FakeShare) gc.fakeRight = true;
-            if (f <= -FakeShare) gc.fakeLeft = true;
+            run.NoteTurn(totalDistance / (TargetScale * targetDistance));
             yield return Wait.NextFixedStep;
         }
     }
 
     private IEnumerator<Wait> TimerNeedleController()
     {
-        while (gc.gameActive)
+        while (gc.classicRun.Active)
         {
             timerNeedle.transform.LocalEulerAngles = new Vector3(0f, 0f, NeedleSweep * RunFraction);
             timerNeedleShadow.transform.LocalRotation = timerNeedle.transform.LocalRotation;

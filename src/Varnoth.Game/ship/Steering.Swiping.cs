@@ -60,7 +60,7 @@ public sealed partial class Steering
         Log("Touch distance:" + Format.Number(average));
         deletemeText.Text = "";
 
-        while (!wheelTouched && gc.gameActive)
+        while (!wheelTouched && gc.classicRun.Active)
         {
             average *= CoastKeep;
             totalDistance += average;

@@ -78,7 +78,7 @@ public sealed partial class Steering
         while (true)
         {
             yield return Wait.NextFixedStep;
-            if (wheelTouched || !gc.gameActive) yield break;
+            if (wheelTouched || !gc.classicRun.Active) yield break;
             IcebergOffsetStep();
         }
     }

@@ -21,7 +21,7 @@ public sealed class AchievementNoticeTests : IDisposable
             foreach (int d in new[] { -1, 0, 1 })
                 foreach (int saved in new[] { 0, 1, 100, 2229 })
                     foreach (bool flag in new[] { true, false })
-                        ids.UnionWith(GameController.ClassicAchievements(won, d, flag, flag, flag, flag, flag, saved));
+                        ids.UnionWith(ClassicRun.ClassicAchievements(won, d, flag, flag, flag, flag, flag, saved));
         Assert.Equal(14, ids.Count);
         foreach (string id in ids)
         {

@@ -10,7 +10,7 @@ public class ClassicDesignerValuesTests
         var w = new ClassicWorld(script);
         var gc = w.Controller;
         Assert.True(w.RunUntil(() => w.Record.scenes.Count > 1, 30f));
-        return (gc.winner, gc.steering.totalDistance);
+        return (gc.classicRun.Won, gc.steering.totalDistance);
     }
 
     [Theory]

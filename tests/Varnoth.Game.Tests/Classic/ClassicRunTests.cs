@@ -63,7 +63,7 @@ public class ClassicRunTests
         float go = w.RunToGo();
         RunToResult(w);
 
-        Assert.True(gc.winner);
+        Assert.True(gc.classicRun.Won);
         var report = Assert.Single(w.Record.scores);
         float decided = report.at;
         int left = (int)MathF.Round(go + 15f - decided, MidpointRounding.ToEven);
@@ -89,13 +89,13 @@ public class ClassicRunTests
         var gc = w.Controller;
         var wheel = gc.steeringSwiping;
         float go = w.RunToGo();
-        Assert.True(w.RunUntil(() => !gc.gameActive, 20f));
+        Assert.True(w.RunUntil(() => !gc.classicRun.Active, 20f));
         float turned = wheel.totalDistance;
         RunToResult(w);
 
-        Assert.False(gc.winner);
+        Assert.False(gc.classicRun.Won);
         Assert.InRange(turned, 20_000f, 400_000f);
-        int saved = GameController.PeopleSaved(400f, turned);
+        int saved = ClassicRun.PeopleSaved(400f, turned);
         Assert.InRange(saved, 1, 2228);
         var prefs = w.engine.Services.Preferences;
         Assert.NotNull(prefs);
@@ -124,7 +124,7 @@ public class ClassicRunTests
         Assert.True(wheel.totalDistance > 500_000f);
         RunToResult(w);
 
-        Assert.False(gc.winner);
+        Assert.False(gc.classicRun.Won);
         Assert.False(gc.successText.ActiveSelf);
         var prefs = w.engine.Services.Preferences;
         Assert.NotNull(prefs);

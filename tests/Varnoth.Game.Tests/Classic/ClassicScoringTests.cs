@@ -10,7 +10,7 @@ public class ClassicScoringTests
     [InlineData(2.5f, 2)]
     [InlineData(0.5f, 0)]
     public void Seconds_left_go_to_the_nearest_whole_second_a_tie_to_the_even_one(float left, int stored) =>
-        Assert.Equal(stored, GameController.TimeRemaining(left));
+        Assert.Equal(stored, ClassicRun.TimeRemaining(left));
 
     [Theory]
     [InlineData(-1, 6687, 40000)]
@@ -18,9 +18,9 @@ public class ClassicScoringTests
     [InlineData(1, 20061, 120000)]
     public void The_score_weighs_everyone_aboard_by_difficulty_and_a_win_adds_per_second_left(int d, int baseScore, int perSecond)
     {
-        Assert.Equal(baseScore, GameController.BaseScore(2229, d));
-        Assert.Equal(0, GameController.TimeBonus(0, d));
-        Assert.Equal(perSecond * 14, GameController.TimeBonus(14, d));
+        Assert.Equal(baseScore, ClassicRun.BaseScore(2229, d));
+        Assert.Equal(0, ClassicRun.TimeBonus(0, d));
+        Assert.Equal(perSecond * 14, ClassicRun.TimeBonus(14, d));
     }
 
     [Theory]
@@ -32,7 +32,7 @@ public class ClassicScoringTests
     [InlineData(300f, 450000f, 0)]         // swiped far past it: never fewer than none
     [InlineData(300f, -450000f, 0)]
     public void People_saved_are_the_share_of_the_turn_left_undone_within_none_and_everyone(float target, float turned, int saved) =>
-        Assert.Equal(saved, GameController.PeopleSaved(target, turned));
+        Assert.Equal(saved, ClassicRun.PeopleSaved(target, turned));
 
     [Theory]
     // won, difficulty, cool, swerved left, right, half-way left, right, saved: the unlocks in order
@@ -56,7 +56,7 @@ public class ClassicScoringTests
     public void A_finished_run_unlocks_its_achievements_in_order(bool won, int d, bool cool,
         bool swirveLeft, bool swirveRight, bool fakeLeft, bool fakeRight, int saved, string expected)
     {
-        var ids = GameController.ClassicAchievements(won, d, cool, swirveLeft, swirveRight, fakeLeft, fakeRight, saved);
+        var ids = ClassicRun.ClassicAchievements(won, d, cool, swirveLeft, swirveRight, fakeLeft, fakeRight, saved);
         Assert.Equal(expected, string.Join(" ", ids));
     }
 }

@@ -95,7 +95,7 @@ public sealed class ClassicWorld
     /// The time of the go signal: the first frame with the run on.
     public float RunToGo()
     {
-        Assert.True(RunUntil(() => Controller.gameActive, 10f), "the go signal never came");
-        return Controller.startTime;
+        Assert.True(RunUntil(() => Controller.classicRun.Active, 10f), "the go signal never came");
+        return Controller.classicRun.StartTime;
     }
 }

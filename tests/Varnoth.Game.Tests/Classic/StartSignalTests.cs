@@ -18,12 +18,12 @@ public class StartSignalTests
         {
             if (ready == null && gc.readyText.ActiveSelf) ready = w.Now;
             if (set == null && gc.setText.ActiveSelf) set = w.Now;
-            return gc.gameActive;
+            return gc.classicRun.Active;
         }, 10f));
 
         Assert.Equal(0.5f, Assert.NotNull(ready), 0.02f);
         Assert.Equal(Fixed(0.5f + (length - 0.5f) / 2f), Assert.NotNull(set), 0.02f);
-        Assert.Equal(Fixed(0.5f + length), gc.startTime, 1e-3f);
+        Assert.Equal(Fixed(0.5f + length), gc.classicRun.StartTime, 1e-3f);
         Assert.True(gc.goText.ActiveSelf);
         Assert.True(gc.steering.myCollider.Enabled);
         Assert.True(gc.singleIcebergGroup.ActiveSelf);

@@ -50,7 +50,7 @@ public class CannonTests
         var (w, gun) = Armed();
         var gc = w.Gc;
         Sink(w);
-        gc.cannonPowerUp = 10;
+        gc.voyage.Cannon.Charge = 10;
         gc.ActivateCannon();
         w.RunSeconds(0.7f);
         Assert.True(gun.readyToFire);
@@ -65,7 +65,7 @@ public class CannonTests
         var gc = w.Gc;
         Sink(w);
         for (int i = 0; i < 6; i++) Afloat(w, i % 6, i, 60f + 10f * i);
-        gc.cannonPowerUp = 10;
+        gc.voyage.Cannon.Charge = 10;
         gc.ActivateCannon();
         w.RunSeconds(0.45f);
         Assert.Equal(-1, gun.currentCannonball);
@@ -137,11 +137,11 @@ public class CannonTests
         var (w, gun) = Armed();
         var gc = w.Gc;
         Sink(w);
-        gc.cannonPowerUp = 10;
+        gc.voyage.Cannon.Charge = 10;
         gc.ActivateCannon();
         w.RunSeconds(0.6f);
         Assert.True(gun.readyToFire);
-        gc.cannonActive = false;
+        gc.voyage.Cannon.Active = false;
         Afloat(w, 0, 0, 30f);
         w.RunSeconds(0.3f);
         Assert.Equal(-1, gun.currentCannonball);

@@ -22,22 +22,22 @@ public class ContactTests
     {
         var w = TouchRun(3f);
         var gc = w.Gc;
-        Assert.True(gc.damageActive);
+        Assert.True(gc.voyage.HullExposed);
         gc.currentPositionX = 8f; // the right wall slides within the ship's band
         w.StepOnce();
         w.RunFrames(1);
-        Assert.Equal(1, gc.totalHits);
-        Assert.Equal(95f, gc.health);
+        Assert.Equal(1, gc.voyage.Hits);
+        Assert.Equal(95f, gc.voyage.Hull);
         Assert.Equal(1, ActiveWallDebris(gc));
         Assert.True(gc.cameraSmallShake);
         Assert.Contains(w.Record.sounds, s => s.clip == "HullScrape");
         float graceEnds = w.Field.ignoringHitsDelay;
         Assert.InRange(graceEnds - w.Now, 0.4f, 0.46f);
         w.RunUntil(() => w.Now >= graceEnds - 0.05f, 1f);
-        Assert.Equal(1, gc.totalHits);
+        Assert.Equal(1, gc.voyage.Hits);
         w.RunSeconds(0.1f);
-        Assert.Equal(2, gc.totalHits);
-        Assert.Equal(90f, gc.health);
+        Assert.Equal(2, gc.voyage.Hits);
+        Assert.Equal(90f, gc.voyage.Hull);
     }
 
     [Theory]
@@ -47,23 +47,23 @@ public class ContactTests
     public void A_wall_scrape_costs_five_times_the_multiplier(int mult, float health)
     {
         var w = TouchRun(3f);
-        w.Gc.damageMult = mult;
+        w.Gc.voyage.DamageMult = mult;
         w.Gc.currentPositionX = -8f;
         w.StepOnce();
         w.RunFrames(1);
-        Assert.Equal(health, w.Gc.health);
+        Assert.Equal(health, w.Gc.voyage.Hull);
     }
 
     [Fact]
     public void Before_the_grace_period_ends_a_scrape_counts_and_shows_but_costs_nothing()
     {
         var w = TouchRun(1.5f);
-        Assert.False(w.Gc.damageActive);
+        Assert.False(w.Gc.voyage.HullExposed);
         w.Gc.currentPositionX = 8f;
         w.StepOnce();
         w.RunFrames(1);
-        Assert.Equal(1, w.Gc.totalHits);
-        Assert.Equal(100f, w.Gc.health);
+        Assert.Equal(1, w.Gc.voyage.Hits);
+        Assert.Equal(100f, w.Gc.voyage.Hull);
         Assert.Equal(1, ActiveWallDebris(w.Gc));
     }
 
@@ -71,13 +71,13 @@ public class ContactTests
     public void The_seventh_scrape_at_triple_damage_wrecks_the_ship()
     {
         var w = TouchRun(3f);
-        w.Gc.damageMult = 3;
+        w.Gc.voyage.DamageMult = 3;
         w.Gc.currentPositionX = 8f;
-        Assert.True(w.RunUntil(() => w.Gc.gameOverPlayed, 10f));
-        Assert.Equal(7, w.Gc.totalHits);
-        Assert.Equal(0f, w.Gc.health);
-        Assert.Equal(0f, w.Field.gameSpeed, 1);
-        Assert.Equal(new Vector3(0f, 1f, 1f), w.Gc.enduranceHealthBarController.transform.LocalScale);
+        Assert.True(w.RunUntil(() => w.Gc.voyage.IsOver, 10f));
+        Assert.Equal(7, w.Gc.voyage.Hits);
+        Assert.Equal(0f, w.Gc.voyage.Hull);
+        Assert.Equal(0f, w.Gc.voyage.Speed, 1);
+        Assert.Equal(new Vector3(0f, 1f, 1f), w.Find<HullGauge>().enduranceHealthBarController.transform.LocalScale);
     }
 
     /// An iceberg placed on the centre marker of the slot now coming round at the far end.
@@ -100,12 +100,12 @@ public class ContactTests
     {
         var w = TouchRun(3f);
         var (berg, ice) = PlaceIceberg(w);
-        w.Gc.damageMult = mult;
-        w.Gc.cannonActive = cannon;
-        int hits = w.Gc.totalHits;
+        w.Gc.voyage.DamageMult = mult;
+        w.Gc.voyage.Cannon.Active = cannon;
+        int hits = w.Gc.voyage.Hits;
         Assert.True(w.RunUntil(() => { OnlyThis(w, berg); return !ice.icebergAlive; }, 6f), "the iceberg never arrived");
-        Assert.Equal(hits + 1, w.Gc.totalHits);
-        Assert.Equal(health, w.Gc.health);
+        Assert.Equal(hits + 1, w.Gc.voyage.Hits);
+        Assert.Equal(health, w.Gc.voyage.Hull);
         Assert.True(w.Gc.cameraSmallShake);
         Assert.Contains(w.Record.sounds, s => s.obj == berg.name && s.clip == "Crash");
         Assert.Contains(w.Record.sounds, s => s.obj.StartsWith("icebergDebris") && s.clip == "Crash");
@@ -113,7 +113,7 @@ public class ContactTests
         w.RunFrames(2);
         Assert.False(berg.ActiveSelf);
         for (int i = 0; i < 300; i++) { OnlyThis(w, berg); w.RunFrames(1); }
-        Assert.Equal(hits + 1, w.Gc.totalHits);
+        Assert.Equal(hits + 1, w.Gc.voyage.Hits);
     }
 
     /// The spawner's own icebergs are taken away, so only the one under test can strike.
@@ -136,7 +136,7 @@ public class ContactTests
         w.RunFrames(2);
         Assert.False(berg.ActiveSelf);
         Assert.Contains(w.Record.sounds, s => s.obj.StartsWith("icebergDebris") && s.clip == "IceShatter");
-        Assert.Equal(0, w.Gc.totalHits);
-        Assert.Equal(100f, w.Gc.health);
+        Assert.Equal(0, w.Gc.voyage.Hits);
+        Assert.Equal(100f, w.Gc.voyage.Hull);
     }
 }

@@ -92,16 +92,31 @@ public class FairInputTests
     {
         var w = TouchWorld();
         var gc = w.Gc;
-        gc.cannonPowerUp = gc.autopilotPowerUp = GameController.FullCharge;
+        gc.voyage.Cannon.Charge = gc.voyage.Autopilot.Charge = PowerUp.FullCharge;
         var bar = ScreenTargets.FindControl(w.Scene, operation);
         Assert.NotNull(bar);
         var at = ScreenTargets.ControlCentre(bar, w.engine.ScreenSize);
         var coin = CoinUnder(w, at);
         Click(w, at);
-        Assert.True(operation == nameof(GameController.ActivateCannon) ? gc.cannonActive : gc.autoPilotActive);
-        Assert.Equal(0, gc.money);
+        Assert.True(operation == nameof(GameController.ActivateCannon) ? gc.voyage.Cannon.Active : gc.voyage.Autopilot.Active);
+        Assert.Equal(0, gc.voyage.Coins);
         Assert.True(coin.myCollider.Enabled);
         Assert.DoesNotContain(w.Record.sounds, s => s.clip == Varnoth.Game.Content.Sounds.CoinPickup.name);
+    }
+
+    [Theory]
+    [InlineData("coin7")]
+    [InlineData("iceberg3")]
+    [InlineData("x")]
+    public void What_a_click_does_to_a_coin_is_told_by_what_it_is_not_by_its_name(string name)
+    {
+        var w = TouchWorld();
+        var at = new Vector2(640f, 420f);
+        var coin = CoinUnder(w, at);
+        coin.gameObject.name = name;
+        Click(w, at);
+        Assert.Equal(1, w.Gc.voyage.Coins);
+        Assert.False(coin.myCollider.Enabled);
     }
 
     [Fact]
@@ -111,7 +126,7 @@ public class FairInputTests
         var at = new Vector2(640f, 420f);
         var coin = CoinUnder(w, at);
         Click(w, at);
-        Assert.Equal(1, w.Gc.money);
+        Assert.Equal(1, w.Gc.voyage.Coins);
         Assert.False(coin.myCollider.Enabled);
     }
 
@@ -120,7 +135,7 @@ public class FairInputTests
     {
         var w = TouchWorld();
         var gc = w.Gc;
-        gc.cannonPowerUp = gc.autopilotPowerUp = GameController.FullCharge;
+        gc.voyage.Cannon.Charge = gc.voyage.Autopilot.Charge = PowerUp.FullCharge;
         var at = new Vector2(640f, 420f);
         var coin = CoinUnder(w, at);
         gc.GameOverEndurance();
@@ -134,10 +149,10 @@ public class FairInputTests
             var bar = ScreenTargets.FindControl(w.Scene, operation);
             if (bar != null) Click(w, ScreenTargets.ControlCentre(bar, w.engine.ScreenSize));
         }
-        Assert.Equal(0, gc.money);
-        Assert.Equal(gc.money, w.prefs.GetInt("thisRoundCoins"));
+        Assert.Equal(0, gc.voyage.Coins);
+        Assert.Equal(gc.voyage.Coins, w.prefs.GetInt("thisRoundCoins"));
         Assert.True(coin.myCollider.Enabled);
-        Assert.False(gc.cannonActive);
-        Assert.False(gc.autoPilotActive);
+        Assert.False(gc.voyage.Cannon.Active);
+        Assert.False(gc.voyage.Autopilot.Active);
     }
 }

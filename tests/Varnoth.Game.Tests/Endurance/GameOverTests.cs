@@ -15,12 +15,12 @@ public class GameOverTests
         var w = new EnduranceWorld();
         w.RunFrames(1);
         var gc = w.Gc;
-        gc.health = health;
-        gc.UpdateHealthGuage();
-        Assert.Equal(health / 100f, gc.enduranceHealthBarController.transform.LocalScale.X, 5);
-        var c = gc.enduranceHealthBar.color;
-        if (band == "green") Assert.Equal(GameController.HealthGreen, c);
-        else if (band == "yellow") Assert.Equal(GameController.HealthYellow, c);
+        gc.voyage.SetHull(health);
+        w.Find<HullGauge>().UpdateHealthGuage();
+        Assert.Equal(health / 100f, w.Find<HullGauge>().enduranceHealthBarController.transform.LocalScale.X, 5);
+        var c = w.Find<HullGauge>().enduranceHealthBar.color;
+        if (band == "green") Assert.Equal(HullGauge.HealthGreen, c);
+        else if (band == "yellow") Assert.Equal(HullGauge.HealthYellow, c);
         else
         {
             // Red, and already flashing: its first step runs at once.
@@ -39,16 +39,16 @@ public class GameOverTests
         var w = new EnduranceWorld();
         w.RunFrames(1);
         var gc = w.Gc;
-        gc.health = health;
-        gc.UpdateHealthGuage();
+        gc.voyage.SetHull(health);
+        w.Find<HullGauge>().UpdateHealthGuage();
         w.StepOnce();
         float t = w.engine.Time.FixedStepCount * GameTime.FixedStep;
-        Assert.Equal(0.52f + 0.26f * MathF.Cos(rate * t), gc.enduranceHealthBar.color.r, 4);
-        Assert.Equal(0f, gc.enduranceHealthBar.color.g);
+        Assert.Equal(0.52f + 0.26f * MathF.Cos(rate * t), w.Find<HullGauge>().enduranceHealthBar.color.r, 4);
+        Assert.Equal(0f, w.Find<HullGauge>().enduranceHealthBar.color.g);
         // Health back above 33 ends the flashing with the band's own colour.
-        gc.health = 50f;
+        gc.voyage.SetHull(50f);
         w.StepOnce();
-        Assert.Equal(GameController.HealthYellow, gc.enduranceHealthBar.color);
+        Assert.Equal(HullGauge.HealthYellow, w.Find<HullGauge>().enduranceHealthBar.color);
     }
 
     private static EnduranceWorld GameOverAfter(float seconds, Action<MemoryPreferences>? setup = null, int coins = 0)
@@ -56,7 +56,7 @@ public class GameOverTests
         var w = new EnduranceWorld(setup: setup);
         w.RunSeconds(seconds);
         for (int i = 0; i < coins; i++) w.Gc.CoinCollected();
-        w.Gc.health = 0f;
+        w.Gc.voyage.SetHull(0f);
         w.Gc.GameOverEndurance();
         return w;
     }
@@ -66,13 +66,13 @@ public class GameOverTests
     {
         var w = GameOverAfter(5f, p => p.SetInt("coins", 40), coins: 3);
         float at = w.Now;
-        int label = int.Parse(w.Gc.distanceText!.text);
+        int label = int.Parse(w.Find<DistanceCounter>().distanceText!.text);
         Assert.InRange(label, 34, 36);
         Assert.Equal(label, w.prefs.GetInt("distance", -1));
         Assert.Equal(label, w.prefs.GetInt("distanceRecord", -1));
         Assert.Equal(3, w.prefs.GetInt("thisRoundCoins", -1));
         Assert.Equal(43, w.prefs.GetInt("coins", -1));
-        Assert.Equal("3", w.Gc.coinsText.text);
+        Assert.Equal("3", w.Find<PurseCounter>().coinsText.text);
         Assert.Equal(new[] { ("endurance", (long)label) }, w.Record.scores.Select(s => (s.board, s.score)));
         Assert.False(w.Gc.wheelContactEndurance.ActiveSelf);
         Assert.True(w.Gc.crashSound.ActiveSelf);
@@ -89,7 +89,7 @@ public class GameOverTests
     public void A_distance_beyond_the_stored_record_becomes_the_record(int stored, bool raised)
     {
         var w = new EnduranceWorld(setup: p => { if (stored >= 0) p.SetInt("distanceRecord", stored); });
-        w.RunUntil(() => w.Gc.distanceText!.text == "34", 10f);
+        w.RunUntil(() => w.Find<DistanceCounter>().distanceText!.text == "34", 10f);
         w.Gc.GameOverEndurance();
         Assert.Equal(raised ? 34 : stored, w.prefs.GetInt("distanceRecord", -1));
     }
@@ -115,7 +115,7 @@ public class GameOverTests
     [InlineData(0, 0, 0)]
     public void The_coin_balance_saturates_rather_than_wrapping(int balance, int run, int expected)
     {
-        Assert.Equal(expected, GameController.AddCoins(balance, run));
+        Assert.Equal(expected, Voyage.AddCoins(balance, run));
     }
 
     [Fact]
@@ -140,8 +140,8 @@ public class GameOverTests
             p.SetInt("autoPilotDurationLevel", stored);
         });
         w.RunFrames(1);
-        Assert.Equal(level, w.Gc.cannonDurationLevel);
-        Assert.Equal(level, w.Gc.autopilotDurationLevel);
-        Assert.True(w.Gc.upgradeDuration.Length > level);
+        Assert.Equal(level, w.Gc.voyage.Cannon.Level);
+        Assert.Equal(level, w.Gc.voyage.Autopilot.Level);
+        Assert.True(UpgradeTable.Duration.Length > level);
     }
 }

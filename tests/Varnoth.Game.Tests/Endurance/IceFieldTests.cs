@@ -82,14 +82,14 @@ public class IceFieldTests
         var w = new EnduranceWorld();
         w.StepOnce();
         long n0 = w.engine.Time.FixedStepCount;
-        float s0 = w.Field.gameSpeed;
+        float s0 = w.Gc.voyage.Speed;
         for (int i = 0; i < 100; i++) w.StepOnce();
-        Assert.Equal(s0 + 0.3f, w.Field.gameSpeed, 3);
-        Assert.Equal(6f - 2f * (w.Field.gameSpeed - 5f) / 13f, w.Field.duration, 4);
-        w.Field.gameSpeed = 24.999f;
+        Assert.Equal(s0 + 0.3f, w.Gc.voyage.Speed, 3);
+        Assert.Equal(6f - 2f * (w.Gc.voyage.Speed - 5f) / 13f, w.Field.duration, 4);
+        w.Gc.voyage.Speed = 24.999f;
         w.StepOnce();
         w.StepOnce();
-        Assert.Equal(25.002f, w.Field.gameSpeed, 3);
+        Assert.Equal(25.002f, w.Gc.voyage.Speed, 3);
         Assert.True(w.engine.Time.FixedStepCount > n0);
     }
 
@@ -108,11 +108,11 @@ public class IceFieldTests
         w.StopDrift();
         w.StepOnce();
         var f = w.Field;
-        f.gameSpeed = speed;
+        w.Gc.voyage.Speed = speed;
         float stepDz = speed * 0.002f;
         f.transform.Position = new Vector3(0f, 0f, z + 0.014f - stepDz);
         w.StepOnce();
-        Assert.Equal(expected, w.Gc.damageMult);
+        Assert.Equal(expected, w.Gc.voyage.DamageMult);
     }
 
     [Fact]
@@ -122,18 +122,18 @@ public class IceFieldTests
         w.StopDrift();
         w.StepOnce();
         var f = w.Field;
-        Assert.Equal(100, w.Gc.distanceRecord);
+        Assert.Equal(100, w.Gc.voyage.Record);
         // The run's distance, the one the record is stored from, is what the gauge measures.
-        w.Gc.travelDistance = 4.986f;
+        w.Gc.voyage.Travelled = 4.986f;
         w.StepOnce();
-        Assert.Equal(50, w.Gc.RunDistance);
-        Assert.Equal("50", w.Gc.distanceText!.text);
-        Assert.Equal(0.38f, f.recordGauge.transform.LocalScale.X, 3);
-        Assert.False(w.Gc.newRecord);
-        w.Gc.travelDistance = 20f;
+        Assert.Equal(50, w.Gc.voyage.RunDistance);
+        Assert.Equal("50", w.Find<DistanceCounter>().distanceText!.text);
+        Assert.Equal(0.38f, w.Find<DistanceCounter>().recordGauge.transform.LocalScale.X, 3);
+        Assert.False(w.Gc.voyage.NewRecord);
+        w.Gc.voyage.Travelled = 20f;
         w.StepOnce();
-        Assert.Equal(0.76f, f.recordGauge.transform.LocalScale.X, 4);
-        Assert.True(w.Gc.newRecord);
+        Assert.Equal(0.76f, w.Find<DistanceCounter>().recordGauge.transform.LocalScale.X, 4);
+        Assert.True(w.Gc.voyage.NewRecord);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class IceFieldTests
     {
         var w = new EnduranceWorld(setup: p => p.SetInt("distanceRecord", 400));
         w.StepOnce();
-        Assert.Equal(400, w.Gc.distanceRecord);
+        Assert.Equal(400, w.Gc.voyage.Record);
     }
 
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>

@@ -26,8 +26,8 @@ public class PickupTests
     {
         var w = WithFreshSlot();
         var gc = w.Gc;
-        gc.cannonActive = cannonRunning;
-        gc.autoPilotActive = autopilotRunning;
+        gc.voyage.Cannon.Active = cannonRunning;
+        gc.voyage.Autopilot.Active = autopilotRunning;
         gc.AddCrate(type, GameController.ItemRightLane);
         var active = gc.coinPool.Concat(gc.cannonCratePool).Concat(gc.autopilotCratePool).Where(o => o.ActiveSelf).ToArray();
         var item = Assert.Single(active);
@@ -74,7 +74,7 @@ public class PickupTests
         }, 30f));
         // Lost at the ship: at full growth, no coin banked, no sound.
         Assert.Equal(0.88f, seen, 2);
-        Assert.Equal(0, gc.money);
+        Assert.Equal(0, gc.voyage.Coins);
         Assert.Null(coin.positioner);
         Assert.DoesNotContain(w.Record.sounds, s => s.clip == "CoinPickup");
     }
@@ -89,8 +89,8 @@ public class PickupTests
         w.RunSeconds(1f);
         Vector3 at = coin.transform.Position;
         coin.HighlightCoin();
-        Assert.Equal(1, gc.money);
-        Assert.Equal("1", gc.coinsText.text);
+        Assert.Equal(1, gc.voyage.Coins);
+        Assert.Equal("1", w.Find<PurseCounter>().coinsText.text);
         Assert.False(coin.myCollider.Enabled);
         Assert.False(coin.coinObject.ActiveSelf);
         Assert.True(coin.textObject.ActiveSelf);
@@ -101,7 +101,7 @@ public class PickupTests
         Assert.InRange(coin.textObject.transform.LocalPosition.Y, 2.5f, 4f);
         w.RunSeconds(0.4f);
         Assert.False(coin.gameObject.ActiveSelf);
-        Assert.Equal(1, gc.money);
+        Assert.Equal(1, gc.voyage.Coins);
     }
 
     [Theory]
@@ -115,8 +115,8 @@ public class PickupTests
         var crate = (cannonCrate ? gc.cannonCratePool : gc.autopilotCratePool)[0].Require<Crate>();
         w.RunSeconds(1f);
         crate.HighlightCrate();
-        Assert.Equal(cannonCrate ? 2 : 0, gc.cannonPowerUp);
-        Assert.Equal(cannonCrate ? 0 : 2, gc.autopilotPowerUp);
+        Assert.Equal(cannonCrate ? 2 : 0, gc.voyage.Cannon.Charge);
+        Assert.Equal(cannonCrate ? 0 : 2, gc.voyage.Autopilot.Charge);
         Assert.Contains(w.Record.sounds, s => s.clip == "CratePickup");
         w.RunSeconds(0.45f);
         Assert.Equal(Vector3.Zero with { Z = 1f }, crate.crateObject.transform.LocalScale);
@@ -158,6 +158,6 @@ public class PickupTests
         w.RunFrames(1);
         w.engine.Input.FingerUp(0, new Vector2(s.X, s.Y));
         w.RunFrames(1);
-        Assert.Equal(1, gc.money);
+        Assert.Equal(1, gc.voyage.Coins);
     }
 }

@@ -36,12 +36,12 @@ public class PowerUpTests
             gc.PowerUpCannon();
             gc.PowerUpAutopilot();
         }
-        Assert.Equal(charge, gc.cannonPowerUp);
-        Assert.Equal(charge, gc.autopilotPowerUp);
-        Assert.Equal(0.1f * charge, gc.cannonBarController.transform.LocalScale.X, 5);
-        Assert.Equal(0.1f * charge, gc.autopilotBarController.transform.LocalScale.X, 5);
-        Assert.Equal(ready, gc.cannonReadyText.gameObject.ActiveSelf);
-        Assert.Equal(ready, gc.autopilotReadyText.gameObject.ActiveSelf);
+        Assert.Equal(charge, gc.voyage.Cannon.Charge);
+        Assert.Equal(charge, gc.voyage.Autopilot.Charge);
+        Assert.Equal(0.1f * charge, gc.cannonPowerBar.barController.transform.LocalScale.X, 5);
+        Assert.Equal(0.1f * charge, gc.autopilotPowerBar.barController.transform.LocalScale.X, 5);
+        Assert.Equal(ready, gc.cannonPowerBar.readyText.gameObject.ActiveSelf);
+        Assert.Equal(ready, gc.autopilotPowerBar.readyText.gameObject.ActiveSelf);
         Assert.Equal(chimes, w.Record.sounds.Count(s => s.clip == "PowerUpReady"));
     }
 
@@ -55,8 +55,8 @@ public class PowerUpTests
         for (int i = 0; i < 30; i++)
         {
             w.StepOnce();
-            var bar = gc.cannonBar.color;
-            var caption = gc.cannonReadyText.color;
+            var bar = gc.cannonPowerBar.bar.color;
+            var caption = gc.cannonPowerBar.readyText.color;
             Assert.Equal(0f, bar.r);
             Assert.InRange(bar.g, 0.35f, 0.75f);
             Assert.InRange(caption.r, 0.15f, 0.85f);
@@ -69,8 +69,8 @@ public class PowerUpTests
         Assert.True(colours.Count > 5, "the bar should pulse");
         gc.ActivateCannon();
         w.StepOnce();
-        Assert.Equal(GameController.PowerBarRest, gc.cannonBar.color);
-        Assert.False(gc.cannonReadyText.gameObject.ActiveSelf);
+        Assert.Equal(PowerUpBar.PowerBarRest, gc.cannonPowerBar.bar.color);
+        Assert.False(gc.cannonPowerBar.readyText.gameObject.ActiveSelf);
     }
 
     [Fact]
@@ -81,18 +81,18 @@ public class PowerUpTests
         for (int i = 0; i < 4; i++) { gc.PowerUpCannon(); gc.PowerUpAutopilot(); }
         gc.ActivateCannon();
         gc.ActivateAutopilot();
-        Assert.False(gc.cannonActive);
-        Assert.False(gc.autoPilotActive);
+        Assert.False(gc.voyage.Cannon.Active);
+        Assert.False(gc.voyage.Autopilot.Active);
         Assert.False(gc.cannonGroup.ActiveSelf);
-        Assert.Equal(8, gc.cannonPowerUp);
+        Assert.Equal(8, gc.voyage.Cannon.Charge);
 
         gc.PowerUpCannon();
         gc.ActivateCannon();
-        Assert.True(gc.cannonActive);
+        Assert.True(gc.voyage.Cannon.Active);
         // Crates of the running kind neither charge nor flash.
         gc.PowerUpCannon();
-        Assert.Equal(0, gc.cannonPowerUp);
-        Assert.False(gc.cannonReadyText.gameObject.ActiveSelf);
+        Assert.Equal(0, gc.voyage.Cannon.Charge);
+        Assert.False(gc.cannonPowerBar.readyText.gameObject.ActiveSelf);
         int raises = w.Record.sounds.Count(s => s.clip == "CannonRaise");
         gc.ActivateCannon();
         w.RunSeconds(0.1f);
@@ -110,17 +110,17 @@ public class PowerUpTests
     {
         var w = Started(p => p.SetInt("cannonDurationLevel", stored));
         var gc = w.Gc;
-        float seconds = gc.upgradeDuration[level];
+        float seconds = gc.voyage.Cannon.SecondsAt(level);
         Fill(gc, cannon: true);
         gc.ActivateCannon();
         float start = w.Now;
-        Assert.True(gc.cannonActive);
+        Assert.True(gc.voyage.Cannon.Active);
         Assert.True(gc.cannonGroup.ActiveSelf);
         w.RunSeconds(seconds * 0.5f);
-        Assert.InRange(gc.cannonBarController.transform.LocalScale.X, 0.01f, 0.99f);
-        Assert.True(w.RunUntil(() => !gc.cannonActive, seconds));
+        Assert.InRange(gc.cannonPowerBar.barController.transform.LocalScale.X, 0.01f, 0.99f);
+        Assert.True(w.RunUntil(() => !gc.voyage.Cannon.Active, seconds));
         Assert.Equal(seconds, w.Now - start, 1);
-        Assert.Equal(0f, gc.cannonBarController.transform.LocalScale.X, 4);
+        Assert.Equal(0f, gc.cannonPowerBar.barController.transform.LocalScale.X, 4);
         var lower = Assert.Single(w.Record.sounds, s => s.clip == "CannonLower");
         Assert.Equal(seconds, lower.at - start, 1);
         // The gun goes down and hides half a second later.
@@ -133,18 +133,18 @@ public class PowerUpTests
     {
         var w = Started();
         var gc = w.Gc;
-        gc.cannonDurationLevel = 40;
-        gc.autopilotDurationLevel = -3;
+        gc.voyage.Cannon.Level = 40;
+        gc.voyage.Autopilot.Level = -3;
         Fill(gc, cannon: true);
         Fill(gc, cannon: false);
         gc.ActivateCannon();
         gc.ActivateAutopilot();
         w.RunSeconds(1f);
         Assert.Empty(w.Record.errors);
-        Assert.True(gc.cannonActive);
-        Assert.True(gc.autoPilotActive);
-        Assert.True(w.RunUntil(() => !gc.autoPilotActive, gc.upgradeDuration[1] + 1f));
-        Assert.True(gc.cannonActive);
+        Assert.True(gc.voyage.Cannon.Active);
+        Assert.True(gc.voyage.Autopilot.Active);
+        Assert.True(w.RunUntil(() => !gc.voyage.Autopilot.Active, gc.voyage.Cannon.SecondsAt(1) + 1f));
+        Assert.True(gc.voyage.Cannon.Active);
     }
 
     [Theory]
@@ -157,8 +157,8 @@ public class PowerUpTests
         Fill(gc, cannon);
         w.engine.Input.KeyDown(cannon ? Key.Cannon : Key.Autopilot);
         w.RunFrames(2);
-        Assert.Equal(cannon, gc.cannonActive);
-        Assert.Equal(!cannon, gc.autoPilotActive);
+        Assert.Equal(cannon, gc.voyage.Cannon.Active);
+        Assert.Equal(!cannon, gc.voyage.Autopilot.Active);
     }
 
     [Theory]
@@ -199,10 +199,10 @@ public class PowerUpTests
         // The routine's first step runs at once.
         Assert.Equal(before - 0.05f * x, gc.currentPositionX, 4);
         w.RunSeconds(6f);
-        Assert.True(gc.autoPilotActive);
+        Assert.True(gc.voyage.Autopilot.Active);
         int near = w.Field.NearestSlot();
         Assert.InRange(centres[near].transform.Position.X, -0.5f, 0.5f);
-        Assert.InRange(gc.autopilotBarController.transform.LocalScale.X, 0.01f, 0.5f);
+        Assert.InRange(gc.autopilotPowerBar.barController.transform.LocalScale.X, 0.01f, 0.5f);
     }
 
     [Fact]
@@ -213,9 +213,9 @@ public class PowerUpTests
         Fill(gc, cannon: false);
         gc.ActivateAutopilot();
         Assert.True(w.Field.overrideDrift);
-        float seconds = gc.upgradeDuration[gc.autopilotDurationLevel];
+        float seconds = gc.voyage.Cannon.SecondsAt(gc.voyage.Autopilot.Level);
         float start = w.Now;
-        Assert.True(w.RunUntil(() => !gc.autoPilotActive, seconds + 1f));
+        Assert.True(w.RunUntil(() => !gc.voyage.Autopilot.Active, seconds + 1f));
         Assert.Equal(seconds, w.Now - start, 1);
         // Whatever the input, the touch area is back.
         Assert.True(gc.wheelContactEndurance.ActiveSelf);

@@ -26,7 +26,7 @@ public class ReducedMotionTests
             w.RunFrames(1);
             moved = MathF.Max(moved, Vector3.Distance(rest, gc.cameraShake.transform.LocalPosition));
         }
-        Assert.Equal(1, gc.totalHits);
+        Assert.Equal(1, gc.voyage.Hits);
         if (reduced) Assert.Equal(0f, moved);
         else Assert.True(moved > 0.01f, "the camera should shake, moved " + moved);
     }
@@ -39,13 +39,14 @@ public class ReducedMotionTests
         w.StopDrift();
         w.RunSeconds(3f);
         var gc = w.Gc;
-        gc.health = 10f;
-        gc.UpdateHealthGuage();
+        gc.voyage.SetHull(10f);
+        var gauge = w.Find<HullGauge>();
+        gauge.UpdateHealthGuage();
         var colours = new HashSet<Color>();
         for (int i = 0; i < 30; i++)
         {
             w.RunFrames(1);
-            colours.Add(gc.enduranceHealthBar.color);
+            colours.Add(gauge.enduranceHealthBar.color);
         }
         Assert.Single(colours);
         Assert.True(colours.First().r > 0.5f && colours.First().g < 0.2f, "the gauge still shows red");

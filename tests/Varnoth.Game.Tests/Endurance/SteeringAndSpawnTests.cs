@@ -35,7 +35,7 @@ public class SteeringAndSpawnTests
             w.RunFrames(1);
             var f = w.Field;
             int near = f.NearestSlot();
-            Assert.Equal(near, w.Gc.closestIceberg);
+            Assert.Equal(near, w.Field.closestIceberg);
             // Allow the one step the walls lag behind the steering.
             Assert.True(f.icebergLeft[near].transform.Position.X <= 0.2f, $"left wall at {f.icebergLeft[near].transform.Position.X}");
             Assert.True(f.icebergRight[near].transform.Position.X >= -0.2f, $"right wall at {f.icebergRight[near].transform.Position.X}");
@@ -78,7 +78,7 @@ public class SteeringAndSpawnTests
         var f = w.Field;
         // Hold the field just inside phase 6, whose slot has just come round.
         f.transform.Position = new Vector3(0f, 0f, 1.501f);
-        f.gameSpeed = 0f;
+        w.Gc.voyage.Speed = 0f;
         w.StepOnce();
         Assert.True(gc.enduranceItemAdded[6]);
         Assert.False(gc.enduranceItemAdded[5]);
@@ -86,7 +86,7 @@ public class SteeringAndSpawnTests
         var cursors = gc.currentIceberg.ToArray();
         for (int i = 0; i < 100; i++)
         {
-            f.gameSpeed = 0f;
+            w.Gc.voyage.Speed = 0f;
             w.StepOnce();
         }
         Assert.Equal(6, GameController.SpawnPhase(f.transform.LocalPosition.Z));
@@ -126,8 +126,8 @@ public class SteeringAndSpawnTests
         var w = new EnduranceWorld();
         w.RunFrames(1);
         var gc = w.Gc;
-        gc.cannonActive = true;
-        gc.autoPilotActive = true;
+        gc.voyage.Cannon.Active = true;
+        gc.voyage.Autopilot.Active = true;
         gc.AddCrate(0, 0);
         gc.AddCrate(2, 1);
         Assert.Equal(1, gc.currentCoin);

@@ -17,7 +17,7 @@ public class TiltReachTests
             $$"""{ "steps": [ { "at": {{HoldFrom}}, "key": "Right", "seconds": {{HoldSeconds}} } ] }""", seed: Seed);
         // Contacts before the bend cost nothing, so the ship is still afloat to meet it.
         w.RunSeconds(3f);
-        w.Gc.damageActive = false;
+        w.Gc.voyage.DamageMult = 0;
         Assert.True(w.RunUntil(() => w.Now >= WatchFrom, 15f));
 
         var field = w.Field;
@@ -26,7 +26,7 @@ public class TiltReachTests
         while (w.Now < WatchTo)
         {
             w.RunFrames(1);
-            float threshold = 25f + 2f * (field.gameSpeed - 5f) / 15f;
+            float threshold = 25f + 2f * (w.Gc.voyage.Speed - 5f) / 15f;
             for (int s = 0; s < IcebergController.SlotCount; s++)
             {
                 var left = field.icebergLeft[s].transform.Position;

@@ -14,7 +14,7 @@ public class VoyageEndCauseTests
     {
         var w = new EnduranceWorld(setup: p => p.SetInt("distanceRecord", record));
         w.RunSeconds(5f);
-        if (hull) { w.Gc.health = 0f; w.Gc.GameOverEndurance(); }
+        if (hull) { w.Gc.voyage.SetHull(0f); w.Gc.GameOverEndurance(); }
         else w.Gc.LeaveVoyage();
         Assert.Equal(cause, w.prefs.GetString("voyageEndCause", ""));
         Assert.Equal(beaten, w.prefs.GetInt("distanceRecordBeaten", -1));
@@ -25,10 +25,11 @@ public class VoyageEndCauseTests
     {
         var first = new EnduranceWorld();
         first.RunSeconds(5f);
-        int distance = int.Parse(first.Gc.distanceText!.text);
+        int distance = first.Gc.voyage.RunDistance;
         var w = new EnduranceWorld(setup: p => p.SetInt("distanceRecord", distance));
         w.RunSeconds(5f);
-        Assert.Equal(distance, int.Parse(w.Gc.distanceText!.text));
+        Assert.Equal(distance, w.Gc.voyage.RunDistance);
+        Assert.Equal(distance.ToString(), w.Find<DistanceCounter>().distanceText.text);
         w.Gc.LeaveVoyage();
         Assert.Equal(0, w.prefs.GetInt("distanceRecordBeaten", -1));
     }

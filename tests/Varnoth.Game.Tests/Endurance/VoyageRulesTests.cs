@@ -19,20 +19,20 @@ public class VoyageRulesTests
         return w;
     }
 
-    private static int Shown(EnduranceWorld w) => int.Parse(w.Gc.distanceText!.text);
+    private static int Shown(EnduranceWorld w) => int.Parse(w.Find<DistanceCounter>().distanceText!.text);
 
     private static int Sounds(EnduranceWorld w, string clip) => w.Record.sounds.Count(s => s.clip == clip);
 
     /// Runs on with a hull that never empties, so a long voyage reaches its distances.
     private static bool SailUntil(EnduranceWorld w, Func<bool> done, float maxSeconds) =>
-        w.RunUntil(() => { w.Gc.health = 100f; return done(); }, maxSeconds);
+        w.RunUntil(() => { w.Gc.voyage.SetHull(100f); return done(); }, maxSeconds);
 
     /// Scrapes the right wall at triple damage until the hull is gone.
     private static void WreckOnTheWall(EnduranceWorld w)
     {
-        w.Gc.damageMult = 3;
+        w.Gc.voyage.DamageMult = 3;
         w.Gc.currentPositionX = 8f;
-        Assert.True(w.RunUntil(() => w.Gc.gameOverPlayed, 10f), "the ship never wrecked");
+        Assert.True(w.RunUntil(() => w.Gc.voyage.IsOver, 10f), "the ship never wrecked");
     }
 
     // The record gauge
@@ -43,17 +43,17 @@ public class VoyageRulesTests
     public void The_record_gauge_fills_as_the_shown_distance_reaches_the_record_not_before(int record)
     {
         var w = TouchRun(0.1f, p => p.SetInt("distanceRecord", record));
-        var gauge = w.Field.recordGauge.transform;
+        var gauge = w.Find<DistanceCounter>().recordGauge.transform;
         Assert.True(SailUntil(w, () => Shown(w) >= record / 2, 60f));
         w.StepOnce();
         Assert.InRange(gauge.LocalScale.X, 0.37f, 0.39f);
         Assert.True(SailUntil(w, () => Shown(w) == record - 1, 60f));
         Assert.True(gauge.LocalScale.X < 0.76f, $"full at a shown {Shown(w)} of a record {record}");
-        Assert.False(w.Gc.newRecord);
+        Assert.False(w.Gc.voyage.NewRecord);
         Assert.True(SailUntil(w, () => Shown(w) >= record, 2f));
         w.StepOnce();
         Assert.Equal(0.76f, gauge.LocalScale.X, 4);
-        Assert.True(w.Gc.newRecord);
+        Assert.True(w.Gc.voyage.NewRecord);
     }
 
     // The damage multiplier, shown as it changes
@@ -63,12 +63,12 @@ public class VoyageRulesTests
     {
         var w = TouchRun(0.1f);
         var notice = w.Scene.Find("damageNotice")!.Require<Label>();
-        Assert.Equal(1, w.Gc.damageMult);
+        Assert.Equal(1, w.Gc.voyage.DamageMult);
         Assert.False(notice.gameObject.ActiveInHierarchy);
 
         foreach (int mult in new[] { 2, 3 })
         {
-            Assert.True(SailUntil(w, () => w.Gc.damageMult == mult, 90f), $"never reached x{mult}");
+            Assert.True(SailUntil(w, () => w.Gc.voyage.DamageMult == mult, 90f), $"never reached x{mult}");
             w.RunFrames(1);
             float at = w.Now;
             int shown = Shown(w);
@@ -112,11 +112,11 @@ public class VoyageRulesTests
             if (!ice.icebergAlive) return true;
             foreach (var other in w.Icebergs())
                 if (other != berg && other.ActiveSelf) other.SetActive(false);
-            w.Gc.health = health;
+            w.Gc.voyage.SetHull(health);
             return false;
         }, 6f), "the iceberg never arrived");
-        Assert.Equal(0f, w.Gc.health);
-        Assert.Equal(0f, w.Gc.enduranceHealthBarController.transform.LocalScale.X);
+        Assert.Equal(0f, w.Gc.voyage.Hull);
+        Assert.Equal(0f, w.Find<HullGauge>().enduranceHealthBarController.transform.LocalScale.X);
         Assert.True(w.Gc.crashSound.ActiveSelf);
         Assert.Equal(Shown(w), w.prefs.GetInt("distance", -1));
         Assert.Single(w.Record.scores);
@@ -130,7 +130,7 @@ public class VoyageRulesTests
         WreckOnTheWall(w);
         int stored = w.prefs.GetInt("distance", -1);
         Assert.Equal(stored, Shown(w));
-        var label = w.Gc.distanceText!;
+        var label = w.Find<DistanceCounter>().distanceText!;
         w.RunUntil(() =>
         {
             Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), label.text);
@@ -145,11 +145,11 @@ public class VoyageRulesTests
         var w = TouchRun(3f);
         WreckOnTheWall(w);
         var gc = w.Gc;
-        int hits = gc.totalHits, scrapes = Sounds(w, "HullScrape");
+        int hits = gc.voyage.Hits, scrapes = Sounds(w, "HullScrape");
         var debris = gc.icebergWallDebris.Select(d => d.transform.Position).ToArray();
         // The wreck is still against the wall while the screen fades.
         w.RunUntil(() => w.SceneName != SceneNames.Endurance, 2f);
-        Assert.Equal(hits, gc.totalHits);
+        Assert.Equal(hits, gc.voyage.Hits);
         Assert.Equal(scrapes, Sounds(w, "HullScrape"));
         Assert.Equal(debris, gc.icebergWallDebris.Select(d => d.transform.Position));
     }
@@ -163,7 +163,7 @@ public class VoyageRulesTests
         gc.GameOverEndurance();
         gc.currentPositionX = 8f;
         w.RunUntil(() => w.SceneName != SceneNames.Endurance, 2f);
-        Assert.Equal(0, gc.totalHits);
+        Assert.Equal(0, gc.voyage.Hits);
         Assert.Equal(0, Sounds(w, "HullScrape"));
     }
 

@@ -25,8 +25,8 @@ public class GameControllerStartTests
         Assert.Same(groups.First(g => g.ActiveSelf).GetComponentInChildren<Steering>(), gc.steering);
         bool endurance = expected == "enduranceGroup";
         // The start step follows the same reading of the mode.
-        Assert.Equal(endurance ? 100 : 0, gc.health);
-        Assert.Equal(endurance ? 1 : 0, gc.cannonDurationLevel);
+        Assert.Equal(endurance ? 100 : 0, gc.voyage.Hull);
+        Assert.Equal(endurance ? 1 : 0, gc.voyage.Cannon.Level);
         Assert.Equal(!endurance, gc.mmMusic.ActiveSelf);
     }
 
@@ -41,10 +41,10 @@ public class GameControllerStartTests
             p.SetInt("autoPilotDurationLevel", 5);
             p.SetFloat("tiltOffset", -4f);
         });
-        Assert.Equal(7f, f.gc.gameSpeed);
-        Assert.Equal(42, f.gc.totalMoney);
-        Assert.Equal(3, f.gc.cannonDurationLevel);
-        Assert.Equal(5, f.gc.autopilotDurationLevel);
+        Assert.Equal(7f, f.gc.voyage.LogSpeed);
+        Assert.Equal(42, f.gc.voyage.Balance);
+        Assert.Equal(3, f.gc.voyage.Cannon.Level);
+        Assert.Equal(5, f.gc.voyage.Autopilot.Level);
         Assert.Equal(-4f, f.gc.tiltOffset);
         Assert.Contains(f.engine.Record.log, l => l.text == "tiltOffset: -4");
     }
@@ -117,7 +117,7 @@ public class GameControllerStartTests
         {
             var f = ControllerFixture.Start(p => p.SetString("playMode", mode));
             f.Run(1f);
-            Assert.Equal(50 * 7 * 0.002f, f.gc.travelDistance, 4);
+            Assert.Equal(50 * 7 * 0.002f, f.gc.voyage.Travelled, 4);
         }
     }
 

@@ -23,7 +23,7 @@ public class SeaAndSkyTests
         });
         Assert.NotNull(ocean);
         f.steering.moveSpeed = moveSpeed;
-        f.gc.travelDistance = 3f;
+        f.gc.voyage.Travelled = 3f;
         f.FixedStep();
         float x0 = ocean.myRenderer.material.mainTextureOffset.X;
         f.FixedSteps(10);

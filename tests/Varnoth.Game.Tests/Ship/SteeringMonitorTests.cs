@@ -12,7 +12,7 @@ public class SteeringMonitorTests
         var w = new ClassicWorld(Turning);
         var gc = w.Controller;
         float go = w.RunToGo();
-        Assert.True(w.RunUntil(() => gc.coolCustomer, 3f));
+        Assert.True(w.RunUntil(() => gc.classicRun.CoolCustomer, 3f));
         float at = w.engine.Time.Now;
         Assert.InRange(at - go, 2.1f - 1e-4f, 2.1f + 1f / 60f + 0.02f);
     }
@@ -28,7 +28,7 @@ public class SteeringMonitorTests
         finger.DownAtAngle(0f);
         finger.Up();
         w.RunSeconds(8f);
-        Assert.False(gc.coolCustomer);
+        Assert.False(gc.classicRun.CoolCustomer);
     }
 
     [Fact]
@@ -40,17 +40,17 @@ public class SteeringMonitorTests
         var wheel = gc.steering;
         wheel.totalDistance = 0.21f * 24000f;
         w.RunFrames(2);
-        Assert.True(gc.swirveRight);
-        Assert.False(gc.swirveLeft);
+        Assert.True(gc.classicRun.SwerveRight);
+        Assert.False(gc.classicRun.SwerveLeft);
         wheel.totalDistance = -0.5f * 24000f;
         w.RunFrames(2);
-        Assert.True(gc.swirveLeft);
-        Assert.True(gc.fakeLeft);
-        Assert.False(gc.fakeRight);
+        Assert.True(gc.classicRun.SwerveLeft);
+        Assert.True(gc.classicRun.FakeLeft);
+        Assert.False(gc.classicRun.FakeRight);
         wheel.totalDistance = 0f;
         w.RunFrames(2);
         // Only ever set, never cleared.
-        Assert.True(gc.swirveRight && gc.swirveLeft && gc.fakeLeft);
+        Assert.True(gc.classicRun.SwerveRight && gc.classicRun.SwerveLeft && gc.classicRun.FakeLeft);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class SteeringMonitorTests
         var wheel = gc.steering;
         w.RunToGo();
         wheel.totalDistance = 6000f;
-        Assert.True(w.RunUntil(() => !gc.gameActive, 16f));
+        Assert.True(w.RunUntil(() => !gc.classicRun.Active, 16f));
         w.RunSeconds(1f);
         float clock = wheel.timerNeedle.transform.LocalEulerAngles.Z;
         Assert.InRange(clock, 325f, 330f);
@@ -97,8 +97,8 @@ public class SteeringMonitorTests
         gc.steering.totalDistance = distance;
         long fixedSteps = w.engine.Time.FixedStepCount;
         Assert.True(w.RunUntil(() => w.engine.Time.FixedStepCount >= fixedSteps + 2, 1f));
-        Assert.True(gc.gameActive);
-        Assert.Equal((right, left, fakeRight, fakeLeft), (gc.swirveRight, gc.swirveLeft, gc.fakeRight, gc.fakeLeft));
+        Assert.True(gc.classicRun.Active);
+        Assert.Equal((right, left, fakeRight, fakeLeft), (gc.classicRun.SwerveRight, gc.classicRun.SwerveLeft, gc.classicRun.FakeRight, gc.classicRun.FakeLeft));
     }
 
     [Theory]
@@ -113,7 +113,7 @@ public class SteeringMonitorTests
         w.RunToGo();
         var wheel = gc.steering;
         if (won) gc.PlayerWonClassic();
-        else Assert.True(w.RunUntil(() => !gc.gameActive, 16f));
+        else Assert.True(w.RunUntil(() => !gc.classicRun.Active, 16f));
         w.RunFrames(2);
         float before = wheel.totalDistance;
 

@@ -96,10 +96,10 @@ public class SteeringSwipingTests
         for (int i = 0; i < 8; i++) finger.Slide(10f);
         finger.Hold(30);
         Assert.True(wheel.totalDistance > 300_000f);
-        Assert.False(gc.winner);
-        Assert.True(gc.gameActive);
+        Assert.False(gc.classicRun.Won);
+        Assert.True(gc.classicRun.Active);
         finger.Up();
-        Assert.True(gc.winner);
+        Assert.True(gc.classicRun.Won);
         Assert.True(gc.successText.ActiveSelf);
     }
 
@@ -208,6 +208,6 @@ public class SteeringSwipingTests
         finger.Up();
         w.RunSeconds(1f);
         Assert.Equal(side * (aHairShort ? MathF.BitDecrement(target) : target), wheel.totalDistance);
-        Assert.Equal(wins, gc.winner);
+        Assert.Equal(wins, gc.classicRun.Won);
     }
 }

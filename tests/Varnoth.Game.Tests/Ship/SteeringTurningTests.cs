@@ -146,8 +146,8 @@ public class SteeringTurningTests
         gc.steering = gc.steeringSwiping;
         wheel.totalDistance = 19_990f;
         finger.DownAtAngle(80f);
-        for (int i = 0; i < 12 && !gc.winner; i++) finger.Turn(8f);
-        Assert.True(gc.winner);
+        for (int i = 0; i < 12 && !gc.classicRun.Won; i++) finger.Turn(8f);
+        Assert.True(gc.classicRun.Won);
         Assert.False(wheel.wheelTouched);
         Assert.NotNull(wheel.myCollider);
         Assert.False(wheel.myCollider.Enabled);
