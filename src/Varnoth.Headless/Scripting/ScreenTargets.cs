@@ -40,27 +40,6 @@ public static class ScreenTargets
         return Canvas.ToScreen(centre, screen);
     }
 
-    /// The wheel a finger can take now: the press area of an active steering, while enabled.
-    public static BoxCollider2D? FindWheel(Scene scene)
-    {
-        var list = scene.AllComponents;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Steering { myCollider: { Enabled: true } collider } steering && steering.gameObject.ActiveInHierarchy)
-                return collider;
-        return null;
-    }
-
-    /// The wheel's hub (its position), the centre of its collider, and the collider's half
-    /// height, all on screen.
-    public static void WheelOnScreen(BoxCollider2D wheel, Camera camera, out Vector2 hub, out Vector2 centre, out float halfHeight)
-    {
-        var t = wheel.transform;
-        hub = Flat(camera.WorldToScreenPoint(t.Position));
-        centre = Flat(camera.WorldToScreenPoint(t.TransformPoint(wheel.center)));
-        var top = Flat(camera.WorldToScreenPoint(t.TransformPoint(wheel.center + new Vector3(0f, wheel.size.Y * 0.5f, 0f))));
-        halfHeight = Vector2.Distance(centre, top);
-    }
-
     /// The active object whose name starts with the prefix that lies nearest the ship
     /// (smallest world z), among those in front of the camera.
     public static GameObject? FindTapTarget(Scene scene, Camera camera, string prefix)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnoth.Game;
 using Varnoth.Platform;
 
 namespace Varnoth.Scripting;
@@ -11,9 +12,7 @@ public sealed partial class ScriptPlayer
     // Fingers: gestures take the highest free one, away from the mouse's finger 0.
     public const int FingerCount = InputState.MaxTouches;
 
-    // Wheel turns: the finger circles the hub at this share of the wheel's half height on
-    // screen, starting straight above it.
-    public const float TurnRadiusShare = 0.4f;
+    // Wheel turns start straight above the hub (the radius is the wheel's own geometry).
     public const float TurnStartAngle = 90f;
 
     // Timing: a window's rate before it has drawn a frame, and the most a gesture counts on.
@@ -176,11 +175,11 @@ public sealed partial class ScriptPlayer
     {
         string what = turning ? "turnWheel" : "swipeWheel";
         var camera = scene.MainCamera;
-        var wheel = camera == null ? null : ScreenTargets.FindWheel(scene);
+        var wheel = camera == null ? null : WheelGeometry.FindWheel(scene);
         if (camera == null || wheel == null) { Log("script: no wheel for " + what); return; }
-        ScreenTargets.WheelOnScreen(wheel, camera, out var hub, out var centre, out float halfHeight);
+        WheelGeometry.OnScreen(wheel, camera, out var hub, out var centre, out float halfHeight);
         int moves = (int)Math.Round((double)step.seconds * FrameRate, MidpointRounding.AwayFromZero);
-        if (turning) Begin(GestureKind.Turn, hub, moves, step.amount, TurnRadiusShare * halfHeight, what);
+        if (turning) Begin(GestureKind.Turn, hub, moves, step.amount, WheelGeometry.TurnRadiusShare * halfHeight, what);
         else Begin(GestureKind.Swipe, centre, moves, step.amount, 0f, what);
     }
 }

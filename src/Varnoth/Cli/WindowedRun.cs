@@ -1,4 +1,5 @@
 using Varnoth.Backend;
+using Varnoth.Game;
 
 namespace Varnoth.Cli;
 
@@ -16,6 +17,8 @@ public static class WindowedRun
             SizeGiven = cl.SizeGiven,
             QuitAfter = cl.QuitAfter,
             DataFolder = start.folder,
+            ContentVersion = PictureFileCache.VersionOf(typeof(SceneNames)),
+            HidesIdleCursor = static scene => scene is SceneNames.Classic or SceneNames.Endurance,
             Bench = cl.Bench ? new WindowBench(cl.BenchFrom) : null,
             FixedStep = cl.FpsGiven ? 1f / cl.Fps : null,
             CapturePath = cl.CapturePath,

@@ -75,7 +75,7 @@ public sealed class DesktopWindow
         capture.Saved = name => notice.Show("screenshot saved: " + name);
         if (this.options.DataFolder != null)
         {
-            pictureCache = new PictureFileCache(this.options.DataFolder, PictureFileCache.VersionOf(typeof(Varnoth.Game.SceneNames)));
+            pictureCache = new PictureFileCache(this.options.DataFolder, this.options.ContentVersion);
             // Faces change with the code that bakes them and the raylib that rasterises them.
             fontCache = new FontAtlasCache(this.options.DataFolder,
                 PictureFileCache.VersionOf(typeof(FontFace)) + "-" + PictureFileCache.VersionOf(typeof(RL)));
@@ -259,7 +259,7 @@ public sealed class DesktopWindow
     private void FollowCursor(float dt)
     {
         string? scene = engine.Scene?.name;
-        bool inRun = scene is Varnoth.Game.SceneNames.Classic or Varnoth.Game.SceneNames.Endurance;
+        bool inRun = scene != null && options.HidesIdleCursor?.Invoke(scene) == true;
         bool moved = RL.GetMouseDelta() != Vector2.Zero || RL.IsMouseButtonDown(MouseButton.Left);
         cursorIdle = moved ? 0f : cursorIdle + dt;
         bool hide = inRun && !engine.Paused && cursorIdle >= CursorIdleSeconds;

@@ -16,6 +16,10 @@ public sealed class WindowOptions
     public List<(float at, string path)> Screenshots = new();
     /// Where F12 screenshots go.
     public string? DataFolder;
+    /// The version of the game's content, which the cached pictures are kept under.
+    public string ContentVersion = "";
+    /// Whether the pointer hides while idle in this scene (a run, not a menu).
+    public Func<string, bool>? HidesIdleCursor;
     /// Fed from the arrow keys, A and D and a gamepad's left stick; may be null.
     public VirtualOrientationSensor? Sensor;
     /// Called before each engine frame (the script player).

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Varnoth.Game;
 using Varnoth.Platform;
-using Varnoth.Scripting;
 
 namespace Varnoth.Backend;
 
@@ -26,7 +25,7 @@ public sealed class StickWheel
         var input = engine.Input;
         var scene = engine.Scene;
         var camera = scene?.MainCamera;
-        var wheel = scene == null || camera == null ? null : ScreenTargets.FindWheel(scene);
+        var wheel = scene == null || camera == null ? null : WheelGeometry.FindWheel(scene);
         var steering = wheel?.GetComponent<Steering>();
         bool turning = steering?.gameMode == Steering.turningMode;
         bool swiping = steering?.gameMode == Steering.swipingMode;
@@ -36,8 +35,8 @@ public sealed class StickWheel
             finger.Lift(input);
             return;
         }
-        ScreenTargets.WheelOnScreen(wheel, camera, out var hub, out var centre, out float halfHeight);
-        if (turning) finger.Update(input, stick, StickFinger.Gesture.Circle, hub, ScriptPlayer.TurnRadiusShare * halfHeight);
+        WheelGeometry.OnScreen(wheel, camera, out var hub, out var centre, out float halfHeight);
+        if (turning) finger.Update(input, stick, StickFinger.Gesture.Circle, hub, WheelGeometry.TurnRadiusShare * halfHeight);
         else finger.Update(input, stick, StickFinger.Gesture.Flick, centre, FlickSpanShare * 2f * halfHeight);
     }
 
