@@ -11,8 +11,23 @@ public static class Program
         Varnoth.Platform.StartupMarks.Mark("main");
         // For the package builder, not the player: the icon files, painted by the game's own code.
         if (args.Length == 2 && args[0] == "--write-icons") return WriteIcons(args[1]);
+        // Also for the package builder: the pictures and font faces a start needs, made now.
+        if (args.Length == 2 && args[0] == "--bake-cache") return BakeCache(args[1]);
         return Launcher.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll, WindowedRun.Run, GpuProbe.Begin,
             static problem => RefusalWindow.Show("Varnoth is already running", problem));
+    }
+
+    private static int BakeCache(string folder)
+    {
+        try
+        {
+            return CacheBaker.Bake(folder, GameScenes.RegisterAll, WindowedRun.ContentVersion, Console.Out);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("varnoth: --bake-cache: " + e.Message);
+            return 2;
+        }
     }
 
     private static int WriteIcons(string folder)

@@ -99,6 +99,49 @@ public sealed class FontAtlasCacheTests
         Assert.Null(new FontAtlasCache(temp.path, "b1").EntryOf(temp.File("gone.ttf"), 48, 2f, 1f));
     }
 
+    // The package builder keeps its fonts' faces in the program's folder; the player unpacks
+    // the package somewhere else, and the faces still fit the fonts beside the program there.
+    [Theory]
+    [InlineData("moved whole", true)]
+    [InlineData("font changed", false)]
+    [InlineData("face damaged", false)]
+    [InlineData("other build", false)]
+    public void A_face_the_package_carries_is_read_wherever_it_is_unpacked(string change, bool found)
+    {
+        using var temp = new TempFolder();
+        string built = temp.File("built"), unpacked = temp.File("unpacked"), data = temp.File("data");
+        Directory.CreateDirectory(Path.Combine(built, "fonts"));
+        string font = Path.Combine(built, "fonts", "Face.ttf");
+        File.WriteAllText(font, "outlines");
+        var stamp = new DateTime(2025, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(font, stamp);
+        var baker = new FontAtlasCache(built, "b1", built);
+        baker.Store(baker.EntryOf(font, 48, 2.64f, 0.9f)!.Value, Face());
+
+        CopyFolder(built, unpacked);
+        string moved = Path.Combine(unpacked, "fonts", "Face.ttf");
+        File.SetLastWriteTimeUtc(moved, stamp);
+        if (change == "font changed") { File.WriteAllText(moved, "other outlines"); File.SetLastWriteTimeUtc(moved, stamp); }
+        if (change == "face damaged")
+        {
+            string face = Directory.GetFiles(Path.Combine(unpacked, "cache"), "*.font", SearchOption.AllDirectories).Single();
+            File.WriteAllBytes(face, Flip(File.ReadAllBytes(face), 60));
+        }
+        var cache = new FontAtlasCache(data, change == "other build" ? "b2" : "b1", unpacked);
+        var entry = cache.EntryOf(moved, 48, 2.64f, 0.9f)!.Value;
+        Assert.Equal(found, cache.TryLoad(entry, out var back));
+        if (found) Assert.Equal(Face().edged.ToArray(), back.edged.ToArray());
+        Assert.Empty(Directory.GetFiles(data, "*.font", SearchOption.AllDirectories));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
     private static byte[] Flip(byte[] b, int at)
     {
         b[at] ^= 0x40;

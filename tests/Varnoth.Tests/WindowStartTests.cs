@@ -17,7 +17,7 @@ public sealed class WindowStartTests : IDisposable
     // The launcher asks the display before any window; without one there is nothing to test.
     private static bool DisplayAnswers() => DisplayProbe.Problem(out _) == null;
 
-    private int Run(Action<Engine> register, WindowedRunner window, Action? warm, string report, StringWriter stderr) =>
+    private int Run(Action<Engine> register, WindowedRunner window, Action<string>? warm, string report, StringWriter stderr) =>
         Launcher.Run(new[] { "--scene", FixtureScenes.First, "--data-dir", temp.File("data"), "--report", report, "--quit-after", "1" },
             new StringWriter(), stderr, register, window, warm);
 
@@ -26,6 +26,7 @@ public sealed class WindowStartTests : IDisposable
     {
         if (!DisplayAnswers()) return;
         bool warmed = false, settingsBeforeBuild = false;
+        string? warmedWith = null;
         string? scene = null;
         string report = temp.File("ok.json");
         int status = Run(FixtureScenes.Register, (cl, start, build) =>
@@ -36,10 +37,12 @@ public sealed class WindowStartTests : IDisposable
             scene = game.engine.Scene?.name;
             game.engine.Log("window: fake window ran");
             return 0;
-        }, () => warmed = true, report, new StringWriter());
+        }, folder => { warmed = true; warmedWith = folder; }, report, new StringWriter());
 
         Assert.Equal(0, status);
         Assert.True(warmed, "the window was not warmed before the build");
+        // The probe's kept answer lives in the data folder's cache.
+        Assert.Equal(Path.GetFullPath(temp.File("data")), Path.GetFullPath(warmedWith!));
         Assert.True(settingsBeforeBuild);
         Assert.Equal(FixtureScenes.First, scene);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));

@@ -1,79 +1,151 @@
 #!/usr/bin/env bash
-# Per scene: records what the game's window draws (--capture), then runs in alternation the
-# game's windowed --bench as shipped, the bare Raylib-cs replay of that capture
-# (tools/bench/Replay) and the game again with LIBGL_ALWAYS_SOFTWARE=1, and prints the medians,
-# game/bare at p50 and p99 with the spread of the game/bare ratio over the runs, and shipped /
-# forced software at p50. Then the first frame of the game against the bare window
-# (tools/bench/BareWindow), and the game's peak memory in the menu against the menu's replay,
-# which holds the same textures; both alternating, with their spread.
+# The game's costs against bare Raylib-cs programs, all in one run, every figure a median of
+# RUNS alternating runs with the spread (lowest-highest) of the runs beside it:
+# 1. Frames, per window size and scene: records what the game's window draws (--capture), then
+#    runs in alternation the game's windowed --bench as shipped and the bare Raylib-cs replay of
+#    that capture (tools/bench/Replay) at the same size, and prints the medians, game/bare at
+#    p50 and p99 with the spread of the ratio over the runs; at the first size also the game with
+#    LIBGL_ALWAYS_SOFTWARE=1 (shipped / forced software at p50). Sizes larger than the X screen
+#    are left out (start Xvfb with a screen that fits, e.g. 2560x1440x24).
+# 2. What the busiest voyage draws: fragments passing the depth test and draw records per frame,
+#    counted by replaying its capture; with BEFORE=CAPTURE (one kept from an earlier build, with
+#    its .assets folder), also the bare replay of this capture against that one, and how many
+#    pixels of the last frame differ (made with the same SECONDS; KEEP=FILE keeps this run's
+#    capture there for a later BEFORE).
+# 3. The start, for the development build and for the package players get (tools/publish,
+#    unpacked outside the repository; NO_PACKAGE=1 leaves it out): the whole process of
+#    `varnoth --quit-after 0` against the bare window program (tools/bench/BareWindow), warm (a
+#    data folder used before) and on a first launch (a fresh one each time), and the peak memory
+#    in the menu of both against the menu's replay, which holds the same textures.
 # "03 endurance" runs at its busiest: both power-ups at their longest, the cannon firing and
 # debris flying (tools/bench/endurance-powerups.json, seed 28, game time stepped at 60 per
 # second so the run repeats the headless one), measured from game second 34.
 # usage: tools/bench/run.sh [SECONDS] [RUNS] [SCENE]...   (needs DISPLAY; builds Release first)
+#   SIZES="1280x720 1920x1080 2560x1440" (default) picks the window sizes.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+root=$(pwd)
 SECONDS_PER_RUN=${1:-6}; RUNS=${2:-5}; shift $(( $# > 2 ? 2 : $# )) || true
 SCENES=("$@")
-[ ${#SCENES[@]} -eq 0 ] && SCENES=("01 mainMenu" "02 classic" "03 endurance" "04 loseClassic" "05 winClassic" "06 loseEndurance")
+[ ${#SCENES[@]} -eq 0 ] && SCENES=("01 mainMenu" "02 classic" "03 endurance")
+read -r -a SIZES <<<"${SIZES:-1280x720 1920x1080 2560x1440}"
 dotnet build -c Release -v q >/dev/null
 dotnet build tools/bench/BareWindow -c Release -v q >/dev/null
 dotnet build tools/bench/Replay -c Release -v q >/dev/null
-GAME=src/Varnoth/bin/Release/net10.0/varnoth
+DEV=src/Varnoth/bin/Release/net10.0/varnoth
+GAME=$DEV
 BARE=tools/bench/BareWindow/bin/Release/net10.0/BareWindow
 REPLAY=tools/bench/Replay/bin/Release/net10.0/Replay
 BUSY=tools/bench/endurance-powerups.json
 BUSY_FROM=34
 WORK=$(mktemp -d)
 trap 'rm -rf "$WORK"' EXIT
+echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"
 field() { grep "^$1" | sed 's/.*: //'; }
 median() { sort -g | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 spread() { sort -g | awk 'NR==1{lo=$1} {hi=$1} END {printf "%.2f-%.2f", lo, hi}'; }
 ratios() { paste "$1" "$2" | awk '{printf "%.4f\n", $1 / $2}'; }
-game() { # scene, then extra arguments
-  local s=$1; shift
+game() { # scene, size, then extra arguments
+  local s=$1 size=$2; shift 2
   if [ "$s" = "03 endurance" ]; then
-    "$GAME" --data-dir "$WORK/data" --scene "$s" --seed 28 --script "$BUSY" --fps 60 \
+    "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" --seed 28 --script "$BUSY" --fps 60 \
       --bench-from "$BUSY_FROM" --quit-after "$(echo "$BUSY_FROM + $SECONDS_PER_RUN" | bc)" "$@"
   else
-    "$GAME" --data-dir "$WORK/data" --scene "$s" --quit-after "$SECONDS_PER_RUN" "$@"
+    "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" --quit-after "$SECONDS_PER_RUN" "$@"
   fi
 }
+screen=$( (xdpyinfo 2>/dev/null || true) | awk '/dimensions:/ && !s {print $2; s=1}')
+fits() { # WxH
+  [ -z "$screen" ] && return 0
+  [ "${1%x*}" -le "${screen%x*}" ] && [ "${1#*x}" -le "${screen#*x}" ]
+}
 
-printf "%-16s %8s %8s %8s %8s %8s %10s %8s %10s %9s\n" scene "game p50" "game p99" "bare p50" "bare p99" \
+echo "== frames (development build)"
+printf "%-10s %-16s %8s %8s %8s %8s %8s %10s %8s %10s %9s\n" size scene "game p50" "game p99" "bare p50" "bare p99" \
   "p50 g/b" "(runs)" "p99 g/b" "(runs)" "ship/soft"
-for s in "${SCENES[@]}"; do
-  rm -rf "$WORK/cap"*
-  game "$s" --bench --capture "$WORK/cap" >/dev/null
-  for f in a b c; do : > "$WORK/$f"; done
-  for r in $(seq "$RUNS"); do
-    # Each side goes first every other time, so neither always meets a machine just woken.
-    if [ $((r % 2)) = 1 ]; then
-      game "$s" --bench >>"$WORK/a"; "$REPLAY" "$WORK/cap" "$SECONDS_PER_RUN" >>"$WORK/b"
-    else
-      "$REPLAY" "$WORK/cap" "$SECONDS_PER_RUN" >>"$WORK/b"; game "$s" --bench >>"$WORK/a"
-    fi
-    LIBGL_ALWAYS_SOFTWARE=1 game "$s" --bench >>"$WORK/c"
+first_size=${SIZES[0]}
+for size in "${SIZES[@]}"; do
+  if ! fits "$size"; then echo "$size: larger than the X screen ($screen), left out"; continue; fi
+  for s in "${SCENES[@]}"; do
+    rm -rf "$WORK/cap"*
+    game "$s" "$size" --bench --capture "$WORK/cap" >/dev/null
+    for f in a b c; do : > "$WORK/$f"; done
+    for r in $(seq "$RUNS"); do
+      # Each side goes first every other time, so neither always meets a machine just woken.
+      if [ $((r % 2)) = 1 ]; then
+        game "$s" "$size" --bench >>"$WORK/a"; "$REPLAY" --size "$size" "$WORK/cap" "$SECONDS_PER_RUN" >>"$WORK/b"
+      else
+        "$REPLAY" --size "$size" "$WORK/cap" "$SECONDS_PER_RUN" >>"$WORK/b"; game "$s" "$size" --bench >>"$WORK/a"
+      fi
+      [ "$size" = "$first_size" ] && LIBGL_ALWAYS_SOFTWARE=1 game "$s" "$size" --bench >>"$WORK/c"
+    done
+    field "frame ms p50" <"$WORK/a" >"$WORK/a50"; field "frame ms p99" <"$WORK/a" >"$WORK/a99"
+    field "frame ms p50" <"$WORK/b" >"$WORK/b50"; field "frame ms p99" <"$WORK/b" >"$WORK/b99"
+    a50=$(median <"$WORK/a50"); a99=$(median <"$WORK/a99")
+    b50=$(median <"$WORK/b50"); b99=$(median <"$WORK/b99")
+    soft="-"
+    if [ -s "$WORK/c" ]; then soft=$(printf %.2f "$(echo "$a50 / $(field "frame ms p50" <"$WORK/c" | median)" | bc -l)"); fi
+    printf "%-10s %-16s %8s %8s %8s %8s %8.2f %10s %8.2f %10s %9s\n" "$size" "$s" "$a50" "$a99" "$b50" "$b99" \
+      "$(echo "$a50 / $b50" | bc -l)" "$(ratios "$WORK/a50" "$WORK/b50" | spread)" \
+      "$(echo "$a99 / $b99" | bc -l)" "$(ratios "$WORK/a99" "$WORK/b99" | spread)" "$soft"
+    alloc=$(field "bytes allocated per frame" <"$WORK/a" | sort -g | tail -1)
+    [ "$alloc" = "0.0" ] || echo "  $s at $size: up to $alloc bytes allocated per frame"
   done
-  field "frame ms p50" <"$WORK/a" >"$WORK/a50"; field "frame ms p99" <"$WORK/a" >"$WORK/a99"
-  field "frame ms p50" <"$WORK/b" >"$WORK/b50"; field "frame ms p99" <"$WORK/b" >"$WORK/b99"
-  a50=$(median <"$WORK/a50"); a99=$(median <"$WORK/a99")
-  b50=$(median <"$WORK/b50"); b99=$(median <"$WORK/b99")
-  c50=$(field "frame ms p50" <"$WORK/c" | median)
-  printf "%-16s %8s %8s %8s %8s %8.2f %10s %8.2f %10s %9.2f\n" "$s" "$a50" "$a99" "$b50" "$b99" \
-    "$(echo "$a50 / $b50" | bc -l)" "$(ratios "$WORK/a50" "$WORK/b50" | spread)" \
-    "$(echo "$a99 / $b99" | bc -l)" "$(ratios "$WORK/a99" "$WORK/b99" | spread)" \
-    "$(echo "$a50 / $c50" | bc -l)"
 done
 
-: > "$WORK/g"; : > "$WORK/w"; : > "$WORK/m"
-rm -rf "$WORK/cap"*
-"$GAME" --data-dir "$WORK/data" --quit-after 3 --bench --capture "$WORK/cap" >/dev/null
-for r in $(seq "$RUNS"); do
-  "$GAME" --data-dir "$WORK/data" --quit-after 3 --bench >>"$WORK/g"
-  "$BARE" 1.5 >>"$WORK/w"
-  "$REPLAY" "$WORK/cap" 3 >>"$WORK/m"
-done
-g=$(field "first frame ms" <"$WORK/g" | median); w=$(field "first frame ms" <"$WORK/w" | median)
-echo "first frame ms: game $g (runs $(field "first frame ms" <"$WORK/g" | spread)), bare window $w (runs $(field "first frame ms" <"$WORK/w" | spread)), game/bare $(printf %.2f "$(echo "$g / $w" | bc -l)")"
-gm=$(field "peak working set" <"$WORK/g" | median); rm_=$(field "peak working set" <"$WORK/m" | median)
-echo "peak working set MiB in the menu: game $gm (runs $(field "peak working set" <"$WORK/g" | spread)), bare replay $rm_ (runs $(field "peak working set" <"$WORK/m" | spread)), game/bare $(printf %.2f "$(echo "$gm / $rm_" | bc -l)")"
+echo "== what the busiest voyage draws (${SIZES[0]})"
+rm -rf "$WORK/busy"*
+game "03 endurance" "$first_size" --bench --capture "$WORK/busy" >/dev/null
+"$REPLAY" --size "$first_size" --count "$WORK/busy" | grep -E "^(fragments|draw records)"
+if [ -n "${KEEP:-}" ]; then rm -rf "$KEEP" "$KEEP.assets"; cp "$WORK/busy" "$KEEP"; cp -r "$WORK/busy.assets" "$KEEP.assets"; fi
+if [ -n "${BEFORE:-}" ]; then
+  : > "$WORK/now"; : > "$WORK/then"
+  for r in $(seq "$RUNS"); do
+    if [ $((r % 2)) = 1 ]; then
+      "$REPLAY" --size "$first_size" "$WORK/busy" "$SECONDS_PER_RUN" "$WORK/now.png" >>"$WORK/now"; "$REPLAY" --size "$first_size" "$BEFORE" "$SECONDS_PER_RUN" "$WORK/then.png" >>"$WORK/then"
+    else
+      "$REPLAY" --size "$first_size" "$BEFORE" "$SECONDS_PER_RUN" "$WORK/then.png" >>"$WORK/then"; "$REPLAY" --size "$first_size" "$WORK/busy" "$SECONDS_PER_RUN" "$WORK/now.png" >>"$WORK/now"
+    fi
+  done
+  "$REPLAY" --size "$first_size" --count "$BEFORE" | grep "^fragments per frame p50" | sed 's/^/  before: /'
+  field "frame ms p50" <"$WORK/now" >"$WORK/n50"; field "frame ms p50" <"$WORK/then" >"$WORK/t50"
+  echo "bare replay p50 ms: now $(median <"$WORK/n50"), before $(median <"$WORK/t50"), now/before $(printf %.2f "$(echo "$(median <"$WORK/n50") / $(median <"$WORK/t50")" | bc -l)") (runs $(ratios "$WORK/n50" "$WORK/t50" | spread))"
+  echo "pixels of the last frame differing: $(compare -metric AE "$WORK/now.png" "$WORK/then.png" null: 2>&1 || true), by more than 8 %: $(compare -metric AE -fuzz 8% "$WORK/now.png" "$WORK/then.png" null: 2>&1 || true)"
+fi
+
+ms_now() { date +%s%N; }
+whole() { # prints the whole process's milliseconds
+  local t0; t0=$(ms_now); "$@" >/dev/null 2>&1 || true; echo $(( ($(ms_now) - t0) / 1000000 ))
+}
+start_figures() { # label
+  local label=$1
+  rm -rf "$WORK/cap"* "$WORK/warm"
+  "$GAME" --data-dir "$WORK/warm" --quit-after 3 --bench --capture "$WORK/cap" >/dev/null
+  : > "$WORK/gw"; : > "$WORK/gf"; : > "$WORK/bw"; : > "$WORK/mw"; : > "$WORK/mf"; : > "$WORK/mr"
+  for r in $(seq "$RUNS"); do
+    rm -rf "$WORK/fresh"
+    whole "$GAME" --data-dir "$WORK/warm" --quit-after 0 >>"$WORK/gw"
+    whole "$BARE" 0 >>"$WORK/bw"
+    whole "$GAME" --data-dir "$WORK/fresh" --quit-after 0 >>"$WORK/gf"
+    rm -rf "$WORK/fresh"
+    "$GAME" --data-dir "$WORK/warm" --quit-after 3 --bench | field "peak working set" >>"$WORK/mw"
+    "$REPLAY" "$WORK/cap" 3 | field "peak working set" >>"$WORK/mr"
+    "$GAME" --data-dir "$WORK/fresh" --quit-after 3 --bench | field "peak working set" >>"$WORK/mf"
+  done
+  local gw bw gf mw mf mr
+  gw=$(median <"$WORK/gw"); bw=$(median <"$WORK/bw"); gf=$(median <"$WORK/gf")
+  mw=$(median <"$WORK/mw"); mf=$(median <"$WORK/mf"); mr=$(median <"$WORK/mr")
+  echo "$label, whole process ms: warm $gw (runs $(spread <"$WORK/gw")), first launch $gf (runs $(spread <"$WORK/gf")), bare window $bw (runs $(spread <"$WORK/bw"))"
+  echo "$label, warm/bare $(printf %.2f "$(echo "$gw / $bw" | bc -l)") (runs $(ratios "$WORK/gw" "$WORK/bw" | spread)), first/warm $(printf %.2f "$(echo "$gf / $gw" | bc -l)") (runs $(ratios "$WORK/gf" "$WORK/gw" | spread))"
+  echo "$label, peak MiB in the menu: warm $mw (runs $(spread <"$WORK/mw")), first launch $mf (runs $(spread <"$WORK/mf")), bare replay $mr (runs $(spread <"$WORK/mr")); warm/bare $(printf %.2f "$(echo "$mw / $mr" | bc -l)"), first/bare $(printf %.2f "$(echo "$mf / $mr" | bc -l)")"
+}
+
+echo "== the start"
+start_figures "development build"
+if [ -z "${NO_PACKAGE:-}" ]; then
+  tools/publish --out "$WORK/packages" linux-x64 >/dev/null
+  tar -C "$WORK" -xzf "$WORK"/packages/varnoth-*-linux-x64.tar.gz
+  GAME=$(echo "$WORK"/varnoth-*-linux-x64)/varnoth
+  start_figures "package ($(du -h "$WORK"/packages/varnoth-*-linux-x64.tar.gz | cut -f1))"
+fi
+echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"

@@ -22,11 +22,12 @@ public static class Launcher
     public const int ExitOk = 0, ExitErrors = 1, ExitBadInput = 2;
     public const string DefaultScene = Varnoth.Game.SceneNames.MainMenu;
 
-    /// warmWindow, when given, starts the window's slow preparations as soon as the arguments
-    /// say a window will open. tellPlayer, when given, shows a windowed start's refusal where a
+    /// warmWindow, when given, starts the window's slow preparations, with the data folder, as
+    /// soon as the arguments say a window will open. tellPlayer, when given, shows a windowed
+    /// start's refusal where a
     /// player started from a launcher looks (standard error has it as well).
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<Engine> registerScenes,
-        WindowedRunner? window = null, Action? warmWindow = null, Action<string>? tellPlayer = null)
+        WindowedRunner? window = null, Action<string>? warmWindow = null, Action<string>? tellPlayer = null)
     {
         CommandLine cl;
         Script? script = null;
@@ -41,7 +42,6 @@ public static class Launcher
                 // Asked before the window's own preparations, which talk to the display on
                 // another thread: the two never use it at once.
                 noWindow = DisplayProbe.Problem(out displayDetail);
-                if (noWindow == null) warmWindow?.Invoke();
             }
             scene = cl.Scene ?? DefaultScene;
             CheckScene(scene, registerScenes);
@@ -49,6 +49,7 @@ public static class Launcher
             if (cl.ReportPath != null) CheckOutputFile("--report", cl.ReportPath);
             if (cl.CapturePath != null) CheckOutputFile("--capture", cl.CapturePath);
             folder = ResolveDataFolder(cl.DataDir);
+            if (!cl.Headless && window != null && noWindow == null) warmWindow?.Invoke(folder);
             StartupMarks.Mark("arguments");
         }
         catch (Exception e) when (e is BadInputException or ScriptException)

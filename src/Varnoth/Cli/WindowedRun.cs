@@ -7,6 +7,9 @@ namespace Varnoth.Cli;
 /// the native library.
 public static class WindowedRun
 {
+    /// The game's pictures change only with its content code: the version its cached pictures keep.
+    public static string ContentVersion => PictureFileCache.VersionOf(typeof(SceneNames));
+
     public static int Run(CommandLine cl, DesktopServices.Start start, Func<GameBuild> build)
     {
         var options = new WindowOptions
@@ -17,7 +20,7 @@ public static class WindowedRun
             SizeGiven = cl.SizeGiven,
             QuitAfter = cl.QuitAfter,
             DataFolder = start.folder,
-            ContentVersion = PictureFileCache.VersionOf(typeof(SceneNames)),
+            ContentVersion = ContentVersion,
             HidesIdleCursor = static scene => scene is SceneNames.Classic or SceneNames.Endurance,
             Bench = cl.Bench ? new WindowBench(cl.BenchFrom) : null,
             FixedStep = cl.FpsGiven ? 1f / cl.Fps : null,

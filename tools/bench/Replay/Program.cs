@@ -9,8 +9,25 @@ using RL = Raylib_cs.Raylib;
 // recorded with --capture: the same meshes, pictures, lit shader, uniforms, states and
 // quads, in the same order, over and over for the given seconds. Prints the same figures as
 // the game's windowed --bench.
-// usage: Replay CAPTURE_FILE [SECONDS [PNG]]   (PNG: the last captured frame, to compare by eye)
-if (args.Length < 1) { Console.Error.WriteLine("usage: Replay CAPTURE_FILE [SECONDS [PNG]]"); return 2; }
+// usage: Replay [--size WxH] [--count] CAPTURE_FILE [SECONDS [PNG]]   (PNG: the last captured
+// frame, to compare by eye; --count: instead of timing, each captured frame once, counting the
+// fragments that pass the depth test and the draw records)
+int width = 1280, height = 720;
+bool count = false;
+var rest = new List<string>();
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--count") count = true;
+    else if (args[i] == "--size" && i + 1 < args.Length)
+    {
+        var wh = args[++i].Split('x');
+        width = int.Parse(wh[0], CultureInfo.InvariantCulture);
+        height = int.Parse(wh[1], CultureInfo.InvariantCulture);
+    }
+    else rest.Add(args[i]);
+}
+args = rest.ToArray();
+if (args.Length < 1) { Console.Error.WriteLine("usage: Replay [--size WxH] [--count] CAPTURE_FILE [SECONDS [PNG]]"); return 2; }
 string path = args[0];
 float seconds = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 4f;
 byte[] data = File.ReadAllBytes(path);
@@ -21,11 +38,36 @@ RL.SetTraceLogLevel(TraceLogLevel.Warning);
 var flags = ConfigFlags.ResizableWindow;
 if (samples > 1) flags |= ConfigFlags.Msaa4xHint;
 RL.SetConfigFlags(flags);
-RL.InitWindow(1280, 720, "replay");
+RL.InitWindow(width, height, "replay");
 var player = new Player(path + ".assets", data);
 player.Load();
 int frameCount = player.FrameCount;
 if (frameCount == 0) { RL.CloseWindow(); Console.Error.WriteLine("Replay: the capture holds no frame"); return 2; }
+if (count)
+{
+    var fragments = new List<double>();
+    var draws = new List<double>();
+    using (var q = new SamplesQuery())
+        for (int f = 0; f < frameCount; f++)
+        {
+            RL.BeginDrawing();
+            q.Begin();
+            int records = player.Frame(f);
+            q.End();
+            RL.EndDrawing();
+            fragments.Add(q.Result());
+            draws.Add(records);
+        }
+    player.Unload();
+    RL.CloseWindow();
+    fragments.Sort(); draws.Sort();
+    var ci = CultureInfo.InvariantCulture;
+    Console.WriteLine(string.Format(ci, "captured frames: {0}", frameCount));
+    Console.WriteLine(string.Format(ci, "fragments per frame p50: {0:0}", fragments[fragments.Count / 2]));
+    Console.WriteLine(string.Format(ci, "fragments per frame per screen pixel p50: {0:0.000}", fragments[fragments.Count / 2] / ((double)width * height)));
+    Console.WriteLine(string.Format(ci, "draw records per frame p50: {0:0}", draws[draws.Count / 2]));
+    return 0;
+}
 
 var c = CultureInfo.InvariantCulture;
 var times = new List<double>(1 << 16);
@@ -196,14 +238,19 @@ unsafe sealed class Player
         return p;
     }
 
-    public void Frame(int f)
+    /// Draws captured frame f; the number of its draw records (meshes, sprites, quads, shapes).
+    public int Frame(int f)
     {
         pos = frameStarts[f];
+        int draws = 0;
         while (pos < data.Length)
         {
-            if (data[pos] == (byte)'E') { Step(); return; }
+            byte tag = data[pos];
+            if (tag is (byte)'M' or (byte)'S' or (byte)'Q' or (byte)'R') draws++;
             Step();
+            if (tag == (byte)'E') break;
         }
+        return draws;
     }
 
     private int I() { int v = BitConverter.ToInt32(data, pos); pos += 4; return v; }
@@ -355,5 +402,52 @@ unsafe sealed class Player
         foreach (var m in meshFiles.Values) RL.UnloadMesh(m);
         RL.MemFree(material.Maps);
         RL.UnloadShader(shader);
+    }
+}
+
+// Counts the fragments that pass the depth test between Begin and End (OpenGL's occlusion
+// query), raylib's batch flushed at both ends so every draw of the span is inside it.
+unsafe sealed class SamplesQuery : IDisposable
+{
+    private const uint SamplesPassed = 0x8914, QueryResult = 0x8866;
+    private readonly delegate* unmanaged<int, uint*, void> gen, delete;
+    private readonly delegate* unmanaged<uint, uint, void> begin;
+    private readonly delegate* unmanaged<uint, void> end;
+    private readonly delegate* unmanaged<uint, uint, uint*, void> get;
+    private uint id;
+
+    public SamplesQuery()
+    {
+        var gl = System.Runtime.InteropServices.NativeLibrary.Load("libGL.so.1");
+        var proc = (delegate* unmanaged<byte*, nint>)System.Runtime.InteropServices.NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+        nint Find(string name)
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            fixed (byte* b = bytes) { nint f = proc(b); return f != 0 ? f : throw new InvalidOperationException("Replay: no " + name); }
+        }
+        gen = (delegate* unmanaged<int, uint*, void>)Find("glGenQueries");
+        delete = (delegate* unmanaged<int, uint*, void>)Find("glDeleteQueries");
+        begin = (delegate* unmanaged<uint, uint, void>)Find("glBeginQuery");
+        end = (delegate* unmanaged<uint, void>)Find("glEndQuery");
+        get = (delegate* unmanaged<uint, uint, uint*, void>)Find("glGetQueryObjectuiv");
+        uint q;
+        gen(1, &q);
+        id = q;
+    }
+
+    public void Begin() { Rlgl.DrawRenderBatchActive(); begin(SamplesPassed, id); }
+    public void End() { Rlgl.DrawRenderBatchActive(); end(SamplesPassed); }
+
+    public double Result()
+    {
+        uint n;
+        get(id, QueryResult, &n);
+        return n;
+    }
+
+    public void Dispose()
+    {
+        uint q = id;
+        delete(1, &q);
     }
 }

@@ -9,12 +9,14 @@ namespace Varnoth.Backend;
 /// Prepared font atlases kept in the data folder, one file per face, so a start skips
 /// rasterising and edge baking. The key names the font file (path, size, time), the pixel
 /// size, the edge and the build: anything else, or a file that is short, altered or unreadable,
-/// is rebuilt and replaced.
+/// is rebuilt and replaced. The package carries the faces of its own fonts, made when it was
+/// built, in the same form beside the program: read, never written, when the data folder
+/// lacks a face, so a first start rasterises nothing.
 public sealed class FontAtlasCache
 {
     private const uint Magic = 0x31414656; // "VFA1"
     // Raise when the layout of the file changes.
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private const int HashBytes = 32;
     private const int MaxSide = 16384;
     private const int MaxGlyphs = 1 << 16;
@@ -23,14 +25,24 @@ public sealed class FontAtlasCache
 
     private readonly string folder;
     private readonly string buildVersion;
+    // The program's folder, to which the fonts beside it are named, so the package's faces
+    // fit wherever it is unpacked; null: every font by its full path.
+    private readonly string? programFolder;
+    private readonly string? shippedFolder;
     // Filled from the preparing threads, read out on the main one.
     private readonly ConcurrentQueue<string> problems = new();
 
     /// buildVersion names the code that rasterises and bakes: a new one rebuilds every face.
-    public FontAtlasCache(string dataFolder, string buildVersion)
+    /// programFolder, when given, is where the package's own faces are looked for.
+    public FontAtlasCache(string dataFolder, string buildVersion, string? programFolder = null)
     {
         folder = CacheFolder.Prepare(dataFolder, [CacheFolder.Name, "fonts"], line => problems.Enqueue("fonts: " + line));
         this.buildVersion = buildVersion;
+        if (programFolder != null)
+        {
+            this.programFolder = Path.GetFullPath(programFolder);
+            shippedFolder = Path.Combine(this.programFolder, CacheFolder.Name, "fonts");
+        }
     }
 
     public void LogProblems(Action<string> log)
@@ -38,8 +50,8 @@ public sealed class FontAtlasCache
         while (problems.TryDequeue(out var line)) log(line);
     }
 
-    /// Where one face is kept and the key it must carry there.
-    public readonly record struct Entry(string file, string key);
+    /// Where one face is kept, where the package may hold it, and the key it must carry in both.
+    public readonly record struct Entry(string file, string key, string? shipped = null);
 
     /// The entry of one face; null when the font file cannot be looked at.
     public Entry? EntryOf(string fontPath, int pixelSize, float edgePixels, float edgeAlpha)
@@ -49,11 +61,14 @@ public sealed class FontAtlasCache
             var info = new FileInfo(fontPath);
             if (!info.Exists) return null;
             string full = Path.GetFullPath(fontPath);
-            string key = string.Join('|', FormatVersion, buildVersion, full, info.Length, info.LastWriteTimeUtc.Ticks,
+            string place = PlaceOf(full);
+            string key = string.Join('|', FormatVersion, buildVersion, place, info.Length, info.LastWriteTimeUtc.Ticks,
                 pixelSize, BitConverter.SingleToInt32Bits(edgePixels), BitConverter.SingleToInt32Bits(edgeAlpha));
             // One file per font file and pixel size, so a stale face is overwritten, not piled up.
-            string id = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(full)), 0, 4);
-            return new Entry(Path.Combine(folder, Path.GetFileNameWithoutExtension(full) + "-" + pixelSize + "-" + id + ".font"), key);
+            string id = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(place)), 0, 4);
+            string name = Path.GetFileNameWithoutExtension(full) + "-" + pixelSize + "-" + id + ".font";
+            bool beside = shippedFolder != null && place != full;
+            return new Entry(Path.Combine(folder, name), key, beside ? Path.Combine(shippedFolder!, name) : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -61,14 +76,27 @@ public sealed class FontAtlasCache
         }
     }
 
-    public bool TryLoad(Entry entry, out FontAtlasData data)
+    // A font beside the program by its path from there, any other by its full path.
+    private string PlaceOf(string full)
+    {
+        if (programFolder == null) return full;
+        string relative = Path.GetRelativePath(programFolder, full);
+        if (relative == full || relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative)) return full;
+        return "program/" + relative.Replace('\\', '/');
+    }
+
+    /// The face from the data folder, else from the package; either checked the same way.
+    public bool TryLoad(Entry entry, out FontAtlasData data) =>
+        TryLoad(entry.file, entry.key, out data) || (entry.shipped != null && TryLoad(entry.shipped, entry.key, out data));
+
+    private static bool TryLoad(string path, string key, out FontAtlasData data)
     {
         data = null!;
         try
         {
-            if (!File.Exists(entry.file)) return false;
+            if (!File.Exists(path)) return false;
             // Only a regular file, never waiting on a pipe.
-            byte[] file = SafeFile.ReadAll(entry.file, MaxFileBytes);
+            byte[] file = SafeFile.ReadAll(path, MaxFileBytes);
             if (file.Length < 4 + HashBytes) return false;
             if (BinaryPrimitives.ReadUInt32LittleEndian(file) != Magic) return false;
             var body = file.AsSpan(4 + HashBytes);
@@ -76,7 +104,7 @@ public sealed class FontAtlasCache
             SHA256.HashData(body, hash);
             if (!hash.SequenceEqual(file.AsSpan(4, HashBytes))) return false;
             using var r = new BinaryReader(new MemoryStream(file, 4 + HashBytes, body.Length, writable: false), Encoding.UTF8);
-            if (r.ReadString() != entry.key) return false;
+            if (r.ReadString() != key) return false;
             var d = new FontAtlasData
             {
                 pixelSize = r.ReadInt32(), padding = r.ReadInt32(), edgePixels = r.ReadSingle(),

@@ -7,7 +7,9 @@ namespace Varnoth.Backend;
 
 /// Painted pictures kept in the data folder, one file each, under the version of the game's
 /// content code: a new build paints afresh, and a file that is short, altered or unreadable
-/// is painted again and replaced.
+/// is painted again and replaced. The package carries the pictures of its own build, made when
+/// it was built, in the same form beside the program: read, never written, when the data
+/// folder lacks one, so a first start paints nothing.
 public sealed class PictureFileCache : IPictureCache
 {
     private const uint Magic = 0x31434956; // "VIC1"
@@ -15,14 +17,17 @@ public sealed class PictureFileCache : IPictureCache
     private const int MaxSide = 16384;
 
     private readonly string folder;
+    private readonly string? shippedFolder;
     // Filled from the painting threads, read out on the main one.
     private readonly ConcurrentQueue<string> problems = new();
 
     private const long MaxFileBytes = HeaderBytes + 4L * MaxSide * MaxSide;
 
-    public PictureFileCache(string dataFolder, string contentVersion)
+    /// programFolder, when given, is where the package's own pictures are looked for.
+    public PictureFileCache(string dataFolder, string contentVersion, string? programFolder = null)
     {
         folder = CacheFolder.Prepare(dataFolder, [CacheFolder.Name, "pictures", contentVersion], line => problems.Enqueue("pictures: " + line));
+        if (programFolder != null) shippedFolder = Path.Combine(programFolder, CacheFolder.Name, "pictures", contentVersion);
     }
 
     public void LogProblems(Action<string> log)
@@ -35,12 +40,15 @@ public sealed class PictureFileCache : IPictureCache
 
     private string PathOf(string key) => Path.Combine(folder, key + ".pic");
 
-    public bool TryLoad(string key, out PictureData picture)
+    /// The picture from the data folder, else from the package; either checked the same way.
+    public bool TryLoad(string key, out PictureData picture) =>
+        TryRead(PathOf(key), out picture) || (shippedFolder != null && TryRead(Path.Combine(shippedFolder, key + ".pic"), out picture));
+
+    private static bool TryRead(string path, out PictureData picture)
     {
         picture = default;
         try
         {
-            string path = PathOf(key);
             if (!File.Exists(path)) return false;
             // Only a regular file, never waiting on a pipe; the pixels are read straight into
             // the picture's own array: no second copy to collect.

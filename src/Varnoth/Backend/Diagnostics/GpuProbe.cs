@@ -15,24 +15,62 @@ public static unsafe class GpuProbe
         Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true";
 
     private static Task<GlxProbe.Result>? early;
+    // Begun and not yet taken by a window.
+    private static bool pending;
+    // The answer kept from an earlier start, under the key of this display and driver.
+    private static GlxProbe.Result? recalled;
+    private static string? folder, key;
+    private static GlxProbe.Result asked;
 
     /// Starts asking the display beside the rest of the start-up; it takes about as long as
     /// opening the window. The answer is awaited before the window opens, so the two never
-    /// talk to the display at once.
-    public static void Begin()
+    /// talk to the display at once. An answer kept in the data folder for this display and
+    /// driver is taken instead, and nothing is asked.
+    public static void Begin(string dataFolder)
     {
-        if (!SoftwareRequested) early ??= Task.Run(GlxProbe.Probe);
+        if (SoftwareRequested || pending) return;
+        pending = true;
+        folder = dataFolder;
+        key = GlxProbeMemory.KeyNow();
+        recalled = key != null && GlxProbeMemory.TryRecall(dataFolder, key, out var kept) ? kept : null;
+        if (recalled == null) early = Task.Run(GlxProbe.Probe);
     }
 
     /// Decided before the window opens: multisample only a real device that offers it.
     /// Where nothing can be asked beforehand (no GLX), a graphics card is assumed.
-    public static bool ShouldMultisample()
+    public static bool ShouldMultisample(string? dataFolder = null)
     {
         if (SoftwareRequested) return false;
-        var probe = early?.GetAwaiter().GetResult() ?? GlxProbe.Probe();
+        if (!pending)
+        {
+            folder = key = null;
+            recalled = null;
+            if (dataFolder != null) Begin(dataFolder);
+        }
+        pending = false;
+        var probe = recalled ?? early?.GetAwaiter().GetResult() ?? GlxProbe.Probe();
         early = null;
+        asked = probe;
         if (!probe.Known) return true;
         return probe.OffersMultisampling && probe.Renderer != null && !IsSoftware(probe.Renderer);
+    }
+
+    /// Once the window is open, with its renderer: an answer asked afresh that the window
+    /// bears out is kept for the next start; a kept one it does not is forgotten.
+    public static void Confirm(string? renderer, Action<string> report)
+    {
+        if (folder == null || key == null) return;
+        if (recalled is { } kept)
+        {
+            if (renderer != kept.Renderer)
+            {
+                GlxProbeMemory.Forget(folder);
+                report("render: the renderer is not the one this display had; the next start asks it again");
+            }
+        }
+        else if (renderer != null && asked.Known && asked.Renderer == renderer) GlxProbeMemory.Remember(folder, key, asked, report);
+        folder = key = null;
+        recalled = null;
     }
 
     public static bool IsSoftware(string? renderer)

@@ -18,7 +18,8 @@ public sealed class OwnScreenshotTrap
     {
         try
         {
-            RemoveLeftovers();
+            // The temporary folder can hold thousands of entries: looked through beside the start.
+            Task.Run(RemoveLeftovers);
             // A fresh owner-only folder: a name fixed beforehand could be someone else's link.
             folder = Directory.CreateTempSubdirectory(Prefix + Environment.ProcessId + "-").FullName;
             string previous = Directory.GetCurrentDirectory();

@@ -76,6 +76,20 @@ public sealed class TextRenderer
         return found;
     }
 
+    /// For the package builder: each face not kept yet is rasterised into the cache; the
+    /// number of faces kept.
+    public static int PrepareFaces(FontAtlasCache cache)
+    {
+        var found = Find(cache);
+        int kept = 0;
+        for (int i = 0; i < found.faces.Length; i++)
+        {
+            var p = found.kept[i] ?? FontFace.Prepare(found.faces[i].path, found.faces[i].pixels, EdgeOf(found.faces[i].pixels), BakedEdge.a, cache);
+            if (p != null) kept++;
+        }
+        return kept;
+    }
+
     private static float EdgeOf(int pixels) => pixels * OutlineFraction;
 
     /// Puts the faces on the GPU (main thread, window open), rasterising those not kept.

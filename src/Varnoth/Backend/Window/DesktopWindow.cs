@@ -75,10 +75,8 @@ public sealed class DesktopWindow
         capture.Saved = name => notice.Show("screenshot saved: " + name);
         if (this.options.DataFolder != null)
         {
-            pictureCache = new PictureFileCache(this.options.DataFolder, this.options.ContentVersion);
-            // Faces change with the code that bakes them and the raylib that rasterises them.
-            fontCache = new FontAtlasCache(this.options.DataFolder,
-                PictureFileCache.VersionOf(typeof(FontFace)) + "-" + PictureFileCache.VersionOf(typeof(RL)));
+            pictureCache = CacheVersions.PictureCache(this.options.DataFolder, this.options.ContentVersion);
+            fontCache = CacheVersions.FontCache(this.options.DataFolder);
         }
         placement = new WindowPlacement(settings);
         onSceneLoaded = OnSceneLoaded;
@@ -148,7 +146,7 @@ public sealed class DesktopWindow
         ReturnLoadingGarbage();
     }
 
-    private static void CollectTextures(Scene scene, List<Platform.Texture> into)
+    internal static void CollectTextures(Scene scene, List<Platform.Texture> into)
     {
         var all = scene.AllComponents;
         for (int i = 0; i < all.Count; i++)
@@ -168,7 +166,7 @@ public sealed class DesktopWindow
     public bool Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool multisample = GpuProbe.ShouldMultisample();
+        bool multisample = GpuProbe.ShouldMultisample(options.DataFolder);
         StartupMarks.Mark("probe");
         if (!OpenWindow(multisample)) return false;
         StartupMarks.Mark("window open");
@@ -226,7 +224,9 @@ public sealed class DesktopWindow
 
     private void LogRenderer()
     {
-        string name = GpuProbe.RendererName() ?? "unknown renderer";
+        string? renderer = GpuProbe.RendererName();
+        GpuProbe.Confirm(renderer, log);
+        string name = renderer ?? "unknown renderer";
         int samples = GpuProbe.CurrentSamples();
         log("render: " + name + (GpuProbe.IsSoftware(name) ? " (software)" : "") + ", multisampling "
             + (samples > 1 ? samples + "x" : "off"));
