@@ -24,8 +24,7 @@ public static class Launcher
 
     /// warmWindow, when given, starts the window's slow preparations, with the data folder, as
     /// soon as the arguments say a window will open. tellPlayer, when given, shows a windowed
-    /// start's refusal where a
-    /// player started from a launcher looks (standard error has it as well).
+    /// start's refusal where a player started from a launcher looks (standard error has it as well).
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<Engine> registerScenes,
         WindowedRunner? window = null, Action<string>? warmWindow = null, Action<string>? tellPlayer = null)
     {
