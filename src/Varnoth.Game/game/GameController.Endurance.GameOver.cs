@@ -45,7 +45,8 @@ public sealed partial class GameController
         store.SetString(SettingKeys.VoyageEndCause, crash ? SettingKeys.VoyageEndHull : SettingKeys.VoyageEndLeave);
         store.SetInt(SettingKeys.ThisRoundCoins, voyage.Coins);
         store.SetInt(SettingKeys.Coins, voyage.Bank());
-        Services.GameServices?.ReportScore(EnduranceLeaderboard, distance);
+        if (voyage.IsDaily) KeepDayBest(store, distance);
+        else Services.GameServices?.ReportScore(EnduranceLeaderboard, distance);
         Invoke(nameof(LoadEnduranceGameOver), GameOverSceneDelay);
     }
 }

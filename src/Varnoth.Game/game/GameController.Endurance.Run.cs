@@ -27,7 +27,7 @@ public sealed partial class GameController
             return;
         }
         for (int k = 0; k < enduranceItemAdded.Length; k++) enduranceItemAdded[k] = false;
-        voyage.RaiseRecordTo(this.Store().GetInt(SettingKeys.DistanceRecord));
+        voyage.RaiseRecordTo(voyage.IsDaily ? DayBest(this.Store()) : this.Store().GetInt(SettingKeys.DistanceRecord));
         SubscribeToVoyage();
         cannonPowerBar.Empty();
         autopilotPowerBar.Empty();

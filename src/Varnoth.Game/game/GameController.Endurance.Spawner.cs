@@ -19,6 +19,10 @@ public sealed partial class GameController
     // Item kinds a crate draw names
     private const int CannonKind = 0, CoinKind = 1, AutopilotKind = 2;
 
+    /// The day's own stream in a daily voyage, else the game's one source.
+    public GameRandom? daySpawnRandom;
+    private GameRandom SpawnRandom => daySpawnRandom ?? Random;
+
     /// Which of the twelve spawn phases the ice field's z is in; % on floats is fmod.
     public static int SpawnPhase(float z) => Math.Min((int)(z % SpawnCycle * PhasesPerUnit), SlotCount - 1);
 
@@ -41,24 +45,24 @@ public sealed partial class GameController
 
     public void ChooseItemsToAdd()
     {
-        switch (Random.Range(0, 3))
+        switch (SpawnRandom.Range(0, 3))
         {
             case 0:
                 AddIceberg(IcebergLeftLane);
-                if (Random.Range(0, 1) == 1) AddCrate(Random.Range(0, 2), ItemRightLane);
+                if (SpawnRandom.Range(0, 1) == 1) AddCrate(SpawnRandom.Range(0, 2), ItemRightLane);
                 break;
             case 1:
                 AddIceberg(CentreLane);
                 break;
             case 2:
                 AddIceberg(IcebergRightLane);
-                if (Random.Range(0, 1) == 1) AddCrate(Random.Range(0, 2), ItemLeftLane);
+                if (SpawnRandom.Range(0, 1) == 1) AddCrate(SpawnRandom.Range(0, 2), ItemLeftLane);
                 break;
             default:
-                int s = Random.Range(0, 6);
-                if (s == 0 || s == 3 || s == 4 || s == 6) AddCrate(Random.Range(0, 2), ItemLeftLane);
-                if (s == 1 || s == 4 || s == 5 || s == 6) AddCrate(Random.Range(0, 2), CentreLane);
-                if (s == 2 || s == 3 || s == 5 || s == 6) AddCrate(Random.Range(0, 2), ItemRightLane);
+                int s = SpawnRandom.Range(0, 6);
+                if (s == 0 || s == 3 || s == 4 || s == 6) AddCrate(SpawnRandom.Range(0, 2), ItemLeftLane);
+                if (s == 1 || s == 4 || s == 5 || s == 6) AddCrate(SpawnRandom.Range(0, 2), CentreLane);
+                if (s == 2 || s == 3 || s == 5 || s == 6) AddCrate(SpawnRandom.Range(0, 2), ItemRightLane);
                 break;
         }
     }
@@ -95,7 +99,7 @@ public sealed partial class GameController
 
     public void AddIceberg(int icebergPosition)
     {
-        int g = Random.Range(0, 5);
+        int g = SpawnRandom.Range(0, 5);
         int i = currentIceberg[g] + 2;
         if (i >= GroupSize) i = 0;
         currentIceberg[g] = i;
@@ -117,7 +121,7 @@ public sealed partial class GameController
 
     public void AddCoins()
     {
-        int a = Random.Range(0, 9);
+        int a = SpawnRandom.Range(0, 9);
         if (a > 2) return;
         currentCoin = NextInRing(currentCoin, PoolSize);
         if (a == 1)

@@ -16,13 +16,17 @@ public sealed partial class IcebergController
     private const float CentreSeconds = 3f;
     public const string DriftingLoopId = "driftingLoop";
 
+    /// The day's own stream in a daily voyage, else the game's one source.
+    public GameRandom? dayDriftRandom;
+    private GameRandom DriftRandom => dayDriftRandom ?? Random;
+
     public void InitializeDrifting() => StartDrifting(-1f, 0f);
 
     // Both arguments are there for the callers' sake; every caller passes -1 and 0.
     public void StartDrifting(float newDrift, float newDuration)
     {
         oldDriftX = driftX;
-        int r = driftX <= 0f ? Random.Range(0, 19) : Random.Range(-20, -1);
+        int r = driftX <= 0f ? DriftRandom.Range(0, 19) : DriftRandom.Range(-20, -1);
         drift = Math.Clamp(oldDriftX + r, -DriftLimit, DriftLimit);
         Tweens.Float(oldDriftX, drift, duration, updateDrift ??= UpdateDrift)
             .SetEase(Ease.InOutSine).SetId(DriftingLoopId).OnComplete(newDrifting ??= NewDrifting);

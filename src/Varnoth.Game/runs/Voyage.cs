@@ -32,7 +32,12 @@ public sealed partial class Voyage
     private int damageMult;
     public int Hits { get; private set; }
 
-    /// The record the gauge measures against; raised to the stored one at boarding.
+    /// The day (yyyymmdd, UTC) of a daily voyage, whose seed it is; 0 for any other voyage.
+    public int Day { get; set; }
+    public bool IsDaily => Day != 0;
+
+    /// The record the gauge measures against; raised to the stored one at boarding (a daily
+    /// voyage's: the day's best).
     public int Record { get; set; } = StartRecord;
     public bool NewRecord { get; private set; }
 

@@ -40,6 +40,7 @@ public static partial class EnduranceScene
         gc.cannonPowerBar.readySound = gc.autopilotPowerBar.readySound = gc.powerUpAudio;
         gc.autopilotEngageClip = Sounds.Whoosh;
         gc.crashSound = SceneKit.SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
+        StartDaily(scene, gc);
     }
 
     private static Music BuildMusic(Scene scene)

@@ -99,6 +99,7 @@ public static class LoseEnduranceScene
             ColumnGap + 40f, ResultStage.Gold, bold: true);
         record.gameObject.SetActive(false);
         screen.newRecordObject = record.gameObject;
+        screen.newRecordText = record;
         screen.coinsText = Column(stage, panel, 0.5f * ColumnGap, "coins this run", "coinsText");
         screen.coinsTotalText = Column(stage, panel, 1.5f * ColumnGap, "coin balance", "coinsTotalText");
 

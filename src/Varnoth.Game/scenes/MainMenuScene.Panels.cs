@@ -12,6 +12,9 @@ public static partial class MainMenuScene
         private const float SetupBoxWidth = 900f, SetupBoxHeight = 600f;
         private const float SwitchRowY = 55f;
         private const float SwitchWidth = 250f, SwitchHeight = 120f;
+        private const float StartRowY = -110f, StartWidth = 380f, StartHeight = 100f;
+        // Endurance sets sail beside the daily voyage, whose day and best stand under it
+        private const float DailyX = 200f, DailyWidth = 360f, DailyLineY = -183f;
         // Settings and credits stand under the logo
         private const float LowerBoxY = -112f;
         private const float LowerBoxWidth = 960f, LowerBoxHeight = 440f;
@@ -45,7 +48,9 @@ public static partial class MainMenuScene
                 menu, nameof(MainMenu.UpdateEnduranceInputMethod), MessageDispatch.False);
             menu.enduranceTutorialText = Switch("enduranceTutorialButton", box, 150f, SwitchRowY, SwitchWidth, SwitchHeight, 34f,
                 menu, nameof(MainMenu.UpdateEnduranceTutorial), MessageDispatch.False);
-            SetupFoot(box, nameof(MainMenu.ChooseEnduranceGame), "to classic >", out enduranceBack);
+            SetupFoot(box, nameof(MainMenu.ChooseEnduranceGame), "to classic >", out enduranceBack, -DailyX, DailyWidth);
+            Button("dailyButton", box, DailyX, StartRowY, DailyWidth, StartHeight, "DAILY VOYAGE", 40f, menu, nameof(MainMenu.ChooseDailyGame));
+            menu.dailyText = Text("dailyText", box, DailyX, DailyLineY, "", 22f, DailyWidth + 60f, PaleGold);
         }
 
         private Transform SetupBox(GameObject panel, string title, string subtitle)
@@ -56,9 +61,10 @@ public static partial class MainMenuScene
             return box;
         }
 
-        private void SetupFoot(Transform box, string startOperation, string switchCaption, out PressArea back)
+        private void SetupFoot(Transform box, string startOperation, string switchCaption, out PressArea back,
+            float startX = 0f, float startWidth = StartWidth)
         {
-            Button("startButton", box, 0f, -110f, 380f, 100f, "SET SAIL", 46f, menu, startOperation, primary: true);
+            Button("startButton", box, startX, StartRowY, startWidth, StartHeight, "SET SAIL", 46f, menu, startOperation, primary: true);
             back = Button("backButton", box, -290f, -240f, 220f, 68f, "< back", 30f, menu, nameof(MainMenu.HideSetupWithMM));
             Button("switchButton", box, 270f, -240f, 260f, 68f, switchCaption, 30f, menu, nameof(MainMenu.SwitchSetupChoice));
         }

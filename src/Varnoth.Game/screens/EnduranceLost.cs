@@ -35,6 +35,8 @@ public sealed partial class EnduranceLost : Component
     private const float NewRecordPopSeconds = 0.5f;
     public Label causeText;
     public GameObject newRecordObject;
+    /// Its words: the all-time record's, or a daily voyage's best of the day.
+    public Label? newRecordText;
     public AudioSource recordAudio;
     public AudioClip newRecordClip;
 
@@ -49,7 +51,10 @@ public sealed partial class EnduranceLost : Component
         if (causeText != null)
             causeText.text = cause == SettingKeys.VoyageEndHull ? HullCause : cause == SettingKeys.VoyageEndLeave ? LeaveCause : "";
         newRecordObject?.SetActive(false);
-        if (store.GetInt(SettingKeys.DistanceRecordBeaten, 0) == 1) Invoke(nameof(ShowNewRecord), NewRecordDelay);
+        bool allTime = store.GetInt(SettingKeys.DistanceRecordBeaten, 0) == 1;
+        bool bestToday = !allTime && store.GetInt(SettingKeys.DailyVoyage, 0) == 1 && store.GetInt(SettingKeys.DailyBestBeaten, 0) == 1;
+        if (newRecordText != null) newRecordText.text = bestToday ? DailyVoyage.BestTodayWords : NewRecordWords;
+        if (allTime || bestToday) Invoke(nameof(ShowNewRecord), NewRecordDelay);
     }
 
     public void ShowNewRecord()

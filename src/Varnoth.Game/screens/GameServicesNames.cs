@@ -9,6 +9,7 @@ public static class GameServicesNames
     {
         catalog.boardNames[GameController.ClassicLeaderboard] = "Classic: best scores";
         catalog.boardNames[GameController.EnduranceLeaderboard] = "Endurance: longest voyages";
+        catalog.boardNames[DailyVoyage.Board] = "Daily: the best of each day";
         if (catalog.achievements.Count > 0) return;
         void Add(string id, string name, string description) => catalog.achievements.Add(new(id, name, description));
         Add("vnk01", "Clear Water", "Pass the iceberg on easy");

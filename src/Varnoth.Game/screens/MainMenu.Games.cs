@@ -24,12 +24,35 @@ public sealed partial class MainMenu
 
     public void ChooseEnduranceGame()
     {
+        // Written only when it was set, so an ordinary voyage stores nothing new.
+        if (this.Store().GetInt(SettingKeys.DailyVoyage, 0) != 0) this.Store().SetInt(SettingKeys.DailyVoyage, 0);
+        SetSail();
+    }
+
+    /// The voyage of the day: the same channel for every player that day.
+    public void ChooseDailyGame()
+    {
+        this.Store().SetInt(SettingKeys.DailyVoyage, 1);
+        SetSail();
+    }
+
+    private void SetSail()
+    {
         ButtonBlockerOn();
         Tweens.Float(0f, 1f, FadeOutSeconds, fadeBlack ??= FadeBlack).OnComplete(loadEnduranceGameNow ??= LoadEnduranceGameNow);
         var store = this.Store();
         store.SetString(SettingKeys.PlayMode, SettingKeys.Endurance);
         Services.Analytics?.CustomEvent(store.GetInt(SettingKeys.EnduranceInput, 1) != 0 ? "StartEnduranceTilt" : "StartEnduranceTouch");
         StartingGame();
+    }
+
+    /// The endurance panel's line on the daily voyage: the day (UTC) and its best so far.
+    public void UpdateDailyLine()
+    {
+        if (dailyText == null) return;
+        var store = this.Store();
+        int day = DailyVoyage.DayOf(Services.Clock.UtcNow);
+        dailyText.text = DailyVoyage.PanelLine(day, DailyVoyage.BestOf(store.GetInt(SettingKeys.DailyDay), store.GetInt(SettingKeys.DailyBest), day));
     }
 
     public void LoadGameNow() => LoadScene(SceneNames.Classic);

@@ -45,6 +45,7 @@ public sealed partial class MainMenu
             SlideIn(enduranceSetup, hideButtonBlocker ??= HideButtonBlocker);
             UpdateEnduranceTutorial(true);
             UpdateEnduranceInputMethod(true);
+            UpdateDailyLine();
         }
     }
 

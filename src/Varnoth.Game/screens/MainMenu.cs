@@ -46,6 +46,8 @@ public sealed partial class MainMenu : Component
     public GameObject enduranceSetup;
     public Label enduranceTutorialText;
     public Label enduranceInputText;
+    /// The daily voyage's day and best on the endurance panel.
+    public Label? dailyText;
 
     // Upgrade shop
     public GameObject upgradeMenu;

@@ -32,6 +32,13 @@ public static class SettingKeys
     public const string VoyageEndCause = "voyageEndCause";
     // 1 when the last voyage went past the stored record, else 0
     public const string DistanceRecordBeaten = "distanceRecordBeaten";
+    // The daily voyage: 1 while the endurance scene sails the day's voyage (the menu's choice,
+    // kept for "again"), and the day (yyyymmdd, UTC) whose best is kept, that best, and 1 when
+    // the last daily voyage beat it
+    public const string DailyVoyage = "dailyVoyage";
+    public const string DailyDay = "dailyDay";
+    public const string DailyBest = "dailyBest";
+    public const string DailyBestBeaten = "dailyBestBeaten";
 
     // Rotation counters
     public const string CurrentWinnerText = "currentWinnerText";

@@ -10,6 +10,9 @@ public sealed class CommandLine
     public string? DataDir;
     public string? Scene;
     public ulong Seed = 1;
+    /// --date: the day the game's clock stands at; null with WallClockDate means the machine's clock.
+    public DateTime? Date;
+    public bool WallClockDate;
     public string? ScriptPath;
     public string? ReportPath;
     public bool Headless;

@@ -36,6 +36,7 @@ public static class CommandLineParser
                 case "--report": cl.ReportPath = Value(args, ref i); break;
                 case "--capture": cl.CapturePath = Value(args, ref i); break;
                 case "--seed": cl.Seed = Seed(arg, Value(args, ref i)); break;
+                case "--date": Date(Value(args, ref i), cl); break;
                 case "--seconds": cl.Seconds = Seconds(arg, Value(args, ref i)); break;
                 case "--quit-after": cl.QuitAfter = Seconds(arg, Value(args, ref i)); break;
                 case "--fps": cl.Fps = Whole(arg, Value(args, ref i), MinFps, MaxFps); break;
@@ -49,7 +50,7 @@ public static class CommandLineParser
     }
 
     private static bool IsKnown(string arg) => arg is "--help" or "--headless" or "--fullscreen" or "--bench" or
-        "--data-dir" or "--scene" or "--script" or "--report" or "--capture" or "--seed" or "--seconds" or "--quit-after" or
+        "--data-dir" or "--scene" or "--script" or "--report" or "--capture" or "--seed" or "--date" or "--seconds" or "--quit-after" or
         "--fps" or "--size" or "--bench-from";
 
     private static void CheckCombinations(CommandLine cl, HashSet<string> seen)
@@ -92,6 +93,14 @@ public static class CommandLineParser
         if (!ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
             throw new BadInputException($"{option} wants a whole number from 0 to {ulong.MaxValue}, not '{text}'");
         return seed;
+    }
+
+    private static void Date(string text, CommandLine cl)
+    {
+        if (text == DayArgument.WallClock) { cl.WallClockDate = true; return; }
+        if (!DayArgument.TryParse(text, out var day))
+            throw new BadInputException($"--date wants a UTC day written yyyy-MM-dd (like 2026-12-26) or '{DayArgument.WallClock}', not '{text}'");
+        cl.Date = day;
     }
 
     private static float Seconds(string option, string text)

@@ -161,6 +161,7 @@ public static class Launcher
     {
         var desktop = made.desktop = DesktopServices.Create(start, cl.Headless);
         StartupMarks.Mark("services");
+        desktop.services.Clock = ClockFor(cl, script);
         var engine = made.engine = new Engine(desktop.services, cl.Seed, start.record);
         if (cl.Headless)
         {
@@ -174,6 +175,15 @@ public static class Launcher
         int fps = cl.Headless || cl.FpsGiven ? cl.Fps : 0;
         var player = script == null ? null : new ScriptPlayer(engine, script, desktop.sensor, fps) { DrivesSensor = cl.Headless };
         return new GameBuild(desktop, engine, player);
+    }
+
+    /// The command line's day, else the script's; else a window reads the machine's clock and
+    /// a headless run, which must repeat, stands at a fixed day.
+    private static IClock ClockFor(CommandLine cl, Script? script)
+    {
+        if (cl.WallClockDate) return new SystemClock();
+        if ((cl.Date ?? script?.Date) is DateTime day) return new FixedClock(day);
+        return cl.Headless ? new FixedClock(FixedClock.DefaultDay) : new SystemClock();
     }
 
     /// At exit: the settings reach the disk, then the report is written.

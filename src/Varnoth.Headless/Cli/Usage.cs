@@ -3,7 +3,7 @@ namespace Varnoth.Cli;
 public static class Usage
 {
     public const string Text =
-@"usage: varnoth [--data-dir DIR] [--scene NAME] [--seed N] [--script FILE] [--report FILE]
+@"usage: varnoth [--data-dir DIR] [--scene NAME] [--seed N] [--date DAY] [--script FILE] [--report FILE]
                [--headless --seconds S [--fps N] [--bench]] [--quit-after S]
                [--screenshot S:FILE]... [--size WxH] [--fullscreen] [--capture FILE]
 
@@ -12,6 +12,9 @@ public static class Usage
                        Windows %LOCALAPPDATA%\Varnoth; macOS ~/Library/Application Support/Varnoth)
   --scene NAME         first scene (default ""01 mainMenu"")
   --seed N             seed of the game's random numbers (default 1)
+  --date DAY           the day (UTC, yyyy-MM-dd) the daily voyage sails, or 'today' for the
+                       machine's clock (default: a window reads the machine's clock; a
+                       headless run stands at the script's ""date"", else 2026-01-01)
   --script FILE        JSON script: settings to store first, then timed input steps
   --report FILE        write what happened, as JSON, at exit
   --headless           no window and no sound; needs --seconds

@@ -8,6 +8,8 @@ public sealed class Script
     public readonly List<(string key, float value)> floatPrefs = new();
     public readonly List<(string key, string value)> stringPrefs = new();
     public readonly List<ScriptStep> steps = new();
+    /// The day the run's clock stands at (UTC noon), when the script names one.
+    public DateTime? Date;
 
     public void ApplyPrefs(Varnoth.Platform.IPreferences store)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Varnoth.Cli;
 
 namespace Varnoth.Scripting;
 
@@ -63,7 +64,12 @@ public static class ScriptLoader
             {
                 case "prefs": ReadPrefs(p.Value, script, source); break;
                 case "steps": ReadSteps(p.Value, script, source); break;
-                default: throw Bad(source, "", $"unknown key \"{p.Name}\" (expected \"prefs\" and \"steps\")");
+                case "date":
+                    if (p.Value.ValueKind != JsonValueKind.String || !DayArgument.TryParse(p.Value.GetString()!, out var day))
+                        throw Bad(source, "date", "must be a UTC day written yyyy-MM-dd, like \"2026-12-26\"");
+                    script.Date = day;
+                    break;
+                default: throw Bad(source, "", $"unknown key \"{p.Name}\" (expected \"prefs\", \"steps\" and \"date\")");
             }
         }
         return script;

@@ -18,6 +18,13 @@ public sealed class Services
     public PlayerSettings Settings = new();
     /// Where they last; none keeps them for the run only.
     public IPlayerSettingsStore? SettingsStore;
+    /// The date and time, for what goes by the day; a fixed day unless the program gives the wall clock.
+    public IClock Clock = new FixedClock(FixedClock.DefaultDay);
+}
+
+public interface IClock
+{
+    DateTime UtcNow { get; }
 }
 
 public interface IPlayerSettingsStore
@@ -53,6 +60,10 @@ public interface IGameServices
     event Action? SignInSucceeded;
     event Action? SignInFailed;
     void ReportScore(string leaderboard, long score);
+    /// A score on a board that keeps one entry a day, the day's best, with a note shown beside it.
+    void ReportDayScore(string leaderboard, string day, long score, string note) => ReportScore(leaderboard, score);
+    /// The days' entries of such boards.
+    IReadOnlyList<DayScore> DayScores => Array.Empty<DayScore>();
     void UnlockAchievement(string id);
     void ShowLeaderboard();
     void ShowAchievements();
@@ -64,6 +75,9 @@ public interface IGameServices
     /// Advances pending sign-in by game time.
     void Tick(float now);
 }
+
+/// One day's best on a board kept by the day; day is yyyy-MM-dd (UTC).
+public readonly record struct DayScore(string board, string day, long score, string note, DateTime when);
 
 public enum GameServicesOverlay { None, Leaderboard, Achievements }
 

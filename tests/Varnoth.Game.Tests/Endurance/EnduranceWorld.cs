@@ -17,7 +17,8 @@ public sealed class EnduranceWorld
     public readonly VirtualOrientationSensor sensor = new();
     private readonly ScriptPlayer player;
 
-    public EnduranceWorld(string scriptJson = """{ "steps": [] }""", Action<MemoryPreferences>? setup = null, ulong seed = 1)
+    public EnduranceWorld(string scriptJson = """{ "steps": [] }""", Action<MemoryPreferences>? setup = null, ulong seed = 1,
+        DateTime? day = null)
     {
         var record = new RunRecord(true);
         var services = new Services
@@ -26,6 +27,7 @@ public sealed class EnduranceWorld
             GameServices = new RecordingGameServices(record),
             Orientation = sensor,
         };
+        if (day != null) services.Clock = new FixedClock(day.Value);
         engine = new Engine(services, seed, record) { ScreenSize = HeadlessRun.Screen };
         GameScenes.RegisterAll(engine);
         var script = ScriptLoader.Parse(Encoding.UTF8.GetBytes(scriptJson), "test.json");

@@ -191,3 +191,27 @@ public class EnduranceLoseScreenTests
         }
     }
 }
+
+public class DailyLoseScreenTests
+{
+    [Theory]
+    // daily voyage, its day beaten, all-time record beaten: the words shown, or none
+    [InlineData(1, 1, 0, "BEST TODAY!")]
+    [InlineData(1, 1, 1, "NEW RECORD!")]
+    [InlineData(1, 0, 0, null)]
+    [InlineData(0, 1, 0, null)]
+    [InlineData(0, 0, 1, "NEW RECORD!")]
+    public void A_daily_voyage_that_beat_its_day_but_not_the_record_shows_best_today(int daily, int dayBeaten, int recordBeaten, string? words)
+    {
+        var f = ResultFixture.Load(SceneNames.LoseEndurance, p =>
+        {
+            p.SetInt("dailyVoyage", daily);
+            p.SetInt("dailyBestBeaten", dayBeaten);
+            p.SetInt("distanceRecordBeaten", recordBeaten);
+        });
+        var screen = f.Find<EnduranceLost>();
+        f.Run(EnduranceLost.NewRecordDelay + 0.6f);
+        Assert.Equal(words != null, screen.newRecordObject.ActiveSelf);
+        if (words != null) Assert.Equal(words, screen.newRecordObject.GetComponent<Label>()!.text);
+    }
+}

@@ -100,3 +100,53 @@ public sealed class LocalGameServicesTests : IDisposable
         Assert.Single(new LocalGameServices(folder.path, new RunRecord(true), log).Scores);
     }
 }
+
+public sealed class DayBoardTests
+{
+    [Fact]
+    public void A_day_board_keeps_one_entry_a_day_the_best_newest_day_first_and_keeps_it_across_launches()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "varnoth-days-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var services = new LocalGameServices(folder, null, null);
+            services.ReportDayScore("daily", "2026-12-26", 100, "cannon 1, autopilot 1");
+            services.ReportDayScore("daily", "2026-12-26", 50, "cannon 1, autopilot 1");
+            services.ReportDayScore("daily", "2026-12-26", 150, "cannon 3, autopilot 2");
+            services.ReportDayScore("daily", "2026-12-26", 150, "cannon 6, autopilot 6");
+            services.ReportDayScore("daily", "2026-12-25", 400, "cannon 1, autopilot 1");
+            services.ReportDayScore("daily", "2026-12-27", 30, "cannon 3, autopilot 2");
+            var expected = new[]
+            {
+                ("2026-12-27", 30L, "cannon 3, autopilot 2"),
+                ("2026-12-26", 150L, "cannon 3, autopilot 2"),
+                ("2026-12-25", 400L, "cannon 1, autopilot 1"),
+            };
+            Assert.Equal(expected, services.DayScores.Select(d => (d.day, d.score, d.note)).ToArray());
+            Assert.Empty(services.Scores);
+            Assert.Equal(services.DayScores, new LocalGameServices(folder, null, null).DayScores);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void A_board_keeps_its_most_recent_days()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "varnoth-days-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var services = new LocalGameServices(folder, null, null);
+            var first = new DateOnly(2026, 1, 1);
+            for (int i = 0; i <= LocalGameServices.DaysPerBoard; i++)
+                services.ReportDayScore("daily", first.AddDays(i).ToString("yyyy-MM-dd"), i, "");
+            Assert.Equal(LocalGameServices.DaysPerBoard, services.DayScores.Count);
+            Assert.DoesNotContain(services.DayScores, d => d.day == "2026-01-01");
+            // An old day past the kept ones does not push a newer one out.
+            services.ReportDayScore("daily", "2025-06-01", 999, "");
+            Assert.DoesNotContain(services.DayScores, d => d.day == "2025-06-01");
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}

@@ -3,8 +3,9 @@ using System.Text.Json;
 
 namespace Varnoth.Platform;
 
-// profile.json: {"version": 1, "scores": [{"board", "score", "when"}], "achievements": [{"id", "when"}]},
-// times in UTC, ISO-8601. It holds no secret, so it is plain; it is replaced atomically.
+// profile.json: {"version": 1, "scores": [{"board", "score", "when"}], "achievements": [{"id", "when"}],
+// "days": [{"board", "day", "score", "note", "when"}]}, times in UTC, ISO-8601; "days" may be absent
+// (profiles from before boards kept by the day). It holds no secret, so it is plain; it is replaced atomically.
 public sealed partial class LocalGameServices
 {
     public const string ProfileName = "profile.json";
@@ -26,12 +27,17 @@ public sealed partial class LocalGameServices
                 string id = a.GetProperty("id").GetString() ?? "";
                 if (!achievements.Exists(x => x.id == id)) achievements.Add((id, ReadTime(a)));
             }
+            if (root.TryGetProperty("days", out var days))
+                foreach (var d in days.EnumerateArray())
+                    InsertDay(new DayScore(d.GetProperty("board").GetString() ?? "", d.GetProperty("day").GetString() ?? "",
+                        d.GetProperty("score").GetInt64(), d.GetProperty("note").GetString() ?? "", ReadTime(d)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or
                                        InvalidOperationException or KeyNotFoundException or FormatException or InvalidDataException)
         {
             scores.Clear();
             achievements.Clear();
+            dayScores.Clear();
             // Kept aside, not written over: the player's records may still be recovered by hand.
             string aside = profilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             try { SafeFile.RenameNew(profilePath, aside); }
@@ -69,6 +75,18 @@ public sealed partial class LocalGameServices
                     json.WriteStartObject();
                     json.WriteString("id", id);
                     json.WriteString("when", when.ToString("o", CultureInfo.InvariantCulture));
+                    json.WriteEndObject();
+                }
+                json.WriteEndArray();
+                json.WriteStartArray("days");
+                foreach (var d in dayScores)
+                {
+                    json.WriteStartObject();
+                    json.WriteString("board", d.board);
+                    json.WriteString("day", d.day);
+                    json.WriteNumber("score", d.score);
+                    json.WriteString("note", d.note);
+                    json.WriteString("when", d.when.ToString("o", CultureInfo.InvariantCulture));
                     json.WriteEndObject();
                 }
                 json.WriteEndArray();

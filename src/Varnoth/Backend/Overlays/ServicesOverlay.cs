@@ -89,12 +89,14 @@ public sealed class ServicesOverlay
         // The game's boards first, in its order, then any others the profile holds.
         var boards = new List<string>(catalog.boardNames.Keys);
         foreach (var e in gs.Scores) if (!boards.Contains(e.board)) boards.Add(e.board);
+        foreach (var e in gs.DayScores) if (!boards.Contains(e.board)) boards.Add(e.board);
         float column = (PanelWidth - 2 * SideMargin) / Math.Max(1, boards.Count);
         for (int b = 0; b < boards.Count; b++)
         {
             float x = SideMargin + column * (b + 0.5f);
             float y = ListTop;
             cells.Add(new Cell(catalog.BoardName(boards[b]), x, y, NameSize + 3f, true, TextAlign.Center, Gold));
+            if (DayRows(gs, boards[b], x, y, column)) continue;
             var scores = new List<(long score, DateTime when)>();
             foreach (var e in gs.Scores) if (e.board == boards[b]) scores.Add((e.score, e.when));
             scores.Sort((p, q) => q.score.CompareTo(p.score));
@@ -107,6 +109,24 @@ public sealed class ServicesOverlay
                 cells.Add(new Cell(When(scores[i].when), x + column * 0.42f, ry, LineSize, false, TextAlign.Right, HintColor));
             }
         }
+    }
+
+    // A board kept by the day: newest day first, its best, and the note it carries under it.
+    private bool DayRows(IGameServices gs, string board, float x, float y, float column)
+    {
+        int row = 0;
+        foreach (var d in gs.DayScores)
+        {
+            if (d.board != board || row >= ScoresPerBoard / 2) continue;
+            float ry = y + RowHeight * (2 * row + 1.5f);
+            string day = DateOnly.TryParseExact(d.day, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+                ? date.ToString("d MMM yyyy", CultureInfo.InvariantCulture) : d.day;
+            cells.Add(new Cell(day, x - column * 0.42f, ry, NameSize, true, TextAlign.Left, Gold));
+            cells.Add(new Cell(d.score.ToString("N0", CultureInfo.InvariantCulture), x + column * 0.42f, ry, NameSize, false, TextAlign.Right, TextColor));
+            cells.Add(new Cell(d.note, x - column * 0.42f, ry + RowHeight * 0.8f, LineSize, false, TextAlign.Left, HintColor));
+            row++;
+        }
+        return row > 0;
     }
 
     private void BuildAchievements(IGameServices gs, ServicesCatalog catalog)
