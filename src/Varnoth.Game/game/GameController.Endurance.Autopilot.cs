@@ -31,7 +31,6 @@ public sealed partial class GameController
         if (voyage.IsOver || !voyage.Autopilot.Start(Now)) return;
         var field = icebergControllerScript;
         field.overrideDrift = true;
-        field.overrideDriftShiftNow = true;
         wheelContactEndurance.SetActive(false);
         autopilotPowerBar.readyText.gameObject.SetActive(false);
         powerUpAudio?.PlayOneShot(autopilotEngageClip);

@@ -28,7 +28,7 @@ public sealed class IcebergDebris : Component
 
     public GameObject[] icebergPieces = new GameObject[PieceCount];
     public MeshRenderer[] icebergMaterial = new MeshRenderer[PieceCount];
-    public Vector3[] initialPostion = new Vector3[PieceCount];
+    public Vector3[] initialPosition = new Vector3[PieceCount];
     public Vector2[] throwRange = new Vector2[PieceCount];
     public AudioSource myAudio;
     public AudioClip crashSound;
@@ -46,7 +46,7 @@ public sealed class IcebergDebris : Component
             var look = icebergMaterial[j].material;
             Color c = look.color;
             look.color = new Color(c.r, c.g, c.b, 1f);
-            piece.LocalPosition = initialPostion[j];
+            piece.LocalPosition = initialPosition[j];
             piece.LocalEulerAngles = Vector3.Zero;
             piece.LocalScale = PieceStartScale;
 

@@ -161,17 +161,6 @@ public sealed partial class MainMenu : Component
 
     private void OpenLink(string? address) => Services.Browser?.Open(address);
 
-    public void ShowGeneralMessage(string theText)
-    {
-        bool noObject = generalMessageObject == null || generalMessageObject.IsDestroyed;
-        if (noObject) Log("general message object is now missing!");
-        if (generalMessageText == null || generalMessageText.gameObject.IsDestroyed) Log("general message text is now missing!");
-        if (noObject || generalMessageObject == null) return;
-        generalMessageObject.SetActive(true);
-        if (generalMessageText != null) generalMessageText.text = theText;
-        PopGeneralMessage();
-    }
-
     public void HideGeneralMessage()
     {
         if (calibrating) return;

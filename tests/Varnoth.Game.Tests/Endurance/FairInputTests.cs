@@ -27,11 +27,11 @@ public class FairInputTests
 
     /// A coin placed on the ray through a screen point, held there: whatever a click at that point
     /// reaches in the world, it reaches the coin.
-    private static CoinGroup CoinUnder(EnduranceWorld w, Vector2 screen)
+    private static Coin CoinUnder(EnduranceWorld w, Vector2 screen)
     {
         var gc = w.Gc;
         gc.AddCrate(1, GameController.CentreLane);
-        var coin = gc.coinPool[gc.currentCoin].Require<CoinGroup>();
+        var coin = gc.coinPool[gc.currentCoin].Require<Coin>();
         coin.positioner = null;
         coin.transform.Position = w.Camera.ScreenPointToRay(screen).GetPoint(30f);
         w.RunFrames(1);

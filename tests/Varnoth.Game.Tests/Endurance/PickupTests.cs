@@ -61,7 +61,7 @@ public class PickupTests
         var w = WithFreshSlot();
         var gc = w.Gc;
         gc.AddCrate(1, GameController.CentreLane);
-        var coin = gc.coinPool[0].Require<CoinGroup>();
+        var coin = gc.coinPool[0].Require<Coin>();
         w.RunSeconds(0.5f);
         // Popped in: the bounce is over, the coin at its start size (0.7, 0.55) plus a little growth.
         Assert.Equal(1f, coin.scaledCoin, 3);
@@ -85,7 +85,7 @@ public class PickupTests
         var w = WithFreshSlot();
         var gc = w.Gc;
         gc.AddCrate(1, GameController.CentreLane);
-        var coin = gc.coinPool[0].Require<CoinGroup>();
+        var coin = gc.coinPool[0].Require<Coin>();
         w.RunSeconds(1f);
         Vector3 at = coin.transform.Position;
         coin.HighlightCoin();

@@ -5,15 +5,15 @@ using Varnoth.Platform.Tweening;
 namespace Varnoth.Game;
 
 /// A coin riding a slot's marker down the channel; a tap banks it into the run's purse.
-public sealed class CoinGroup : Component, IWorldPressable
+public sealed class Coin : Component, IWorldPressable
 {
     // Made with the object, so even its first tween in play allocates nothing
-    private readonly Action<float> scaleUpcoin;
+    private readonly Action<float> scaleUpCoin;
     private readonly Action disableNow;
 
-    public CoinGroup()
+    public Coin()
     {
-        scaleUpcoin = ScaleUpcoin;
+        scaleUpCoin = ScaleUpCoin;
         disableNow = DisableNow;
     }
 
@@ -50,11 +50,11 @@ public sealed class CoinGroup : Component, IWorldPressable
         transform.LocalScale = Vector3.Zero;
         scaledCoin = 0f;
         startPointZ = icebergController.transform.Position.Z;
-        Tweens.Float(0f, 1f, PopSeconds, scaleUpcoin).SetEase(Ease.OutBounce);
+        Tweens.Float(0f, 1f, PopSeconds, scaleUpCoin).SetEase(Ease.OutBounce);
         previousZ = newPositioner.transform.Position.Z;
     }
 
-    public void ScaleUpcoin(float newVal) => scaledCoin = newVal;
+    public void ScaleUpCoin(float newVal) => scaledCoin = newVal;
 
     protected override void FixedUpdate()
     {
