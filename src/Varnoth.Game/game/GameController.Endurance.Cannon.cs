@@ -7,10 +7,6 @@ namespace Varnoth.Game;
 // The cannon power-up: raised on the bow for the level's duration, its bar draining.
 public sealed partial class GameController
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? cannonInUse;
-    private Action? stopCannon;
-
     // The cannon pops up squashed and springs to shape, and drops quickly when done
     private static readonly Vector3 CannonPopScale = new(1.2f, 0.8f, 1f);
     public const float CannonRaisedY = 1.25f;
@@ -33,7 +29,7 @@ public sealed partial class GameController
         Tweens.MoveLocalY(t, CannonRaisedY, CannonRaiseSeconds).SetEase(Ease.OutElastic);
         Tweens.Scale(t, Vector3.One, CannonRaiseSeconds).SetEase(Ease.OutElastic);
         BroadcastMessage(cannonGroup, StartCannonMessage);
-        Tweens.Float(1f, 0f, voyage.Cannon.Seconds, cannonInUse ??= CannonInUse).OnComplete(stopCannon ??= StopCannon);
+        Tweens.Float(this, 1f, 0f, voyage.Cannon.Seconds, static (self, v) => self.CannonInUse(v)).OnComplete(this, static self => self.StopCannon());
     }
 
     public void CannonInUse(float newVal) => cannonPowerBar.ShowRemaining(newVal);

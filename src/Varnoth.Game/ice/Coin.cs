@@ -7,16 +7,6 @@ namespace Varnoth.Game;
 /// A coin riding a slot's marker down the channel; a tap banks it into the run's purse.
 public sealed class Coin : Component, IWorldPressable
 {
-    // Made with the object, so even its first tween in play allocates nothing
-    private readonly Action<float> scaleUpCoin;
-    private readonly Action disableNow;
-
-    public Coin()
-    {
-        scaleUpCoin = ScaleUpCoin;
-        disableNow = DisableNow;
-    }
-
     // Pop-in and growth: scale ((a r + b) f, (c r + d) f)
     private const float PopSeconds = 0.35f;
     private const float GrowX = 0.18f, BaseX = 0.7f, GrowY = 0.16f, BaseY = 0.55f;
@@ -50,7 +40,7 @@ public sealed class Coin : Component, IWorldPressable
         transform.LocalScale = Vector3.Zero;
         scaledCoin = 0f;
         startPointZ = icebergController.transform.Position.Z;
-        Tweens.Float(0f, 1f, PopSeconds, scaleUpCoin).SetEase(Ease.OutBounce);
+        Tweens.Float(this, 0f, 1f, PopSeconds, static (self, v) => self.ScaleUpCoin(v)).SetEase(Ease.OutBounce);
         previousZ = newPositioner.transform.Position.Z;
     }
 
@@ -93,7 +83,7 @@ public sealed class Coin : Component, IWorldPressable
         textObject.SetActive(true);
         var text = textObject.transform;
         text.LocalPosition = new Vector3(text.LocalPosition.X, TextStartY, 0f);
-        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(disableNow);
+        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(this, static self => self.DisableNow());
     }
 
     public void DisableNow()

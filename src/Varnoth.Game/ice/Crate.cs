@@ -8,16 +8,6 @@ namespace Varnoth.Game;
 /// or the autopilot by the crate's kind.
 public sealed class Crate : Component, IWorldPressable
 {
-    // Made with the object, so even its first tween in play allocates nothing
-    private readonly Action<float> scaleUpCrate;
-    private readonly Action disableNow;
-
-    public Crate()
-    {
-        scaleUpCrate = ScaleUpCrate;
-        disableNow = DisableNow;
-    }
-
     // Pop-in and growth: scale ((a r + b) f, (c r + d) f)
     private const float PopSeconds = 0.35f;
     private const float GrowX = 0.25f, BaseX = 0.7f, GrowY = 0.22f, BaseY = 0.55f;
@@ -59,7 +49,7 @@ public sealed class Crate : Component, IWorldPressable
         transform.LocalScale = Vector3.Zero;
         scaledCrate = 0f;
         startPointZ = icebergController.transform.Position.Z;
-        Tweens.Float(0f, 1f, PopSeconds, scaleUpCrate).SetEase(Ease.OutBounce);
+        Tweens.Float(this, 0f, 1f, PopSeconds, static (self, v) => self.ScaleUpCrate(v)).SetEase(Ease.OutBounce);
         previousZ = newPositioner.transform.Position.Z;
     }
 
@@ -100,7 +90,7 @@ public sealed class Crate : Component, IWorldPressable
         positioner = null;
         var text = textObject.transform;
         text.LocalPosition = new Vector3(text.LocalPosition.X, TextStartY, 0f);
-        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(disableNow);
+        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(this, static self => self.DisableNow());
         var crate = crateObject.transform;
         Tweens.Scale(crate, SquashedScale, SquashSeconds).SetEase(Ease.OutBack);
         Tweens.Scale(crate, GoneScale, SquashSeconds).SetDelay(VanishDelay);

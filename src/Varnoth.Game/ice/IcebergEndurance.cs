@@ -8,14 +8,6 @@ namespace Varnoth.Game;
 /// ship, growing as it comes, and strikes the ship unless it is shattered first.
 public sealed class IcebergEndurance : Component, IWorldPressable
 {
-    // Made with the object, so even its first tween in play allocates nothing
-    private readonly Action<float> scaleUpIceberg;
-
-    public IcebergEndurance()
-    {
-        scaleUpIceberg = ScaleUpIceberg;
-    }
-
     // Pop-in and growth
     private static readonly Vector3 PlacedScale = new(0.06f, 0.04f, 1f);
     private const float PopSeconds = 0.35f;
@@ -57,7 +49,7 @@ public sealed class IcebergEndurance : Component, IWorldPressable
         startPointZ = icebergController.transform.Position.Z;
         transform.LocalScale = PlacedScale;
         transform.Position = newPositioner.transform.Position;
-        Tweens.Float(0f, 1f, PopSeconds, scaleUpIceberg).SetEase(Ease.OutBounce);
+        Tweens.Float(this, 0f, 1f, PopSeconds, static (self, v) => self.ScaleUpIceberg(v)).SetEase(Ease.OutBounce);
         previousZ = newPositioner.transform.Position.Z;
     }
 

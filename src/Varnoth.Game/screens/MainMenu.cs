@@ -9,10 +9,6 @@ namespace Varnoth.Game;
 /// operation is bound to a control of the scene.
 public sealed partial class MainMenu : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? fadeBlack;
-    private Action<float>? updateStars;
-
     // Opening: the picture fades up from black while the star sky pans
     private const float FadeInSeconds = 2f;
     private const float StarsPanFrom = 0f;
@@ -118,8 +114,8 @@ public sealed partial class MainMenu : Component
         varnothScript.MoveIntoPlace();
         icebergScript.MoveIntoPlace();
         oceanScript.MoveIntoPlace();
-        Tweens.Float(1f, 0f, FadeInSeconds, fadeBlack ??= FadeBlack);
-        Tweens.Float(StarsPanFrom, StarsPanTo, StarsPanSeconds, updateStars ??= UpdateStars).SetEase(Ease.OutSine);
+        Tweens.Float(this, 1f, 0f, FadeInSeconds, static (self, v) => self.FadeBlack(v));
+        Tweens.Float(this, StarsPanFrom, StarsPanTo, StarsPanSeconds, static (self, v) => self.UpdateStars(v)).SetEase(Ease.OutSine);
         UpdateDifficulty(true);
         UpdateInputMethod(true);
         UpdateEnduranceInputMethod(true);
