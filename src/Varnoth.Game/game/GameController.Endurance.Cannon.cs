@@ -13,9 +13,6 @@ public sealed partial class GameController
     private const float CannonRaiseSeconds = 1f;
     private const float CannonLowerSeconds = 0.15f;
 
-    public const string StartCannonMessage = "StartCannon";
-    public const string StopCannonMessage = "StopCannon";
-
     [RequiredIn(SceneNames.Endurance)] public GameObject cannonGroup;
 
     public void ActivateCannon()
@@ -28,7 +25,7 @@ public sealed partial class GameController
         t.LocalScale = CannonPopScale;
         Tweens.MoveLocalY(t, CannonRaisedY, CannonRaiseSeconds).SetEase(Ease.OutElastic);
         Tweens.Scale(t, Vector3.One, CannonRaiseSeconds).SetEase(Ease.OutElastic);
-        BroadcastMessage(cannonGroup, StartCannonMessage);
+        BroadcastMessage(cannonGroup, Messages.StartCannon);
         Tweens.Float(this, 1f, 0f, voyage.Cannon.Seconds, static (self, v) => self.CannonInUse(v)).OnComplete(this, static self => self.StopCannon());
     }
 
@@ -37,7 +34,7 @@ public sealed partial class GameController
     public void StopCannon()
     {
         voyage.Cannon.Stop();
-        BroadcastMessage(cannonGroup, StopCannonMessage);
+        BroadcastMessage(cannonGroup, Messages.StopCannon);
         Tweens.MoveLocalY(cannonGroup.transform, 0f, CannonLowerSeconds).SetEase(Ease.InCirc);
     }
 }
