@@ -32,7 +32,7 @@ public class FairInputTests
         var gc = w.Gc;
         gc.AddCrate(1, GameController.CentreLane);
         var coin = gc.coinPool[gc.currentCoin].Require<Coin>();
-        coin.positioner = null;
+        coin.Ride.positioner = null;
         coin.transform.Position = w.Camera.ScreenPointToRay(screen).GetPoint(30f);
         w.RunFrames(1);
         Assert.True(w.engine.Physics.Raycast(w.Camera.ScreenPointToRay(screen), out var hit));
