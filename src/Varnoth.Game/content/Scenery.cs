@@ -145,11 +145,6 @@ public static class Scenery
     public static GameObject Cannonball(Scene scene, string name, Transform? parent = null) =>
         Model(scene, name, parent, Meshes.Cannonball, new Material { specular = 0.8f });
 
-    /// The steering hint's two curved arrows, radius 1 round the origin in the x-y plane.
-    /// Their colour is in the mesh, so the material colour only fades them.
-    public static GameObject Arrows(Scene scene, string name, Transform? parent = null) =>
-        Model(scene, name, parent, Meshes.Arrows, new Material { blend = BlendMode.Transparent, unlit = true, fog = false });
-
     private static Material Fittings(float specular) => new() { mainTexture = Textures.ShipAtlas, specular = specular };
 
     private static Material Fittings(float specular, Color glow) =>

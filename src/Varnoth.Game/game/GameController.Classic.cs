@@ -7,10 +7,6 @@ namespace Varnoth.Game;
 // The classic run: start signal, the fifteen-second monitor, scoring and the hand-over.
 public sealed partial class GameController
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? updateIcebergColor;
-    private Action? hideReadySetGo;
-
     public const string ClassicLeaderboard = "classicLeaderboard";
 
     // Hand-over to the result scenes, seconds after the decision
@@ -61,13 +57,13 @@ public sealed partial class GameController
         StartRoutine(MonitorClassicGame());
         steering.StartUpSteering();
         singleIcebergGroup.SetActive(true);
-        Tweens.Float(0f, 1f, IcebergFadeSeconds, updateIcebergColor ??= UpdateIcebergColor);
+        Tweens.Float(this, 0f, 1f, IcebergFadeSeconds, static (self, v) => self.UpdateIcebergColor(v));
         Tweens.MoveLocalY(singleIcebergGroup.transform, IcebergFinalY, ClassicRun.RunSeconds).SetEase(Ease.InQuart).SetId(IcebergId);
         Tweens.Scale(singleIcebergGroup.transform, Vector3.One, ClassicRun.RunSeconds).SetEase(Ease.InQuart).SetId(IcebergId);
 
         yield return Wait.Seconds(GoWordHold);
 
-        Tweens.MoveLocalX(goText.transform, WordExitX, WordExitSeconds).SetEase(Ease.InBack).OnComplete(hideReadySetGo ??= HideReadySetGo);
+        Tweens.MoveLocalX(goText.transform, WordExitX, WordExitSeconds).SetEase(Ease.InBack).OnComplete(this, static self => self.HideReadySetGo());
         if (this.Store().GetString(SettingKeys.MusicOn, SettingKeys.True) == SettingKeys.True) gameplayMusic.SetActive(true);
         mmMusic.SetActive(false);
     }

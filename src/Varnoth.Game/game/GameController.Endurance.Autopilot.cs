@@ -8,9 +8,6 @@ namespace Varnoth.Game;
 // channel and pulls the ship toward the nearest centre marker until its time is up.
 public sealed partial class GameController
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? tiltCameraUpdate, dutchCameraUpdate;
-
     // The view pitches up a degree and levels its roll
     private const float AutopilotPitch = -1f;
     private const float PitchSeconds = 1f, LevelSeconds = 1.5f;
@@ -31,13 +28,12 @@ public sealed partial class GameController
         if (voyage.IsOver || !voyage.Autopilot.Start(Now)) return;
         var field = icebergControllerScript;
         field.overrideDrift = true;
-        field.overrideDriftShiftNow = true;
         wheelContactEndurance.SetActive(false);
         autopilotPowerBar.readyText.gameObject.SetActive(false);
         powerUpAudio?.PlayOneShot(autopilotEngageClip);
-        Tweens.Float(0f, AutopilotPitch, PitchSeconds, tiltCameraUpdate ??= TiltCameraUpdate).SetEase(Ease.InOutSine);
+        Tweens.Float(this, 0f, AutopilotPitch, PitchSeconds, static (self, v) => self.TiltCameraUpdate(v)).SetEase(Ease.InOutSine);
         float z0 = cameraTilt.transform.LocalEulerAngles.Z;
-        Tweens.Float(z0, LevelledRoll(z0), LevelSeconds, dutchCameraUpdate ??= DutchCameraUpdate).SetEase(Ease.InOutSine);
+        Tweens.Float(this, z0, LevelledRoll(z0), LevelSeconds, static (self, v) => self.DutchCameraUpdate(v)).SetEase(Ease.InOutSine);
         Tweens.MoveLocalY(enduranceWheel.transform, WheelSunkY, WheelMoveSeconds).SetEase(Ease.InOutSine);
         float seconds = voyage.Autopilot.Seconds;
         StartRoutine(field.MoveToCenter(seconds));
@@ -76,7 +72,7 @@ public sealed partial class GameController
         voyage.Autopilot.Stop();
         wheelContactEndurance.SetActive(true);
         Tweens.MoveLocalY(enduranceWheel.transform, WheelRestY, WheelMoveSeconds).SetEase(Ease.OutSine);
-        Tweens.Float(AutopilotPitch, 0f, WheelMoveSeconds, tiltCameraUpdate ??= TiltCameraUpdate).SetEase(Ease.OutSine);
+        Tweens.Float(this, AutopilotPitch, 0f, WheelMoveSeconds, static (self, v) => self.TiltCameraUpdate(v)).SetEase(Ease.OutSine);
     }
 
     public void TiltCameraUpdate(float newVal)

@@ -7,18 +7,11 @@ namespace Varnoth.Game;
 // The cannon power-up: raised on the bow for the level's duration, its bar draining.
 public sealed partial class GameController
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? cannonInUse;
-    private Action? stopCannon;
-
     // The cannon pops up squashed and springs to shape, and drops quickly when done
     private static readonly Vector3 CannonPopScale = new(1.2f, 0.8f, 1f);
     public const float CannonRaisedY = 1.25f;
     private const float CannonRaiseSeconds = 1f;
     private const float CannonLowerSeconds = 0.15f;
-
-    public const string StartCannonMessage = "StartCannon";
-    public const string StopCannonMessage = "StopCannon";
 
     [RequiredIn(SceneNames.Endurance)] public GameObject cannonGroup;
 
@@ -32,8 +25,8 @@ public sealed partial class GameController
         t.LocalScale = CannonPopScale;
         Tweens.MoveLocalY(t, CannonRaisedY, CannonRaiseSeconds).SetEase(Ease.OutElastic);
         Tweens.Scale(t, Vector3.One, CannonRaiseSeconds).SetEase(Ease.OutElastic);
-        BroadcastMessage(cannonGroup, StartCannonMessage);
-        Tweens.Float(1f, 0f, voyage.Cannon.Seconds, cannonInUse ??= CannonInUse).OnComplete(stopCannon ??= StopCannon);
+        BroadcastMessage(cannonGroup, Messages.StartCannon);
+        Tweens.Float(this, 1f, 0f, voyage.Cannon.Seconds, static (self, v) => self.CannonInUse(v)).OnComplete(this, static self => self.StopCannon());
     }
 
     public void CannonInUse(float newVal) => cannonPowerBar.ShowRemaining(newVal);
@@ -41,7 +34,7 @@ public sealed partial class GameController
     public void StopCannon()
     {
         voyage.Cannon.Stop();
-        BroadcastMessage(cannonGroup, StopCannonMessage);
+        BroadcastMessage(cannonGroup, Messages.StopCannon);
         Tweens.MoveLocalY(cannonGroup.transform, 0f, CannonLowerSeconds).SetEase(Ease.InCirc);
     }
 }

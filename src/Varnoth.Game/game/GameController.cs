@@ -7,11 +7,6 @@ namespace Varnoth.Game;
 /// The hub of both game scenes. The stored play mode decides at creation which half works.
 public sealed partial class GameController : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? cameraFadeUpdate;
-    private Action? hideBlackSprite;
-    private Action? preGameWheelTurning, preGameWheelSwiping;
-
     // Fades
     private const float FadeInDelay = 0.25f;
     private const float FadeInSeconds = 2f;
@@ -106,29 +101,29 @@ public sealed partial class GameController : Component
         Log("tiltOffset: " + Format.Number(tiltOffset));
     }
 
-    public void PreGameWheelTurning() => RockWheel(steeringTurning.transform, preGameWheelTurning ??= PreGameWheelTurning);
+    public void PreGameWheelTurning() => RockWheel(steeringTurning.transform, static gc => gc.PreGameWheelTurning());
 
-    public void PreGameWheelSwiping() => RockWheel(steeringSwiping.transform, preGameWheelSwiping ??= PreGameWheelSwiping);
+    public void PreGameWheelSwiping() => RockWheel(steeringSwiping.transform, static gc => gc.PreGameWheelSwiping());
 
-    private void RockWheel(Transform wheel, Action again)
+    private void RockWheel(Transform wheel, Action<GameController> again)
     {
         Tweens.Rotate(wheel, new Vector3(0, 0, -RockAngle), RockHalfCycle).SetEase(Ease.InOutSine).SetId(WheelTurnId);
         Tweens.Rotate(wheel, new Vector3(0, 0, RockAngle), RockHalfCycle).SetEase(Ease.InOutSine)
-            .SetDelay(RockHalfCycle).SetId(WheelTurnId).OnComplete(again);
+            .SetDelay(RockHalfCycle).SetId(WheelTurnId).OnComplete(this, again);
     }
 
     public void CameraFadeIn()
     {
         blackSprite.gameObject.SetActive(true);
         blackSprite.color = new Color(0, 0, 0, 255);
-        Tweens.Float(1f, 0f, FadeInSeconds, cameraFadeUpdate ??= CameraFadeUpdate).OnComplete(hideBlackSprite ??= HideBlackSprite);
+        Tweens.Float(this, 1f, 0f, FadeInSeconds, static (self, v) => self.CameraFadeUpdate(v)).OnComplete(this, static self => self.HideBlackSprite());
     }
 
     public void CameraFadeOut(float duration)
     {
         blackSprite.gameObject.SetActive(true);
         blackSprite.color = new Color(0, 0, 0, 0);
-        Tweens.Float(0f, 1f, duration, cameraFadeUpdate ??= CameraFadeUpdate);
+        Tweens.Float(this, 0f, 1f, duration, static (self, v) => self.CameraFadeUpdate(v));
     }
 
     public void CameraFadeUpdate(float newVal) => blackSprite.color = new Color(0, 0, 0, newVal);

@@ -6,6 +6,6 @@ public interface IShopScreen
     /// Reached by name, as the delayed call a second after the pop-up shows.
     void HidePurchaseMessageStart();
 
-    /// Called when the pop-up has shrunk away; kept by the screen, so a hide allocates nothing.
-    Action PurchaseMessageHidden { get; }
+    /// Called when the pop-up has shrunk away.
+    void HidePurchaseMessageEnd();
 }

@@ -52,7 +52,7 @@ public static class UpgradeShop
     /// Shrinks the message away; the screen turns it off when that ends.
     public static void HideMessage<TScreen>(TScreen screen, GameObject message) where TScreen : Component, IShopScreen =>
         screen.Engine.Tweens.Scale(message.transform, Vector3.Zero, HideSeconds).SetEase(Ease.InBack)
-            .OnComplete(screen.PurchaseMessageHidden);
+            .OnComplete(screen, static s => s.HidePurchaseMessageEnd());
 
     /// One purchase attempt: the stored values change only when it is bought. The pop-up
     /// text comes back in message; reached is the new level when bought.

@@ -7,16 +7,6 @@ namespace Varnoth.Game;
 /// second, homing on the moving berg, and shatters it on arrival as a tap would.
 public sealed class CannonBall : Component
 {
-    // Made with the object, so even its first tween in play allocates nothing
-    private readonly Action<float> updateCannonBall;
-    private readonly Action killCannonBall;
-
-    public CannonBall()
-    {
-        updateCannonBall = UpdateCannonBall;
-        killCannonBall = KillCannonBall;
-    }
-
     private const float FlightSeconds = 0.25f;
     // The ball homes on a point this far above the berg's waterline.
     private static readonly Vector3 AimAbove = new(0f, 0.5f, 0f);
@@ -31,7 +21,7 @@ public sealed class CannonBall : Component
         if (newIceberg.ActiveInHierarchy)
         {
             endingPosition = newIceberg.transform.Position;
-            Tweens.Float(0f, 1f, FlightSeconds, updateCannonBall).OnComplete(killCannonBall);
+            Tweens.Float(this, 0f, 1f, FlightSeconds, static (self, v) => self.UpdateCannonBall(v)).OnComplete(this, static self => self.KillCannonBall());
             return;
         }
         transform.Position = Vector3.Zero;

@@ -6,20 +6,9 @@ namespace Varnoth.Game;
 
 /// A crate riding a slot's marker down the channel; a tap charges its power-up, the cannon
 /// or the autopilot by the crate's kind.
-public sealed class Crate : Component, IWorldPressable
+public sealed class Crate : Component, IWorldPressable, IMarkerRider
 {
-    // Made with the object, so even its first tween in play allocates nothing
-    private readonly Action<float> scaleUpCrate;
-    private readonly Action disableNow;
-
-    public Crate()
-    {
-        scaleUpCrate = ScaleUpCrate;
-        disableNow = DisableNow;
-    }
-
-    // Pop-in and growth: scale ((a r + b) f, (c r + d) f)
-    private const float PopSeconds = 0.35f;
+    // Growth and pop-in: scale ((a r + b) f, (c r + d) f)
     private const float GrowX = 0.25f, BaseX = 0.7f, GrowY = 0.22f, BaseY = 0.55f;
 
     // The collected text rises from 2 to 4 above the crate
@@ -40,48 +29,29 @@ public sealed class Crate : Component, IWorldPressable
     public GameObject crateObject;
     public Vector3 initialPos;
     public bool cannonCrate;
-    public GameObject? positioner;
-    public float startPointZ;
-    public float relativeZ;
-    public float scaleX, scaleY;
-    public float previousZ;
-    public float scaledCrate;
+    public MarkerRide Ride { get; } = new();
 
     public void InitializeCrate(GameObject newPositioner)
     {
-        positioner = newPositioner;
         textObject.SetActive(false);
         myCollider.Enabled = true;
         shadow.SetActive(true);
         crateObject.transform.LocalScale = Vector3.One;
         crateObject.transform.LocalPosition = initialPos;
-        transform.Position = newPositioner.transform.Position;
         transform.LocalScale = Vector3.Zero;
-        scaledCrate = 0f;
-        startPointZ = icebergController.transform.Position.Z;
-        Tweens.Float(0f, 1f, PopSeconds, scaleUpCrate).SetEase(Ease.OutBounce);
-        previousZ = newPositioner.transform.Position.Z;
+        Ride.Place(this, newPositioner, icebergController.transform.Position.Z);
     }
-
-    public void ScaleUpCrate(float newVal) => scaledCrate = newVal;
 
     protected override void FixedUpdate()
     {
-        if (positioner == null) return;
-        Vector3 marker = positioner.transform.Position;
-        if (PickupMotion.PassedShip(previousZ, marker.Z))
+        if (Ride.positioner == null) return;
+        if (!Ride.Follow(icebergController.transform.LocalPosition.Z, out Vector3 marker))
         {
-            positioner = null;
             gameObject.SetActive(false);
             return;
         }
-        relativeZ = PickupMotion.RelativeZ(icebergController.transform.LocalPosition.Z, startPointZ);
-        Vector3 s = PickupMotion.Scale(relativeZ, scaledCrate, GrowX, BaseX, GrowY, BaseY);
-        scaleX = s.X;
-        scaleY = s.Y;
-        transform.LocalScale = s;
+        transform.LocalScale = Ride.GrownThenPopped(GrowX, BaseX, GrowY, BaseY);
         transform.Position = marker;
-        previousZ = marker.Z;
     }
 
     /// A tap collects it.
@@ -97,10 +67,10 @@ public sealed class Crate : Component, IWorldPressable
         myAudio.Play();
         textObject.SetActive(true);
         shadow.SetActive(false);
-        positioner = null;
+        Ride.positioner = null;
         var text = textObject.transform;
         text.LocalPosition = new Vector3(text.LocalPosition.X, TextStartY, 0f);
-        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(disableNow);
+        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(this, static self => self.DisableNow());
         var crate = crateObject.transform;
         Tweens.Scale(crate, SquashedScale, SquashSeconds).SetEase(Ease.OutBack);
         Tweens.Scale(crate, GoneScale, SquashSeconds).SetDelay(VanishDelay);
@@ -111,7 +81,7 @@ public sealed class Crate : Component, IWorldPressable
 
     public void DisableNow()
     {
-        positioner = null;
+        Ride.positioner = null;
         gameObject.SetActive(false);
     }
 }

@@ -7,10 +7,6 @@ namespace Varnoth.Game;
 // and the autopilot's centring.
 public sealed partial class IcebergController
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? updateDrift;
-    private Action? newDrifting;
-
     private const float FirstDriftDelay = 7f;
     private const float DriftLimit = 20f;
     private const float CentreSeconds = 3f;
@@ -28,8 +24,8 @@ public sealed partial class IcebergController
         oldDriftX = driftX;
         int r = driftX <= 0f ? DriftRandom.Range(0, 19) : DriftRandom.Range(-20, -1);
         drift = Math.Clamp(oldDriftX + r, -DriftLimit, DriftLimit);
-        Tweens.Float(oldDriftX, drift, duration, updateDrift ??= UpdateDrift)
-            .SetEase(Ease.InOutSine).SetId(DriftingLoopId).OnComplete(newDrifting ??= NewDrifting);
+        Tweens.Float(this, oldDriftX, drift, duration, static (self, v) => self.UpdateDrift(v))
+            .SetEase(Ease.InOutSine).SetId(DriftingLoopId).OnComplete(this, static self => self.NewDrifting());
     }
 
     public void UpdateDrift(float currentDrift)
@@ -53,7 +49,7 @@ public sealed partial class IcebergController
     {
         Tweens.Kill(DriftingLoopId);
         yield return Wait.NextFixedStep;
-        Tweens.Float(driftX, 0f, CentreSeconds, updateDrift ??= UpdateDrift);
+        Tweens.Float(this, driftX, 0f, CentreSeconds, static (self, v) => self.UpdateDrift(v));
         yield return Wait.Seconds(newDuration);
         NewDrifting();
     }

@@ -39,10 +39,9 @@ public sealed partial class IcebergController : Component
     public float drift;
     public float driftX;
     public float oldDriftX;
-    public float newDriftX;
     public float[] icebergDriftX = new float[SlotCount];
     public bool[] driftAdded = new bool[SlotCount];
-    public bool overrideDrift, overrideDriftCompleted, overrideDriftShiftNow;
+    public bool overrideDrift, overrideDriftCompleted;
     public bool ignoringHits;
     public float ignoringHitsDelay;
 
@@ -72,8 +71,7 @@ public sealed partial class IcebergController : Component
     /// The length of a drift leg at a speed: 5.69 s at the start, 2.92 s at the cap.
     public static float LegSeconds(float speed) => 6f - 2f * (speed - 5f) / 13f;
 
-    /// Places every slot; latch false leaves the drift latches as they are (the reset's pass).
-    private void PlaceSlots(bool latch = true)
+    private void PlaceSlots()
     {
         float z = transform.LocalPosition.Z;
         float s = MathF.Sin(BobRate * Now);
@@ -82,7 +80,7 @@ public sealed partial class IcebergController : Component
         for (int i = 0; i < SlotCount; i++)
         {
             float p = SlotPhase(z, startPosition[i]);
-            if (latch) LatchDrift(i, p);
+            LatchDrift(i, p);
 
             Vector3 left = WallPosition(p, icebergDriftX[i], cx, s, -1f);
             Vector3 right = WallPosition(p, icebergDriftX[i], cx, s, 1f);
@@ -180,20 +178,4 @@ public sealed partial class IcebergController : Component
         if (ignoringHits && Now >= ignoringHitsDelay) ignoringHits = false;
     }
 
-    public void ResetValues()
-    {
-        oldDriftX = driftX = newDriftX = 0f;
-        gc.voyage.DamageMult = 1;
-        gc.currentPositionX = 0f;
-        Vector3 at = transform.Position;
-        transform.Position = new Vector3(at.X, at.Y, 0f);
-        for (int i = 0; i < SlotCount; i++)
-        {
-            icebergDriftX[i] = 0f;
-            driftAdded[i] = false;
-            // The reset's tint goes under a texture's name, which no wall material reads: the
-            // walls keep their colour.
-        }
-        PlaceSlots(latch: false);
-    }
 }

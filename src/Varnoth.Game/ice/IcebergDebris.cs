@@ -8,16 +8,6 @@ namespace Varnoth.Game;
 /// struck or tapped iceberg and for a scraped wall alike.
 public sealed class IcebergDebris : Component
 {
-    // Made with the object, so even its first tween in play allocates nothing
-    private readonly Action startHideNow;
-    private readonly Action<float> updateColor;
-
-    public IcebergDebris()
-    {
-        startHideNow = StartHideNow;
-        updateColor = UpdateColor;
-    }
-
     public const int PieceCount = 4;
 
     private static readonly Vector3 PieceStartScale = new(0.5f, 0.5f, 1f);
@@ -28,7 +18,7 @@ public sealed class IcebergDebris : Component
 
     public GameObject[] icebergPieces = new GameObject[PieceCount];
     public MeshRenderer[] icebergMaterial = new MeshRenderer[PieceCount];
-    public Vector3[] initialPostion = new Vector3[PieceCount];
+    public Vector3[] initialPosition = new Vector3[PieceCount];
     public Vector2[] throwRange = new Vector2[PieceCount];
     public AudioSource myAudio;
     public AudioClip crashSound;
@@ -46,7 +36,7 @@ public sealed class IcebergDebris : Component
             var look = icebergMaterial[j].material;
             Color c = look.color;
             look.color = new Color(c.r, c.g, c.b, 1f);
-            piece.LocalPosition = initialPostion[j];
+            piece.LocalPosition = initialPosition[j];
             piece.LocalEulerAngles = Vector3.Zero;
             piece.LocalScale = PieceStartScale;
 
@@ -56,10 +46,10 @@ public sealed class IcebergDebris : Component
             Tweens.MoveLocalY(piece, ty, duration / 2f).SetEase(Ease.OutSine);
             Tweens.MoveLocalY(piece, -0.5f * ty, duration / 2f).SetEase(Ease.InSine).SetDelay(duration / 2f);
             int a = Random.Range(SpinLow, SpinHigh);
-            Tweens.RotateLocal(piece, new Vector3(0f, 0f, a), duration).SetEase(Ease.InSine).OnComplete(startHideNow);
+            Tweens.RotateLocal(piece, new Vector3(0f, 0f, a), duration).SetEase(Ease.InSine).OnComplete(this, static self => self.StartHideNow());
         }
         if (alwaysCrashSound) PlaySound(true);
-        Tweens.Float(1f, 0f, fadeLength, updateColor).SetEase(Ease.InSine);
+        Tweens.Float(this, 1f, 0f, fadeLength, static (self, v) => self.UpdateColor(v)).SetEase(Ease.InSine);
     }
 
     public void PlaySound(bool playCrashSound)

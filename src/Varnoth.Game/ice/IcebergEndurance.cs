@@ -6,24 +6,11 @@ namespace Varnoth.Game;
 
 /// One floating iceberg of the channel: it rides a slot's marker from the far end to the
 /// ship, growing as it comes, and strikes the ship unless it is shattered first.
-public sealed class IcebergEndurance : Component, IWorldPressable
+public sealed class IcebergEndurance : Component, IWorldPressable, IMarkerRider
 {
-    // Made with the object, so even its first tween in play allocates nothing
-    private readonly Action<float> scaleUpIceberg;
-
-    public IcebergEndurance()
-    {
-        scaleUpIceberg = ScaleUpIceberg;
-    }
-
-    // Pop-in and growth
+    // Growth plus pop-in: scale (a r + b f, c r + d f)
     private static readonly Vector3 PlacedScale = new(0.06f, 0.04f, 1f);
-    private const float PopSeconds = 0.35f;
-    private const float SlotCycle = 3f;
     private const float GrowX = 0.33f, PopX = 0.8f, GrowY = 0.25f, PopY = 0.55f;
-
-    // Reaching the ship: the marker's slot has come round from the ship to the far end
-    private const float NearZ = 5f, RecycledZ = 100f;
 
     // Strike
     private const float PitchLow = 0.85f, PitchHigh = 1.15f;
@@ -35,49 +22,32 @@ public sealed class IcebergEndurance : Component, IWorldPressable
     public AudioSource myAudio;
     public GameObject icebergObject;
     public GameObject shadow;
-    public GameObject? positioner;
-    public float startPointZ;
-    public float scaledIceberg;
-    public float relativeZ;
-    public float scaleX, scaleY;
-    public float previousZ;
+    public MarkerRide Ride { get; } = new();
     public bool icebergAlive;
 
     private long destroyFrame = -1;
 
     public void InitializeIceberg(GameObject newPositioner)
     {
-        positioner = newPositioner;
         icebergAlive = true;
         myCollider.Enabled = true;
         icebergObject.SetActive(true);
         shadow.SetActive(true);
         destroyFrame = -1;
-        scaleX = scaleY = 0f;
-        startPointZ = icebergController.transform.Position.Z;
         transform.LocalScale = PlacedScale;
-        transform.Position = newPositioner.transform.Position;
-        Tweens.Float(0f, 1f, PopSeconds, scaleUpIceberg).SetEase(Ease.OutBounce);
-        previousZ = newPositioner.transform.Position.Z;
+        Ride.Place(this, newPositioner, icebergController.transform.Position.Z);
     }
-
-    public void ScaleUpIceberg(float newVal) => scaledIceberg = newVal;
 
     protected override void FixedUpdate()
     {
-        if (positioner == null) return;
-        Vector3 marker = positioner.transform.Position;
-        if (previousZ < NearZ && marker.Z > RecycledZ)
+        if (Ride.positioner == null) return;
+        if (!Ride.Follow(icebergController.transform.LocalPosition.Z, out Vector3 marker))
         {
             StrikeShip();
             return;
         }
-        relativeZ = Math.Clamp((icebergController.transform.LocalPosition.Z - startPointZ) / SlotCycle, 0f, 1f);
-        scaleX = GrowX * relativeZ + PopX * scaledIceberg;
-        scaleY = GrowY * relativeZ + PopY * scaledIceberg;
         transform.Position = marker;
-        transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
-        previousZ = marker.Z;
+        transform.LocalScale = Ride.GrownPlusPopped(GrowX, PopX, GrowY, PopY);
     }
 
     private void StrikeShip()
@@ -86,7 +56,7 @@ public sealed class IcebergEndurance : Component, IWorldPressable
         transform.SetParent(null);
         icebergAlive = false;
         myCollider.Enabled = false;
-        positioner = null;
+        Ride.positioner = null;
         gc.ShakeCamera();
         gc.voyage.Strike();
         myAudio.pitch = Random.Range(PitchLow, PitchHigh);

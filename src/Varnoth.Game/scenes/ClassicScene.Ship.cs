@@ -31,7 +31,6 @@ public static partial class ClassicScene
         bridge.transform.LocalPosition = new Vector3(V.BridgeInitialOffset, 0f, 0f);
         var sway = bridge.AddComponent<Bridge>();
         sway.initialOffset = V.BridgeInitialOffset;
-        sway.gc = gc;
         var frame = Scenery.BridgeFrame(scene, "bridgeFrame", bridge.transform);
         frame.transform.LocalPosition = V.FramePosition;
         frame.transform.LocalScale = new Vector3(V.FrameScale);
@@ -60,7 +59,7 @@ public static partial class ClassicScene
         var stand = scene.CreateObject("wheelStand", view);
         stand.transform.LocalPosition = V.HubPosition;
         var column = scene.CreateObject("wheelColumn", stand.transform);
-        column.AddComponent<WheelColumnBobbing>().gc = gc;
+        column.AddComponent<WheelColumnBobbing>();
         var columnModel = Scenery.WheelColumn(scene, "columnModel", column.transform);
         columnModel.transform.LocalScale = new Vector3(V.WheelScale);
 

@@ -68,7 +68,7 @@ public static partial class EnduranceScene
         {
             debris.icebergPieces[j] = parts.pieces[j];
             debris.icebergMaterial[j] = parts.looks[j];
-            debris.initialPostion[j] = V.DebrisStart[j];
+            debris.initialPosition[j] = V.DebrisStart[j];
             debris.throwRange[j] = V.DebrisThrow[j];
         }
         var sound = parts.root.AddComponent<AudioSource>();

@@ -24,7 +24,7 @@ public static partial class EnduranceScene
     private static GameObject Coin(Scene scene, GameController gc, string name)
     {
         var root = scene.CreateObject(name);
-        var coin = root.AddComponent<CoinGroup>();
+        var coin = root.AddComponent<Coin>();
         coin.gc = gc;
         coin.icebergController = gc.icebergControllerScript;
         coin.coinObject = Scenery.Coin(scene, "coinModel", root.transform);

@@ -41,7 +41,7 @@ public static partial class EnduranceScene
         var stand = scene.CreateObject("wheelStand", tilt);
         stand.transform.LocalPosition = V.HubPosition;
         var column = scene.CreateObject("wheelColumn", stand.transform);
-        column.AddComponent<WheelColumnBobbing>().gc = gc;
+        column.AddComponent<WheelColumnBobbing>();
         var columnModel = Scenery.WheelColumn(scene, "columnModel", column.transform);
         columnModel.transform.LocalScale = new Vector3(V.WheelScale);
 

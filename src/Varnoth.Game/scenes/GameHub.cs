@@ -34,7 +34,6 @@ public static class GameHub
         ambience.loop = true;
         ambience.volume = volume;
         ambience.playOnAwake = true;
-        ocean.myAudio = ambience;
         return ocean;
     }
 

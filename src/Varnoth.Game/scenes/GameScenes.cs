@@ -16,5 +16,9 @@ public static class GameScenes
         engine.RegisterScene(SceneNames.WinClassic, WinClassicScene.Build);
         engine.RegisterScene(SceneNames.LoseEndurance, LoseEnduranceScene.Build);
         GameMix.Configure(engine.Mix);
+#if DEBUG
+        // A broken link by name shows when its scene loads, not when a press finds it.
+        engine.SceneLoaded += scene => ByNameLinks.Report(engine, scene);
+#endif
     }
 }

@@ -6,9 +6,6 @@ namespace Varnoth.Game;
 /// in proportion to the saved, and the liner going down before the next scene loads.
 public sealed class ClassicLost : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? updateCameraFade;
-
     private const int PeopleAboard = 2229;
     // Opening fade from black
     private const float FadeSeconds = 2f;
@@ -31,7 +28,7 @@ public sealed class ClassicLost : Component
     {
         blackImage.gameObject.SetActive(true);
         blackImage.color = new Color(0f, 0f, 0f, 1f);
-        Tweens.Float(1f, 0f, FadeSeconds, updateCameraFade ??= UpdateCameraFade);
+        Tweens.Float(this, 1f, 0f, FadeSeconds, static (self, v) => self.UpdateCameraFade(v));
 
         var store = this.Store();
         // A damaged store must not show more people than were aboard, or fewer than none.

@@ -23,8 +23,6 @@ public sealed partial class EnduranceLost : IShopScreen
 
     public void HidePurchaseMessageEnd() => purchaseMessage.SetActive(false);
 
-    private Action? hidePurchaseMessageEnd;
-    public Action PurchaseMessageHidden => hidePurchaseMessageEnd ??= HidePurchaseMessageEnd;
 
     private void FillShopLabels()
     {

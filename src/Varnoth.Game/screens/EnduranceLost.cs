@@ -8,11 +8,6 @@ namespace Varnoth.Game;
 /// next scene loads.
 public sealed partial class EnduranceLost : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action? hideEnduranceGUI;
-    private Action? hideButtonBlocker;
-    private Action? hideUpgradeGUI;
-
     // Panel slides, as on the main menu
     private const float OffScreenX = PanelSlide.OffX;
     private const float SlideSeconds = PanelSlide.Seconds;
@@ -88,15 +83,15 @@ public sealed partial class EnduranceLost : Component
     public void ShowUpgradeMenu()
     {
         Tweens.MoveLocalX(enduranceGUI.transform, OffScreenX, SlideSeconds).SetEase(Ease.InBack)
-            .OnComplete(hideEnduranceGUI ??= HideEnduranceGUI);
-        SlideIn(upgradeGUI).OnComplete(hideButtonBlocker ??= HideButtonBlocker);
+            .OnComplete(this, static self => self.HideEnduranceGUI());
+        SlideIn(upgradeGUI).OnComplete(this, static self => self.HideButtonBlocker());
         FillShopLabels();
     }
 
     public void HideUpgradeMenu()
     {
         Tweens.MoveLocalX(upgradeGUI.transform, OffScreenX, SlideSeconds).SetEase(Ease.InBack)
-            .OnComplete(hideUpgradeGUI ??= HideUpgradeGUI);
+            .OnComplete(this, static self => self.HideUpgradeGUI());
         SlideIn(enduranceGUI);
     }
 

@@ -5,16 +5,12 @@ namespace Varnoth.Game;
 /// Starting a game: fade to black, lower the music, report the choice, load the scene.
 public sealed partial class MainMenu
 {
-    // Kept, so starting a tween allocates nothing
-    private Action? loadGameNow;
-    private Action? loadEnduranceGameNow;
-
     private const float FadeOutSeconds = 0.25f;
 
     public void ChooseClassicGame()
     {
         ButtonBlockerOn();
-        Tweens.Float(0f, 1f, FadeOutSeconds, fadeBlack ??= FadeBlack).OnComplete(loadGameNow ??= LoadGameNow);
+        Tweens.Float(this, 0f, 1f, FadeOutSeconds, static (self, v) => self.FadeBlack(v)).OnComplete(this, static self => self.LoadGameNow());
         var store = this.Store();
         store.SetString(SettingKeys.PlayMode, SettingKeys.Classic);
         string? startEvent = ClassicStartEvent(store.GetInt(SettingKeys.Difficulty, 0), store.GetInt(SettingKeys.ClassicInput, 0));
@@ -39,7 +35,7 @@ public sealed partial class MainMenu
     private void SetSail()
     {
         ButtonBlockerOn();
-        Tweens.Float(0f, 1f, FadeOutSeconds, fadeBlack ??= FadeBlack).OnComplete(loadEnduranceGameNow ??= LoadEnduranceGameNow);
+        Tweens.Float(this, 0f, 1f, FadeOutSeconds, static (self, v) => self.FadeBlack(v)).OnComplete(this, static self => self.LoadEnduranceGameNow());
         var store = this.Store();
         store.SetString(SettingKeys.PlayMode, SettingKeys.Endurance);
         Services.Analytics?.CustomEvent(store.GetInt(SettingKeys.EnduranceInput, 1) != 0 ? "StartEnduranceTilt" : "StartEnduranceTouch");

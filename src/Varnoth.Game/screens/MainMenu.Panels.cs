@@ -7,9 +7,6 @@ namespace Varnoth.Game;
 /// Panel slides, the main buttons, the tutorial pictures and the input blocker.
 public sealed partial class MainMenu
 {
-    // Kept, so starting a tween allocates nothing
-    private Action? hideButtonBlocker, hideClassicSetup, hideEnduranceSetup, turnOffUpgradeMenu, turnOffTutorialImages;
-
     // Panels slide as every menu screen's do
     private const float PanelOnX = PanelSlide.OnX;
     private const float PanelOffX = PanelSlide.OffX;
@@ -35,14 +32,14 @@ public sealed partial class MainMenu
         if (hideMM) HideMainMenuButtons(true);
         if (ClassicChosen)
         {
-            SlideIn(classicSetup, hideButtonBlocker ??= HideButtonBlocker);
+            SlideIn(classicSetup, static m => m.HideButtonBlocker());
             UpdateDifficulty(true);
             UpdateClassicTutorial(true);
             UpdateInputMethod(true);
         }
         else
         {
-            SlideIn(enduranceSetup, hideButtonBlocker ??= HideButtonBlocker);
+            SlideIn(enduranceSetup, static m => m.HideButtonBlocker());
             UpdateEnduranceTutorial(true);
             UpdateEnduranceInputMethod(true);
             UpdateDailyLine();
@@ -52,8 +49,8 @@ public sealed partial class MainMenu
     public void HideSetup(bool showMM)
     {
         ButtonBlockerOn();
-        if (ClassicChosen) SlideOut(classicSetup, hideClassicSetup ??= HideClassicSetup);
-        else SlideOut(enduranceSetup, hideEnduranceSetup ??= HideEnduranceSetup);
+        if (ClassicChosen) SlideOut(classicSetup, static m => m.HideClassicSetup());
+        else SlideOut(enduranceSetup, static m => m.HideEnduranceSetup());
         if (showMM) ShowMainMenuButtons(true);
     }
 
@@ -70,13 +67,13 @@ public sealed partial class MainMenu
         ButtonBlockerOn();
         HideMainMenuButtons(false);
         ShowMusicLabel();
-        SlideIn(settingsGroup, hideButtonBlocker ??= HideButtonBlocker);
+        SlideIn(settingsGroup, static m => m.HideButtonBlocker());
     }
 
     public void HideSettingsGroup()
     {
         ButtonBlockerOn();
-        SlideOut(settingsGroup, hideButtonBlocker ??= HideButtonBlocker);
+        SlideOut(settingsGroup, static m => m.HideButtonBlocker());
         ShowMainMenuButtons(false);
     }
 
@@ -84,14 +81,14 @@ public sealed partial class MainMenu
     {
         ButtonBlockerOn();
         SlideOut(settingsGroup, null);
-        SlideIn(creditsGroup, hideButtonBlocker ??= HideButtonBlocker);
+        SlideIn(creditsGroup, static m => m.HideButtonBlocker());
     }
 
     public void HideCredits()
     {
         ButtonBlockerOn();
         SlideOut(creditsGroup, null);
-        MoveOn(settingsGroup, hideButtonBlocker ??= HideButtonBlocker);
+        MoveOn(settingsGroup, static m => m.HideButtonBlocker());
     }
 
     public void CreditsOff() => creditsGroup.SetActive(false);
@@ -100,13 +97,13 @@ public sealed partial class MainMenu
     {
         ButtonBlockerOn();
         HideMainMenuButtons(true);
-        SlideIn(upgradeMenu, hideButtonBlocker ??= HideButtonBlocker);
+        SlideIn(upgradeMenu, static m => m.HideButtonBlocker());
         FillShopLabels();
     }
 
     public void HideUpgradeMenu()
     {
-        SlideOut(upgradeMenu, turnOffUpgradeMenu ??= TurnOffUpgradeMenu);
+        SlideOut(upgradeMenu, static m => m.TurnOffUpgradeMenu());
         ShowMainMenuButtons(true);
     }
 
@@ -116,13 +113,13 @@ public sealed partial class MainMenu
         HideMainMenuButtons(true);
         var picture = ClassicTutorialPicture();
         picture.SetActive(true);
-        MovePicture(picture, PictureOnX, hideButtonBlocker ??= HideButtonBlocker, true);
+        MovePicture(picture, PictureOnX, static m => m.HideButtonBlocker(), true);
     }
 
     public void HideClassicTutorial()
     {
         ShowMainMenuButtons(true);
-        MovePicture(ClassicTutorialPicture(), PictureOffX, turnOffTutorialImages ??= TurnOffTutorialImages, false);
+        MovePicture(ClassicTutorialPicture(), PictureOffX, static m => m.TurnOffTutorialImages(), false);
     }
 
     public void ShowEnduranceTutorial()
@@ -137,7 +134,7 @@ public sealed partial class MainMenu
     public void HideEnduranceTutorial()
     {
         ShowMainMenuButtons(true);
-        MovePicture(enduranceTutorial, PictureOffX, turnOffTutorialImages ??= TurnOffTutorialImages, false);
+        MovePicture(enduranceTutorial, PictureOffX, static m => m.TurnOffTutorialImages(), false);
     }
 
     public void HideMainMenuButtons(bool includeLogo)
@@ -153,7 +150,7 @@ public sealed partial class MainMenu
         ButtonBlockerOn();
         if (includeLogo)
             Tweens.MoveLocalX(vnkLogo.transform, PanelOnX, SlideSeconds).SetEase(Ease.OutBack)
-                .SetDelay(SlideInDelay).OnComplete(hideButtonBlocker ??= HideButtonBlocker);
+                .SetDelay(SlideInDelay).OnComplete(this, static self => self.HideButtonBlocker());
         Tweens.MoveLocalX(mainButtonGroup.transform, PanelOnX, SlideSeconds).SetEase(Ease.OutBack).SetDelay(SlideInDelay);
         Tweens.Scale(bottomButtonGroup.transform, Vector3.One, FoldSeconds).SetEase(Ease.OutBack).SetDelay(SlideInDelay);
     }
@@ -186,30 +183,30 @@ public sealed partial class MainMenu
     private GameObject ClassicTutorialPicture() =>
         this.Store().GetInt(SettingKeys.ClassicInput, 0) == 1 ? classicSwipingTutorial : classicTurningTutorial;
 
-    private void SlideIn(GameObject panel, Action? completion)
+    private void SlideIn(GameObject panel, Action<MainMenu>? completion)
     {
         panel.SetActive(true);
         panel.transform.LocalPosition = new Vector3(PanelOffX, 0f, 0f);
         MoveOn(panel, completion);
     }
 
-    private void MoveOn(GameObject panel, Action? completion)
+    private void MoveOn(GameObject panel, Action<MainMenu>? completion)
     {
         var tween = Tweens.MoveLocalX(panel.transform, PanelOnX, SlideSeconds).SetEase(Ease.OutBack).SetDelay(SlideInDelay);
-        if (completion != null) tween.OnComplete(completion);
+        if (completion != null) tween.OnComplete(this, completion);
     }
 
-    private void SlideOut(GameObject panel, Action? completion)
+    private void SlideOut(GameObject panel, Action<MainMenu>? completion)
     {
         var tween = Tweens.MoveLocalX(panel.transform, PanelOffX, SlideSeconds).SetEase(Ease.InBack);
-        if (completion != null) tween.OnComplete(completion);
+        if (completion != null) tween.OnComplete(this, completion);
     }
 
-    private void MovePicture(GameObject picture, float x, Action? completion, bool comingIn)
+    private void MovePicture(GameObject picture, float x, Action<MainMenu>? completion, bool comingIn)
     {
         var tween = Tweens.MoveX(picture.transform, x, SlideSeconds);
         if (comingIn) tween.SetEase(Ease.OutBack).SetDelay(SlideInDelay);
         else tween.SetEase(Ease.InBack);
-        if (completion != null) tween.OnComplete(completion);
+        if (completion != null) tween.OnComplete(this, completion);
     }
 }

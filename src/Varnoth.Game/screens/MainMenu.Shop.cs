@@ -15,8 +15,6 @@ public sealed partial class MainMenu : IShopScreen
 
     public void HidePurchaseMessageEnd() => purchaseMessage.SetActive(false);
 
-    private Action? hidePurchaseMessageEnd;
-    public Action PurchaseMessageHidden => hidePurchaseMessageEnd ??= HidePurchaseMessageEnd;
 
     private void FillShopLabels()
     {

@@ -9,10 +9,6 @@ namespace Varnoth.Game;
 /// operation is bound to a control of the scene.
 public sealed partial class MainMenu : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? fadeBlack;
-    private Action<float>? updateStars;
-
     // Opening: the picture fades up from black while the star sky pans
     private const float FadeInSeconds = 2f;
     private const float StarsPanFrom = 0f;
@@ -120,8 +116,8 @@ public sealed partial class MainMenu : Component
         varnothScript.MoveIntoPlace();
         icebergScript.MoveIntoPlace();
         oceanScript.MoveIntoPlace();
-        Tweens.Float(1f, 0f, FadeInSeconds, fadeBlack ??= FadeBlack);
-        Tweens.Float(StarsPanFrom, StarsPanTo, StarsPanSeconds, updateStars ??= UpdateStars).SetEase(Ease.OutSine);
+        Tweens.Float(this, 1f, 0f, FadeInSeconds, static (self, v) => self.FadeBlack(v));
+        Tweens.Float(this, StarsPanFrom, StarsPanTo, StarsPanSeconds, static (self, v) => self.UpdateStars(v)).SetEase(Ease.OutSine);
         UpdateDifficulty(true);
         UpdateInputMethod(true);
         UpdateEnduranceInputMethod(true);
@@ -162,17 +158,6 @@ public sealed partial class MainMenu : Component
     public void ShowQuon() => OpenLink(creditsSiteLink);
 
     private void OpenLink(string? address) => Services.Browser?.Open(address);
-
-    public void ShowGeneralMessage(string theText)
-    {
-        bool noObject = generalMessageObject == null || generalMessageObject.IsDestroyed;
-        if (noObject) Log("general message object is now missing!");
-        if (generalMessageText == null || generalMessageText.gameObject.IsDestroyed) Log("general message text is now missing!");
-        if (noObject || generalMessageObject == null) return;
-        generalMessageObject.SetActive(true);
-        if (generalMessageText != null) generalMessageText.text = theText;
-        PopGeneralMessage();
-    }
 
     public void HideGeneralMessage()
     {

@@ -5,9 +5,6 @@ namespace Varnoth.Game;
 /// A piece of in-game music: started at a volume, stopped, or faded out.
 public sealed class Music : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? fadingOutMusic;
-
     private const float FadeOutSeconds = 0.5f;
 
     public AudioSource myAudio;
@@ -20,7 +17,7 @@ public sealed class Music : Component
 
     public void StopMusic() => myAudio.Stop();
 
-    public void FadeOutMusic() => Tweens.Float(myAudio.volume, 0f, FadeOutSeconds, fadingOutMusic ??= FadingOutMusic);
+    public void FadeOutMusic() => Tweens.Float(this, myAudio.volume, 0f, FadeOutSeconds, static (self, v) => self.FadingOutMusic(v));
 
     public void FadingOutMusic(float newVolume) => myAudio.volume = newVolume;
 }

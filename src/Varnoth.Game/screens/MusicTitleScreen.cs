@@ -5,9 +5,6 @@ namespace Varnoth.Game;
 /// The menu music's volume: full while the menu shows, lowered when a game is chosen.
 public sealed class MusicTitleScreen : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? updateVolume;
-
     // Lowering when a game is chosen
     private const float FullVolume = 1f;
     private const float LoweredVolume = 0.3f;
@@ -22,7 +19,7 @@ public sealed class MusicTitleScreen : Component
         myAudio.Play();
     }
 
-    public void LowerVolume() => Tweens.Float(FullVolume, LoweredVolume, LowerSeconds, updateVolume ??= UpdateVolume);
+    public void LowerVolume() => Tweens.Float(this, FullVolume, LoweredVolume, LowerSeconds, static (self, v) => self.UpdateVolume(v));
 
     public void UpdateVolume(float newVol) => myAudio.volume = newVol;
 

@@ -7,10 +7,6 @@ namespace Varnoth.Game;
 /// The sea of the title picture: its texture slides into place, then drifts and scrolls.
 public sealed class OceanTitleScreen : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? updateOcean;
-    private Action? moveIntoPlaceComplete;
-
     // Slide-in of the texture
     private const float SlideFrom = 0f;
     private const float SlideTo = -1.25f;
@@ -26,8 +22,8 @@ public sealed class OceanTitleScreen : Component
 
     public void MoveIntoPlace()
     {
-        Tweens.Float(SlideFrom, SlideTo, SlideSeconds, updateOcean ??= UpdateOcean)
-            .SetEase(Ease.OutSine).OnComplete(moveIntoPlaceComplete ??= MoveIntoPlaceComplete);
+        Tweens.Float(this, SlideFrom, SlideTo, SlideSeconds, static (self, v) => self.UpdateOcean(v))
+            .SetEase(Ease.OutSine).OnComplete(this, static self => self.MoveIntoPlaceComplete());
     }
 
     public void UpdateOcean(float newUV) => myRenderer.material.mainTextureOffset = new Vector2(-newUV, 0f);

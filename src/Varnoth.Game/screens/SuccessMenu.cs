@@ -8,9 +8,6 @@ namespace Varnoth.Game;
 /// the iceberg falling away behind the liner, and the way back to the menu or to sea.
 public sealed class SuccessMenu : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? cameraFadeUpdate;
-
     private const int NoteCount = 10;
     // Opening fade from black
     private const float FadeSeconds = 3f;
@@ -54,7 +51,7 @@ public sealed class SuccessMenu : Component
 
         blackSprite.gameObject.SetActive(true);
         blackSprite.color = new Color(1f, 1f, 1f, 1f);
-        Tweens.Float(1f, 0f, FadeSeconds, cameraFadeUpdate ??= CameraFadeUpdate);
+        Tweens.Float(this, 1f, 0f, FadeSeconds, static (self, v) => self.CameraFadeUpdate(v));
 
         Tweens.Scale(iceberg.transform, Vector3.Zero, IcebergSeconds).SetEase(Ease.OutSine);
         Tweens.Move(iceberg.transform, IcebergAway, IcebergSeconds).SetEase(Ease.OutSine);

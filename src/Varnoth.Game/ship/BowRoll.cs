@@ -50,10 +50,4 @@ public sealed class BowRoll : Component
         transform.LocalEulerAngles = new Vector3(0f, 0f, bowRoll);
     }
 
-    public void ResetBow()
-    {
-        bowRoll = 0f;
-        targetRoll = 0f;
-        transform.LocalEulerAngles = Vector3.Zero;
-    }
 }

@@ -3,7 +3,7 @@ using Varnoth.Platform;
 
 namespace Varnoth.Game;
 
-/// The bridge view's gentle sway, and the zoom the autopilot uses.
+/// The bridge view's gentle sway.
 public sealed class Bridge : Component
 {
     // Sway
@@ -13,8 +13,6 @@ public sealed class Bridge : Component
 
     public float initialOffset;
     public float yOffset;
-    public bool zoomedIn;
-    public GameController gc;
 
     protected override void Start()
     {
@@ -28,7 +26,7 @@ public sealed class Bridge : Component
 
     private IEnumerator<Wait> Bouncing(float amplitude)
     {
-        while (!zoomedIn)
+        while (true)
         {
             yOffset = initialOffset + amplitude * MathF.Sin(Rate * Now);
             Vector3 p = transform.LocalPosition;
@@ -36,16 +34,4 @@ public sealed class Bridge : Component
             yield return Wait.NextFrame;
         }
     }
-
-    public void ZoomIn()
-    {
-        zoomedIn = true;
-        AutopilotZoom.ZoomIn(this);
-    }
-
-    public void ZoomOut() => AutopilotZoom.ZoomOut(this, exitAutoPilot ??= ExitAutoPilot);
-
-    private Action? exitAutoPilot;
-
-    public void ExitAutoPilot() => gc.wheelContactEndurance?.SetActive(true);
 }

@@ -78,10 +78,4 @@ public sealed class BridgeRoll : Component
         }
     }
 
-    public void ResetBridge()
-    {
-        bridgeRoll = 0f;
-        targetRoll = 0f;
-        transform.LocalEulerAngles = Vector3.Zero;
-    }
 }

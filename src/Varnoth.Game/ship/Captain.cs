@@ -17,7 +17,6 @@ public sealed class Captain : Component
     public AudioSource myAudio;
     public int preIceClip;
     public int postIceClip;
-    public int brannoxClip;
 
     protected override void Start()
     {
@@ -58,7 +57,6 @@ public sealed class Captain : Component
         int i = store.GetInt(SettingKeys.BrannoxClip, -1) + 1;
         if (i == brannoxAudioClip.Length) i = 0;
         if (i < 0 || i >= brannoxAudioClip.Length) i = 0;
-        brannoxClip = i;
         Say(brannoxAudioClip[i]);
         store.SetInt(SettingKeys.BrannoxClip, i);
     }

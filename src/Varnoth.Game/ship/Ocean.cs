@@ -6,9 +6,6 @@ namespace Varnoth.Game;
 /// The sea: its texture slides with the distance run and with the turn, and it bobs.
 public sealed class Ocean : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? updateVolume;
-
     // Classic drift per fixed step: the wheel's gain over this, times SideDrift
     private const float DriftDivisor = -190f;
     private const float SideDrift = 0.0003f;
@@ -17,9 +14,6 @@ public sealed class Ocean : Component
     // Bob
     private const float BobAmplitude = 0.12f;
     private const float BobRate = 1.5f;
-    // Sea sound
-    private const float SoundFadeSeconds = 3f;
-    private const float SoundFullVolume = 0.15f;
 
     public Steering steering;
     public Timer timer;
@@ -29,7 +23,6 @@ public sealed class Ocean : Component
     public float oceanShift;
     public GameController gc;
     public float steeringOffset;
-    public AudioSource myAudio;
     public float initialY;
     public float oceanShiftMult;
 
@@ -61,10 +54,4 @@ public sealed class Ocean : Component
         Vector3 p = transform.Position;
         transform.Position = new Vector3(p.X, yOffset, p.Z);
     }
-
-    public void AudioFadeOut() => Tweens.Float(myAudio.volume, 0f, SoundFadeSeconds, updateVolume ??= UpdateVolume);
-
-    public void AudioFadeIn() => Tweens.Float(myAudio.volume, SoundFullVolume, SoundFadeSeconds, updateVolume ??= UpdateVolume);
-
-    public void UpdateVolume(float newVolume) => myAudio.volume = newVolume;
 }

@@ -55,6 +55,4 @@ public sealed partial class Steering
         cameraAnim.Play(CrashState);
         Tweens.MoveLocalY(classicGui.transform, PanelGoneY, PanelLeaveSeconds).SetEase(Ease.InBack);
     }
-
-    public void ColliderOff() { if (myCollider != null) myCollider.Enabled = false; }
 }

@@ -6,9 +6,6 @@ namespace Varnoth.Game;
 // Swiping input: each flick adds its sideways sweep, then the wheel coasts and slows.
 public sealed partial class Steering
 {
-    // Kept, so starting a tween allocates nothing
-    private Action<float>? fadeAudio;
-
     // Distance units per degree of swipe yaw, and the wheel's picture turn per unit
     private const float SwipeGain = 50f;
     private const float SwipeWheelTurn = 0.05f;
@@ -77,7 +74,7 @@ public sealed partial class Steering
             {
                 // A fresh fade from wherever the volume is; the older one would only be overruled.
                 Tweens.Kill(AudioFadeId);
-                Tweens.Float(myAudio != null ? myAudio.volume : 0f, 0f, CoastFadeSeconds, fadeAudio ??= FadeAudio).SetId(AudioFadeId);
+                Tweens.Float(this, myAudio != null ? myAudio.volume : 0f, 0f, CoastFadeSeconds, static (self, v) => self.FadeAudio(v)).SetId(AudioFadeId);
             }
             float z = bridgeRoll.transform.LocalEulerAngles.Z;
             bridgeRoll.transform.LocalEulerAngles = new Vector3(0f, 0f, LeanRest + CoastLeanKeep * (z - LeanRest));

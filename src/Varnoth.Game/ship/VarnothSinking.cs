@@ -8,9 +8,6 @@ namespace Varnoth.Game;
 /// while her wake shrinks away, and hands over to the screen that loads the next scene.
 public sealed class VarnothSinking : Component
 {
-    // Kept, so starting a tween allocates nothing
-    private Action? loadSceneNow;
-
     // Swell
     private const float HeaveAmplitude = 0.06f;
     private const float HeaveRate = 1.5f;
@@ -46,7 +43,7 @@ public sealed class VarnothSinking : Component
         if (myAudio != null) myAudio.Enabled = true;
         Tweens.Move(transform, SunkPosition, SinkSeconds).SetEase(Ease.InSine);
         Tweens.Scale(wake.transform, Vector3.Zero, SinkSeconds).SetEase(Ease.InBack)
-            .OnComplete(loadSceneNow ??= LoadSceneNow);
+            .OnComplete(this, static self => self.LoadSceneNow());
     }
 
     public void LoadSceneNow()

@@ -26,7 +26,7 @@ public sealed class Engine
     /// Size of the screen in pixels; the backend keeps it in step with the window.
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    /// Called after each scene load, for the backend to prepare what it draws.
+    /// Called after each scene load: the backend prepares what it draws, debug builds check the wiring.
     public event Action<Scene>? SceneLoaded;
 
     /// Set by the game when the player confirmed quitting; the window closes after the frame.

@@ -24,6 +24,10 @@ public sealed partial class Tween
     internal Label? label;
     internal Component? setterTarget;
     internal Action<float>? setterAction;
+    // Or a setter kept with its target (BoundCall), for static lambdas.
+    internal object? setterSelf;
+    internal Delegate? boundSetter;
+    internal BoundCall? setterCall;
     internal int axis;
 
     internal Vector3 fromV, toV;
@@ -33,6 +37,9 @@ public sealed partial class Tween
 
     internal Component? completeTarget;
     internal Action? completeAction;
+    internal object? completeSelf;
+    internal Delegate? boundComplete;
+    internal BoundCall? completeCall;
 
     internal Tween(TweenRunner runner) { this.runner = runner; }
 
@@ -67,6 +74,22 @@ public sealed partial class Tween
         if (!inUse) return this;
         completeAction = action;
         completeTarget = action?.Target as Component;
+        completeSelf = null;
+        boundComplete = null;
+        completeCall = null;
+        return this;
+    }
+
+    /// As OnComplete(Action), with the target passed in: give a static lambda, so the call
+    /// site keeps no delegate of its own. Skipped once a component target has left its scene.
+    public Tween OnComplete<T>(T target, Action<T> action) where T : class
+    {
+        if (!inUse) return this;
+        completeAction = null;
+        completeTarget = target as Component;
+        completeSelf = target;
+        boundComplete = action;
+        completeCall = action != null && target != null ? BoundCall<T>.Instance : null;
         return this;
     }
 
@@ -99,8 +122,14 @@ public sealed partial class Tween
         label = null;
         setterTarget = null;
         setterAction = null;
+        setterSelf = null;
+        boundSetter = null;
+        setterCall = null;
         completeTarget = null;
         completeAction = null;
+        completeSelf = null;
+        boundComplete = null;
+        completeCall = null;
     }
 
     internal bool TargetGone =>
@@ -170,7 +199,11 @@ public sealed partial class Tween
 
     private void Feed(float value)
     {
-        try { setterAction?.Invoke(value); }
+        try
+        {
+            if (setterCall != null) setterCall.Set(setterSelf!, boundSetter!, value);
+            else setterAction?.Invoke(value);
+        }
         catch (Exception e) { runner.ReportError(setterTarget, e); }
     }
 

@@ -127,6 +127,23 @@ public sealed class TweenRunner
         return t;
     }
 
+    /// Feeds each value to the setter with the target: give a static lambda
+    /// (static (self, v) => self.Set(v)), so the call site keeps no delegate of its own. A
+    /// component target stops the tween when it leaves its scene.
+    public Tween Float<T>(T target, float from, float to, float duration, Action<T, float> setter) where T : class
+    {
+        var t = Take(TweenKind.Float, duration);
+        if (target == null || setter == null) return Dropped(t, "Float tween without a target or a setter");
+        t.fromF = from;
+        t.toF = to;
+        t.setterSelf = target;
+        t.boundSetter = setter;
+        t.setterCall = BoundCall<T>.Instance;
+        t.setterTarget = target as Component;
+        t.owner = t.setterTarget?.gameObject;
+        return t;
+    }
+
     /// A random shake of the local position about where it stands when the shake begins,
     /// ending exactly there. Vibrato is shakes per second; randomness the degrees by which
     /// each shake may turn off the line opposite the last; snapping keeps the offsets whole;
@@ -214,10 +231,14 @@ public sealed class TweenRunner
 
     private void Complete(Tween t)
     {
-        if (t.completeAction == null) return;
+        if (t.completeAction == null && t.completeCall == null) return;
         var target = t.completeTarget;
         if (target != null && target.removed) return;
-        try { t.completeAction(); }
+        try
+        {
+            if (t.completeCall != null) t.completeCall.Run(t.completeSelf!, t.boundComplete!);
+            else t.completeAction!();
+        }
         catch (Exception e) { engine.ReportError(target, e); }
     }
 

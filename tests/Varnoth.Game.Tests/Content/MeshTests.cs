@@ -28,7 +28,6 @@ public class MeshTests
         ["Crate"] = (() => Meshes.Crate, 1.39f, 1.41f),
         ["Cannon"] = (() => Meshes.Cannon, 1.2f, 2.2f),
         ["Cannonball"] = (() => Meshes.Cannonball, 0.49f, 0.51f),
-        ["Arrows"] = (() => Meshes.Arrows, 2f, 2.8f),
         ["Iceberg0"] = (() => Meshes.Iceberg(0), 9f, 15f),
         ["Iceberg1"] = (() => Meshes.Iceberg(1), 3f, 6f),
         ["Iceberg2"] = (() => Meshes.Iceberg(2), 3f, 6f),

@@ -26,7 +26,6 @@ public class SceneryTests
         ["AutopilotCrate"] = (s, p) => Scenery.Crate(s, "auto", false, p),
         ["Cannon"] = (s, p) => Scenery.Cannon(s, "cannon", p),
         ["Cannonball"] = (s, p) => Scenery.Cannonball(s, "ball", p),
-        ["Arrows"] = (s, p) => Scenery.Arrows(s, "arrows", p),
     };
 
     public static TheoryData<string> Names()

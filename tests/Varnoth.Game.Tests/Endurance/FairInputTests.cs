@@ -27,12 +27,12 @@ public class FairInputTests
 
     /// A coin placed on the ray through a screen point, held there: whatever a click at that point
     /// reaches in the world, it reaches the coin.
-    private static CoinGroup CoinUnder(EnduranceWorld w, Vector2 screen)
+    private static Coin CoinUnder(EnduranceWorld w, Vector2 screen)
     {
         var gc = w.Gc;
         gc.AddCrate(1, GameController.CentreLane);
-        var coin = gc.coinPool[gc.currentCoin].Require<CoinGroup>();
-        coin.positioner = null;
+        var coin = gc.coinPool[gc.currentCoin].Require<Coin>();
+        coin.Ride.positioner = null;
         coin.transform.Position = w.Camera.ScreenPointToRay(screen).GetPoint(30f);
         w.RunFrames(1);
         Assert.True(w.engine.Physics.Raycast(w.Camera.ScreenPointToRay(screen), out var hit));

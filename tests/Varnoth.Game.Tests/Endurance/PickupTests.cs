@@ -61,10 +61,10 @@ public class PickupTests
         var w = WithFreshSlot();
         var gc = w.Gc;
         gc.AddCrate(1, GameController.CentreLane);
-        var coin = gc.coinPool[0].Require<CoinGroup>();
+        var coin = gc.coinPool[0].Require<Coin>();
         w.RunSeconds(0.5f);
         // Popped in: the bounce is over, the coin at its start size (0.7, 0.55) plus a little growth.
-        Assert.Equal(1f, coin.scaledCoin, 3);
+        Assert.Equal(1f, coin.Ride.popped, 3);
         Assert.InRange(coin.transform.LocalScale.X, 0.7f, 0.73f);
         float seen = 0f;
         Assert.True(w.RunUntil(() =>
@@ -75,7 +75,7 @@ public class PickupTests
         // Lost at the ship: at full growth, no coin banked, no sound.
         Assert.Equal(0.88f, seen, 2);
         Assert.Equal(0, gc.voyage.Coins);
-        Assert.Null(coin.positioner);
+        Assert.Null(coin.Ride.positioner);
         Assert.DoesNotContain(w.Record.sounds, s => s.clip == "CoinPickup");
     }
 
@@ -85,7 +85,7 @@ public class PickupTests
         var w = WithFreshSlot();
         var gc = w.Gc;
         gc.AddCrate(1, GameController.CentreLane);
-        var coin = gc.coinPool[0].Require<CoinGroup>();
+        var coin = gc.coinPool[0].Require<Coin>();
         w.RunSeconds(1f);
         Vector3 at = coin.transform.Position;
         coin.HighlightCoin();

@@ -95,44 +95,14 @@ public class ShipMotionTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Zooming_out_opens_the_endurance_wheel_only_when_the_move_has_ended(bool column)
-    {
-        Component? part = null;
-        var f = ShipStage.Load((st, s) =>
-        {
-            var go = s.CreateObject(column ? "wheelColumn" : "bridge");
-            if (column) { var c = go.AddComponent<WheelColumnBobbing>(); c.gc = st.gc; part = c; }
-            else { var b = go.AddComponent<Bridge>(); b.gc = st.gc; part = b; }
-        }, "endurance");
-        Assert.NotNull(part);
-        f.Run(0.5f);
-        if (part is Bridge b) b.ZoomIn(); else ((WheelColumnBobbing)part).ZoomIn();
-        f.Run(0.5f);
-        float called = f.engine.Time.Now;
-        float expectedY = 0.03f * MathF.Sin(1.5f * (called + 0.25f)) + 0.9f;
-        if (part is Bridge b2) b2.ZoomOut(); else ((WheelColumnBobbing)part).ZoomOut();
-        while (f.engine.Time.Now + 1f / 60f < called + 0.25f - 1e-4f)
-        {
-            f.engine.Frame(1f / 60f);
-            Assert.False(f.wheelContact.ActiveSelf);
-        }
-        f.Run(2f / 60f);
-        Assert.True(f.wheelContact.ActiveSelf);
-        Assert.Equal(expectedY, part.transform.Position.Y, 4);
-    }
-
-    [Theory]
     [InlineData("classic", 0.1f)]
     [InlineData("endurance", 0.02f)]
-    public void The_bridge_sways_sideways_until_it_zooms_in(string mode, float amplitude)
+    public void The_bridge_sways_sideways(string mode, float amplitude)
     {
         Bridge? bridge = null;
         var f = ShipStage.Load((st, s) =>
         {
             bridge = s.CreateObject("bridge").AddComponent<Bridge>();
-            bridge.gc = st.gc;
             bridge.initialOffset = 0.5f;
             bridge.transform.LocalPosition = new System.Numerics.Vector3(0.5f, 1f, 2f);
         }, mode);
@@ -142,12 +112,6 @@ public class ShipMotionTests
         Assert.Equal(0.5f + amplitude * MathF.Sin(1.5f * f.engine.Time.Now), p.X, 4);
         Assert.Equal(1f, p.Y);
         Assert.Equal(2f, p.Z);
-
-        bridge.ZoomIn();
-        f.Run(0.5f);
-        float x = bridge.transform.LocalPosition.X;
-        f.Run(0.5f);
-        Assert.Equal(x, bridge.transform.LocalPosition.X);
     }
 
     private static float Wrap(float degrees) => degrees < 0f ? degrees + 360f : degrees;

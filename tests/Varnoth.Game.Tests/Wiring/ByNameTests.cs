@@ -1,10 +1,12 @@
 using System.Reflection;
+using Varnoth.Headless;
 using Varnoth.Platform;
 
 namespace Varnoth.Game.Tests.Wiring;
 
 /// The operations the scenes call by name are there to be called: a name that resolves to
-/// nothing only shows as a log line in play.
+/// nothing would only show as a log line in play. The check runs on every scene load in
+/// debug builds and names what is broken.
 public sealed class ByNameTests
 {
     public static TheoryData<string, string?> Cases()
@@ -18,18 +20,13 @@ public sealed class ByNameTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_press_area_names_an_operation_its_target_has(string scene, string? playMode)
+    public void Every_press_area_and_every_message_sent_by_name_resolves(string scene, string? playMode)
     {
-        var (engine, _) = BuiltScene.Fresh(scene, playMode);
+        var (engine, record) = BuiltScene.Fresh(scene, playMode);
         Assert.NotNull(engine.Scene);
-        var missing = new List<string>();
-        foreach (var c in engine.Scene.AllComponents)
-        {
-            if (c is not PressArea area || area.target == null || string.IsNullOrEmpty(area.operation)) continue;
-            if (!Resolves(engine, area.target, area.operation))
-                missing.Add($"{area.name}: {area.target.GetType().Name}.{area.operation}");
-        }
-        Assert.True(missing.Count == 0, string.Join("\n", missing));
+        var problems = ByNameLinks.Problems(engine, engine.Scene);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.DoesNotContain(record.errors, e => e.StartsWith("wiring: "));
     }
 
     [Fact]
@@ -44,12 +41,54 @@ public sealed class ByNameTests
         {
             var (engine, _) = BuiltScene.Fresh(scene);
             Assert.NotNull(engine.Scene);
-            foreach (var c in engine.Scene.AllComponents)
-                names.RemoveWhere(n => Resolves(engine, c, n));
+            foreach (var go in engine.Scene.Objects)
+                names.RemoveWhere(n => SceneWiring.Receives(engine.Messages, go, n));
         }
         Assert.True(names.Count == 0, "no receiver for " + string.Join(", ", names));
     }
 
-    private static bool Resolves(Engine engine, Component c, string name) =>
-        engine.Messages.Resolve0(c, name) != null || engine.Messages.Resolve1(c, name) != null;
+    public static TheoryData<string, string> Breaks() => new()
+    {
+        { "press", "PressArea.operation on " },
+        { "coin", "GameController.coinPool[0] (" },
+        { "berg", "GameController.icebergArrayC[1] (" },
+        { "debris", "GameController.icebergDebris[2] (" },
+        { "cannon", "GameController.cannonGroup (" },
+        { "crashSound", "GameController.crashSound unset in 03 endurance" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breaks))]
+    public void A_broken_link_is_named_in_the_run_record_when_its_scene_loads(string what, string named)
+    {
+        var record = new RunRecord(true);
+        var services = new Services { Preferences = new MemoryPreferences(), Orientation = new VirtualOrientationSensor() };
+        var engine = new Engine(services, 1, record) { ScreenSize = HeadlessRun.Screen };
+        GameScenes.RegisterAll(engine);
+        // The endurance scene as the game builds it, then one link broken before the check.
+        engine.RegisterScene("broken", scene =>
+        {
+            EnduranceScene.Build(scene);
+            var gc = scene.AllComponents.OfType<GameController>().Single();
+            var empty = scene.CreateObject("empty");
+            switch (what)
+            {
+                case "press":
+                    var area = scene.AllComponents.OfType<PressArea>().First(a => a.target != null && !string.IsNullOrEmpty(a.operation));
+                    area.operation += "Renamed";
+                    break;
+                case "coin": gc.coinPool[0] = empty; break;
+                case "berg": gc.icebergArrayC[1] = empty; break;
+                case "debris": gc.icebergDebris[2] = empty; break;
+                case "cannon": gc.cannonGroup = empty; break;
+                case "crashSound": gc.crashSound = null!; break;
+            }
+        });
+        engine.LoadSceneNow("broken");
+#if DEBUG
+        Assert.Contains(record.errors, e => e.StartsWith("wiring: ") && e.Contains(named.Replace("03 endurance", "broken")));
+#else
+        Assert.Contains(ByNameLinks.Problems(engine, engine.Scene!), p => p.Contains(named.Replace("03 endurance", "broken")));
+#endif
+    }
 }

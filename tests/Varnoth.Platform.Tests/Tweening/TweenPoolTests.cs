@@ -16,9 +16,8 @@ public class TweenPoolTests
 
         public void Feed(float v) => fed = v;
 
-        // Kept, as the game keeps its own, so a restarted tween allocates nothing
+        // Kept, so a restarted tween of the delegate form allocates nothing
         private Action<float>? feed;
-        private Action? again;
 
         public void Again()
         {
@@ -34,7 +33,7 @@ public class TweenPoolTests
             Tweens.Float(0f, 1f, d, feed ??= Feed).SetId("churn");
             Tweens.ShakePosition(transform, d, 0.1f, 15);
             if (round % 7 == 0) Tweens.Kill("churn");
-            Tweens.Float(1f, 0f, d + 0.01f, feed ??= Feed).OnComplete(again ??= Again);
+            Tweens.Float(this, 1f, 0f, d + 0.01f, static (c, v) => c.Feed(v)).OnComplete(this, static c => c.Again());
         }
     }
 

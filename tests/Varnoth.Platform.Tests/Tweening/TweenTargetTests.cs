@@ -149,15 +149,25 @@ public class TweenTargetTests
         Assert.Equal(new Color(255, 255, 255, 255), label.color);
     }
 
-    [Fact]
-    public void Float_tweens_feed_a_component_setter_or_any_action_from_the_given_start()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Float_tweens_feed_a_component_setter_or_any_action_from_the_given_start(bool withTarget)
     {
         TweenProbe? probe = null;
         var e = TestWorld.Create(s => probe = s.CreateObject("probe").AddComponent<TweenProbe>());
         var fed = new List<float>();
         Assert.NotNull(probe);
-        e.Tweens.Float(1f, 0f, 1f, probe.SetValue).SetEase(Ease.Linear);
-        e.Tweens.Float(-1f, 0f, 0.1f, fed.Add).SetEase(Ease.Linear);
+        if (withTarget)
+        {
+            e.Tweens.Float(probe, 1f, 0f, 1f, static (p, v) => p.SetValue(v)).SetEase(Ease.Linear);
+            e.Tweens.Float(fed, -1f, 0f, 0.1f, static (list, v) => list.Add(v)).SetEase(Ease.Linear);
+        }
+        else
+        {
+            e.Tweens.Float(1f, 0f, 1f, probe.SetValue).SetEase(Ease.Linear);
+            e.Tweens.Float(-1f, 0f, 0.1f, fed.Add).SetEase(Ease.Linear);
+        }
         e.Frame(1f / 60f);
         Assert.Equal(59f / 60f, probe.value, 3);
         e.Run(1f);
@@ -167,13 +177,16 @@ public class TweenTargetTests
         Assert.Equal(0f, fed[^1]);
     }
 
-    [Fact]
-    public void A_setter_or_completion_of_a_component_that_left_its_scene_is_never_called()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_setter_or_completion_of_a_component_that_left_its_scene_is_never_called(bool withTarget)
     {
         TweenProbe? probe = null;
         var e = TestWorld.Create(s => probe = s.CreateObject("probe").AddComponent<TweenProbe>());
         Assert.NotNull(probe);
-        e.Tweens.Float(0f, 1f, 1f, probe.SetValue).OnComplete(probe.Done);
+        if (withTarget) e.Tweens.Float(probe, 0f, 1f, 1f, static (p, v) => p.SetValue(v)).OnComplete(probe, static p => p.Done());
+        else e.Tweens.Float(0f, 1f, 1f, probe.SetValue).OnComplete(probe.Done);
         e.Run(0.5f);
         int calls = probe.setCalls;
         e.Destroy(probe.gameObject);
@@ -181,5 +194,17 @@ public class TweenTargetTests
         Assert.Equal(calls, probe.setCalls);
         Assert.Equal(0, probe.doneCalls);
         Assert.Equal(0, e.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_completion_with_its_target_runs_once_with_that_target()
+    {
+        TweenProbe? probe = null;
+        var e = TestWorld.Create(s => probe = s.CreateObject("probe").AddComponent<TweenProbe>());
+        Assert.NotNull(probe);
+        e.Tweens.Float(probe, 0f, 1f, 0.5f, static (p, v) => p.SetValue(v)).OnComplete(probe, static p => p.Done());
+        e.Run(1f);
+        Assert.Equal(1f, probe.value);
+        Assert.Equal(1, probe.doneCalls);
     }
 }

@@ -174,15 +174,6 @@ public sealed class MeshBuilder
         Lathe(p, segments);
     }
 
-    /// A flat convex polygon, corners clockwise seen from the front, with UVs from a projection.
-    public void Fan(ReadOnlySpan<Vector3> corners, Func<Vector3, Vector2>? uvOf = null)
-    {
-        var n = FaceNormal(corners[0], corners[1], corners[2]);
-        int first = vertices.Count;
-        foreach (var p in corners) Vertex(p, n, uvOf == null ? plainUv : uvOf(p));
-        for (int i = 1; i + 1 < corners.Length; i++) Triangle(first, first + i, first + i + 1);
-    }
-
     /// A beam of square cross-section between two points.
     public void Beam(Vector3 from, Vector3 to, float thickness, Vector3 upHint)
     {

@@ -10,7 +10,6 @@ public static class Meshes
     private static readonly Lazy<Mesh> seaPlane = new(SurfaceMeshes.SeaPlane);
     private static readonly Lazy<Mesh> skyDome = new(SurfaceMeshes.SkyDome);
     private static readonly Lazy<Mesh> wake = new(SurfaceMeshes.Wake);
-    private static readonly Lazy<Mesh> arrows = new(SurfaceMeshes.Arrows);
     private static readonly Lazy<Mesh> bowDeck = new(BridgeMeshes.BowDeck);
     private static readonly Lazy<Mesh> bridgeFrame = new(BridgeMeshes.BridgeFrame);
     private static readonly Lazy<Mesh> wheel = new(BridgeMeshes.Wheel);
@@ -79,7 +78,6 @@ public static class Meshes
     public static Mesh Cannonball => cannonball.Value;
     /// Two curved arrows round a circle of radius 1 in the x-y plane, pointing clockwise as
     /// seen from -z, with both faces.
-    public static Mesh Arrows => arrows.Value;
 
     /// Iceberg variant 0..6 (others wrap): 0 is the big classic berg, about 14 across and 10
     /// high; 1..6 about 4.5 across and 2.2 to 3.9 high. Origin at the waterline centre; about

@@ -29,7 +29,6 @@ internal static class SurfaceMeshes
     private const float WakeRepeats = 3f;
 
     // Hint arrows
-    private static readonly Color ArrowColour = new(1f, 0.88f, 0.42f);
 
     public static Mesh Quad()
     {
@@ -151,60 +150,5 @@ internal static class SurfaceMeshes
                 b.QuadIndices(a, a + w, a + w + 1, a + 1);
             }
         return b.Build("Wake");
-    }
-
-    /// Two curved arrows chasing each other round a circle of radius 1 in the x-y plane,
-    /// drawn on both faces so a half turn about y still shows them.
-    public static Mesh Arrows()
-    {
-        var b = new MeshBuilder();
-        const float radius = 1f, width = 0.16f, head = 0.34f;
-        const int steps = 18;
-        for (int arrow = 0; arrow < 2; arrow++)
-        {
-            float start = arrow * 180f + 20f;
-            float end = start + 125f;
-            var front = new MeshBuilder { color = ArrowColour };
-            for (int i = 0; i < steps; i++)
-            {
-                float a0 = (start + (end - start) * i / steps) * Angles.Deg2Rad;
-                float a1 = (start + (end - start) * (i + 1) / steps) * Angles.Deg2Rad;
-                // Clockwise on screen: angle measured from +y toward +x.
-                float w0 = width * (0.55f + 0.45f * i / steps), w1 = width * (0.55f + 0.45f * (i + 1) / steps);
-                var o0 = Polar(a0, radius + w0); var i0 = Polar(a0, radius - w0);
-                var o1 = Polar(a1, radius + w1); var i1 = Polar(a1, radius - w1);
-                front.Quad(i0, o0, o1, i1, new Vector2(0, 0), new Vector2(1, 1));
-            }
-            float ae = end * Angles.Deg2Rad, tip = (end + 24f) * Angles.Deg2Rad;
-            front.FlatTriangle(Polar(ae, radius - head), Polar(ae, radius + head), Polar(tip, radius));
-            FixFacing(front, -Vector3.UnitZ);
-            b.Append(front);
-            b.Append(Mirrored(front));
-        }
-        return b.Build("Arrows");
-    }
-
-    private static Vector3 Polar(float angle, float r) => new(MathF.Sin(angle) * r, MathF.Cos(angle) * r, 0);
-
-    /// Flips any flat triangle whose winding does not face the wanted way.
-    private static void FixFacing(MeshBuilder m, Vector3 want)
-    {
-        for (int i = 0; i < m.triangles.Count; i += 3)
-        {
-            var n = MeshBuilder.FaceNormal(m.vertices[m.triangles[i]], m.vertices[m.triangles[i + 1]], m.vertices[m.triangles[i + 2]]);
-            if (Vector3.Dot(n, want) < 0) (m.triangles[i + 1], m.triangles[i + 2]) = (m.triangles[i + 2], m.triangles[i + 1]);
-        }
-        for (int i = 0; i < m.normals.Count; i++) m.normals[i] = want;
-    }
-
-    /// The back face of a flat piece: same corners, reversed winding and normals.
-    private static MeshBuilder Mirrored(MeshBuilder m)
-    {
-        var r = new MeshBuilder();
-        for (int i = 0; i < m.vertices.Count; i++)
-            r.Vertex(m.vertices[i], -m.normals[i], m.uvs[i], m.colors[i]);
-        for (int i = 0; i < m.triangles.Count; i += 3)
-            r.Triangle(m.triangles[i], m.triangles[i + 2], m.triangles[i + 1]);
-        return r;
     }
 }

@@ -24,14 +24,6 @@ internal static class Envelope
         return s;
     }
 
-    /// Fast rise, exponential fall: strikes and plucks.
-    public static float Perc(double t, double attack, double decay)
-    {
-        if (t < 0) return 0;
-        if (t < attack) return (float)(t / attack);
-        return (float)Math.Exp(-(t - attack) / decay);
-    }
-
     /// Smooth rise and fall over [0, length] with the peak at `peakAt` (0..1).
     public static float Swell(double t, double length, double peakAt)
     {

@@ -65,14 +65,6 @@ internal sealed class HallReverb
         for (int i = 0; i < buf.Length; i++) buf[i] = Process(buf[i]);
     }
 
-    /// In place on a loop: the end is run through first so its tail rings on into the start.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void ApplyLoop(float[] buf)
-    {
-        for (int i = PrimeFrom(buf.Length); i < buf.Length; i++) Process(buf[i]);
-        for (int i = 0; i < buf.Length; i++) buf[i] = Process(buf[i]);
-    }
-
     /// Loop mix of a close track and a hall track: out = close + hall + tail of (hall + share * close).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MixLoop(float[] close, float[] hall, float closeShare, float[] output)

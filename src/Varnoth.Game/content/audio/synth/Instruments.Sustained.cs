@@ -150,26 +150,6 @@ internal static partial class Instruments
         }
     }
 
-    /// Soft flute: near-sine with breath.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Flute(NoteTrack tr, int start, double hold, double midi, float vel)
-    {
-        double f = Oscillator.Hz(midi);
-        double p = 0;
-        var breath = new StateFilter((float)(f * 2), 2f);
-        var rnd = new WhiteNoise((uint)(start + 5));
-        int n = (int)((hold + 0.25) * Rate);
-        for (int i = 0; i < n; i++)
-        {
-            double t = i / Rate;
-            double vib = 1 + 0.004 * Math.Min(1, t / 0.4) * Oscillator.Sine(t * 4.8);
-            p += f * vib / Rate;
-            float s = Oscillator.Sine(p) + 0.18f * Oscillator.Sine(2 * p) + 0.05f * Oscillator.Sine(3 * p);
-            s += breath.Band(rnd.Next()) * 0.25f;
-            tr.Add(start + i, s * vel * 0.7f * Envelope.Adsr(t, hold, 0.09, 0.2, 0.85, 0.25));
-        }
-    }
-
     /// Brass: the filter opens with the breath, so attacks blare and held notes mellow.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Brass(NoteTrack tr, int start, double hold, double midi, float vel)

@@ -5,20 +5,9 @@ using Varnoth.Platform.Tweening;
 namespace Varnoth.Game;
 
 /// A coin riding a slot's marker down the channel; a tap banks it into the run's purse.
-public sealed class CoinGroup : Component, IWorldPressable
+public sealed class Coin : Component, IWorldPressable, IMarkerRider
 {
-    // Made with the object, so even its first tween in play allocates nothing
-    private readonly Action<float> scaleUpcoin;
-    private readonly Action disableNow;
-
-    public CoinGroup()
-    {
-        scaleUpcoin = ScaleUpcoin;
-        disableNow = DisableNow;
-    }
-
-    // Pop-in and growth: scale ((a r + b) f, (c r + d) f)
-    private const float PopSeconds = 0.35f;
+    // Growth and pop-in: scale ((a r + b) f, (c r + d) f)
     private const float GrowX = 0.18f, BaseX = 0.7f, GrowY = 0.16f, BaseY = 0.55f;
 
     // The collected text rises from 2 to 4 above the coin
@@ -32,47 +21,28 @@ public sealed class CoinGroup : Component, IWorldPressable
     public GameObject textObject;
     public GameObject shadow;
     public GameObject coinObject;
-    public GameObject? positioner;
-    public float startPointZ;
-    public float relativeZ;
-    public float scaleX, scaleY;
-    public float previousZ;
-    public float scaledCoin;
+    public MarkerRide Ride { get; } = new();
 
     public void InitializeCoin(GameObject newPositioner)
     {
-        positioner = newPositioner;
         textObject.SetActive(false);
         myCollider.Enabled = true;
         shadow.SetActive(true);
         coinObject.SetActive(true);
-        transform.Position = newPositioner.transform.Position;
         transform.LocalScale = Vector3.Zero;
-        scaledCoin = 0f;
-        startPointZ = icebergController.transform.Position.Z;
-        Tweens.Float(0f, 1f, PopSeconds, scaleUpcoin).SetEase(Ease.OutBounce);
-        previousZ = newPositioner.transform.Position.Z;
+        Ride.Place(this, newPositioner, icebergController.transform.Position.Z);
     }
-
-    public void ScaleUpcoin(float newVal) => scaledCoin = newVal;
 
     protected override void FixedUpdate()
     {
-        if (positioner == null) return;
-        Vector3 marker = positioner.transform.Position;
-        if (PickupMotion.PassedShip(previousZ, marker.Z))
+        if (Ride.positioner == null) return;
+        if (!Ride.Follow(icebergController.transform.LocalPosition.Z, out Vector3 marker))
         {
-            positioner = null;
             gameObject.SetActive(false);
             return;
         }
-        relativeZ = PickupMotion.RelativeZ(icebergController.transform.LocalPosition.Z, startPointZ);
-        Vector3 s = PickupMotion.Scale(relativeZ, scaledCoin, GrowX, BaseX, GrowY, BaseY);
-        scaleX = s.X;
-        scaleY = s.Y;
-        transform.LocalScale = s;
+        transform.LocalScale = Ride.GrownThenPopped(GrowX, BaseX, GrowY, BaseY);
         transform.Position = marker;
-        previousZ = marker.Z;
     }
 
     /// A tap collects it.
@@ -89,16 +59,16 @@ public sealed class CoinGroup : Component, IWorldPressable
         myAudio.Play();
         shadow.SetActive(false);
         coinObject.SetActive(false);
-        positioner = null;
+        Ride.positioner = null;
         textObject.SetActive(true);
         var text = textObject.transform;
         text.LocalPosition = new Vector3(text.LocalPosition.X, TextStartY, 0f);
-        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(disableNow);
+        Tweens.MoveLocalY(text, TextEndY, TextSeconds).SetEase(Ease.OutSine).OnComplete(this, static self => self.DisableNow());
     }
 
     public void DisableNow()
     {
-        positioner = null;
+        Ride.positioner = null;
         gameObject.SetActive(false);
     }
 }
