@@ -19,6 +19,14 @@ public sealed class PlayerSettings
 
     public bool Dirty { get; set; }
 
+    /// The same values in a settings object of their own, which nothing saves.
+    public PlayerSettings Copy()
+    {
+        var c = (PlayerSettings)MemberwiseClone();
+        c.Dirty = false;
+        return c;
+    }
+
     public int MusicVolume { get => music; set => Set(ref music, Clamp(value)); }
     public int EffectsVolume { get => effects; set => Set(ref effects, Clamp(value)); }
     public int VoiceVolume { get => voice; set => Set(ref voice, Clamp(value)); }
