@@ -77,7 +77,8 @@ public sealed class ReplayPlayback : IInputTap
 
     public void Sampled(Engine e, float delta, bool paused)
     {
-        if (Done) return;
+        // After the end the result screen stays as the run left it: no one's input reaches it.
+        if (Done) { e.Input.ApplyTaped(reader, 0, false, false, true, false, e.Input.PointerPosition); return; }
         if (paused != headPaused) Diverge($"the game {(paused ? "paused" : "ran")} at frame {FramesPlayed} where the run {(headPaused ? "paused" : "ran")}");
         if (!FrameCodec.ApplyRest(reader, flags, e, ref memo, sensor, out uint? check))
         {
@@ -86,6 +87,13 @@ public sealed class ReplayPlayback : IInputTap
         }
         if (check is uint c && c != e.Random.State.Mix)
             Diverge($"the random numbers differ from frame {FramesPlayed} (game second {e.Time.RunNow:0.00})");
+    }
+
+    /// Lets the devices' input reach the game again.
+    public void Detach()
+    {
+        if (engine.InputTap == this) engine.InputTap = null;
+        engine.Record.ScoreTap -= Scored;
     }
 
     private void Diverge(string what)
@@ -99,7 +107,6 @@ public sealed class ReplayPlayback : IInputTap
     {
         if (Done) return;
         Done = true;
-        engine.InputTap = null;
         engine.Record.ScoreTap -= Scored;
         CompareEnd();
         Matched = Divergence == null;

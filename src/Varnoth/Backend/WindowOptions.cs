@@ -28,4 +28,6 @@ public sealed class WindowOptions
     public string? CapturePath;
     /// Game seconds each frame advances, whatever the wall clock; null in play.
     public float? FixedStep;
+    /// A replay played in place of the game, with its controls; null in play.
+    public ReplayViewer? Replay;
 }

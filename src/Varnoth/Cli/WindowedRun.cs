@@ -26,6 +26,7 @@ public static class WindowedRun
             var game = build();
             options.Sensor = game.desktop.sensor;
             options.BeforeFrame = game.player == null ? null : game.player.Tick;
+            if (game.playback != null) options.Replay = new ReplayViewer(game.playback);
             return game.engine;
         });
         options.Bench?.Print(Console.Out);
