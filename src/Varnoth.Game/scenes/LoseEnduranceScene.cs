@@ -35,6 +35,7 @@ public static class LoseEnduranceScene
     private const float ButtonWidth = 290f;
     private const float ButtonHeight = 86f;
     private const float ButtonFont = 32f;
+    private const float WatchY = -190f;
     // Upgrade panel: the balance on top, a column per power-up with its badge, a way back
     private const float ShopPanelY = 35f;
     private const float ShopPanelWidth = 760f;
@@ -117,6 +118,7 @@ public static class LoseEnduranceScene
             "upgrades", ButtonFont, screen, nameof(EnduranceLost.ShowUpgradeMenu));
         stage.Button("replayButton", gui.transform, ButtonGap, ButtonY, ButtonWidth, ButtonHeight,
             "play again", ButtonFont, screen, nameof(EnduranceLost.ReplayGame), primary: true);
+        stage.WatchReplay(gui.transform, 0f, WatchY, ReplayModes.Voyage);
         return menu;
     }
 

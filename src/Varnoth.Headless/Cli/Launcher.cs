@@ -8,7 +8,7 @@ namespace Varnoth.Cli;
 /// The game made ready to run: its services, its engine with the first scene loaded, and the
 /// script player when there is a script.
 public sealed record GameBuild(DesktopServices desktop, Engine engine, ScriptPlayer? player,
-    ReplayRecorder? recorder = null, ReplayPlayback? playback = null);
+    ReplayRecorder? recorder = null, ReplayPlayback? playback = null, ReplayDesk? replays = null, ReplayShelf? shelf = null);
 
 /// Runs the game in the desktop window; the program hands it in, so this project needs no
 /// native library and a headless run never loads one. The window opens on this thread while
@@ -168,8 +168,8 @@ public static class Launcher
     /// The runs a replay is recorded of: the scene, the mode its files are named by, its board.
     public static readonly IReadOnlyDictionary<string, ReplayRecorder.RunKind> Runs = new Dictionary<string, ReplayRecorder.RunKind>
     {
-        [Varnoth.Game.SceneNames.Classic] = new("classic", Varnoth.Game.GameController.ClassicLeaderboard),
-        [Varnoth.Game.SceneNames.Endurance] = new("voyage", Varnoth.Game.GameController.EnduranceLeaderboard),
+        [Varnoth.Game.SceneNames.Classic] = new(Varnoth.Game.ReplayModes.Classic, Varnoth.Game.GameController.ClassicLeaderboard),
+        [Varnoth.Game.SceneNames.Endurance] = new(Varnoth.Game.ReplayModes.Voyage, Varnoth.Game.GameController.EnduranceLeaderboard),
     };
 
     /// The game's build, written into its replays.
@@ -209,11 +209,13 @@ public static class Launcher
         var recorder = made.recorder = new ReplayRecorder(engine, Runs, BuildName);
         var shelf = new ReplayShelf(desktop.folder, desktop.log, () => engine.Time.RunNow);
         recorder.RunRecorded += shelf.Keep;
+        var desk = new ReplayDesk(engine, shelf, recorder);
+        desktop.services.Replays = desk;
         engine.LoadSceneNow(scene);
         StartupMarks.Mark("scene built");
         int fps = cl.Headless || cl.FpsGiven ? cl.Fps : 0;
         var player = script == null ? null : new ScriptPlayer(engine, script, desktop.sensor, fps) { DrivesSensor = cl.Headless };
-        return new GameBuild(desktop, engine, player, recorder);
+        return new GameBuild(desktop, engine, player, recorder, null, desk, shelf);
     }
 
     /// An engine on the replay's own services, its run's scene loaded as it was.
@@ -233,7 +235,8 @@ public static class Launcher
         var playback = new ReplayPlayback(engine, replay, sensor);
         playback.Begin();
         StartupMarks.Mark("scene built");
-        return new GameBuild(desktop, engine, null, null, playback);
+        var shelf = new ReplayShelf(desktop.folder, desktop.log, () => engine.Time.RunNow);
+        return new GameBuild(desktop, engine, null, null, playback, null, shelf);
     }
 
     /// At exit: a run still recording is kept, the settings reach the disk, then the report is written.

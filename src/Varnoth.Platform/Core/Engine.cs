@@ -8,7 +8,10 @@ public sealed class Engine
 {
     public readonly GameTime Time = new();
     public readonly GameRandom Random;
-    public readonly Services Services;
+    public Services Services { get; private set; }
+
+    /// Puts other services in place between frames: a replay watched in the game runs on its own.
+    public void UseServices(Services services) => Services = services;
     public readonly InputState Input = new();
     public readonly RoutineRunner Routines;
     public readonly DelayedCalls Delayed;

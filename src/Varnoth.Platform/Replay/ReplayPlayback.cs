@@ -13,6 +13,9 @@ public sealed class ReplayPlayback : IInputTap
     private ushort flags;
     private bool headPaused, started;
     private readonly List<(string board, long score)> scores = new();
+    // The engine's own time and numbers before the replay, given back when it is left.
+    private ClockState clockBefore;
+    private RandomState randomBefore;
 
     public int FramesPlayed { get; private set; }
     public bool Done { get; private set; }
@@ -34,6 +37,8 @@ public sealed class ReplayPlayback : IInputTap
     /// Loads the run's scene as it was loaded when recorded.
     public void Begin()
     {
+        clockBefore = engine.Time.Clock;
+        randomBefore = engine.Random.State;
         engine.SceneStarting += Restore;
         engine.Record.ScoreTap += Scored;
         engine.InputTap = this;
@@ -89,11 +94,15 @@ public sealed class ReplayPlayback : IInputTap
             Diverge($"the random numbers differ from frame {FramesPlayed} (game second {e.Time.RunNow:0.00})");
     }
 
-    /// Lets the devices' input reach the game again.
+    /// Lets the devices' input reach the game again, with the time and random numbers the
+    /// engine had before the replay, so the game goes on as if it had never played.
     public void Detach()
     {
         if (engine.InputTap == this) engine.InputTap = null;
         engine.Record.ScoreTap -= Scored;
+        engine.SceneStarting -= Restore;
+        engine.Time.Clock = clockBefore;
+        engine.Random.State = randomBefore;
     }
 
     private void Diverge(string what)

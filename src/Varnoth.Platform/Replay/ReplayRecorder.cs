@@ -30,6 +30,12 @@ public sealed class ReplayRecorder : IInputTap
         engine.Record.ScoreTap += Scored;
     }
 
+    /// While set (a replay is watched) nothing is recorded.
+    public bool Suspended;
+
+    /// The mode of a run that ended with this scene load and is kept once the new scene is built.
+    public string? EndingMode => ending != null ? endingKind.mode : null;
+
     /// Whether a run is being recorded now.
     public bool Recording => current != null;
 
@@ -45,7 +51,7 @@ public sealed class ReplayRecorder : IInputTap
             current = null;
             Close(ending);
         }
-        if (!runs.TryGetValue(sceneName, out kind)) return;
+        if (Suspended || !runs.TryGetValue(sceneName, out kind)) return;
         var input = engine.Input;
         var services = engine.Services;
         var r = new Replay
@@ -86,7 +92,10 @@ public sealed class ReplayRecorder : IInputTap
         current = null;
     }
 
-    private void Scored(string board, long score) => (ending ?? current)?.scores.Add((board, score));
+    private void Scored(string board, long score)
+    {
+        if (!Suspended) (ending ?? current)?.scores.Add((board, score));
+    }
 
     /// The program is ending: a run still going is kept as it stands.
     public void Stop()

@@ -18,6 +18,17 @@ public sealed class Services
     public PlayerSettings Settings = new();
     /// Where they last; none keeps them for the run only.
     public IPlayerSettingsStore? SettingsStore;
+    /// The runs kept to watch again; none where nothing is kept.
+    public IReplays? Replays;
+}
+
+/// The recorded runs the game offers to watch again, by mode.
+public interface IReplays
+{
+    /// Whether a run of the mode is kept to watch.
+    bool Has(string mode);
+    /// Plays the mode's last run again in place of the game, from the next frame.
+    void Watch(string mode);
 }
 
 public interface IPlayerSettingsStore

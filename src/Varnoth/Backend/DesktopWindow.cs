@@ -251,7 +251,13 @@ public sealed class DesktopWindow
             FollowCursor(dt);
             Draw(dt);
 
-            if (engine.QuitRequested || options.Replay?.LeaveAsked == true || EscapeQuits()) break;
+            if (options.Replay?.LeaveAsked == true)
+            {
+                if (options.LeaveReplay == null) break;
+                options.Replay = null;
+                Guard(options.LeaveReplay);
+            }
+            if (engine.QuitRequested || EscapeQuits()) break;
             if (options.QuitAfter is float q && engine.Time.RunNow >= q) break;
         }
     }

@@ -23,8 +23,8 @@ public sealed class ReplayViewer
     private static readonly Platform.Color WarnColor = new(1f, 0.45f, 0.35f, 1f);
     private static readonly Platform.Color Edge = new(0f, 0f, 0f, 0.85f);
 
-    private enum Button { Pause, Speed1, Speed2, Speed4, Leave }
-    private static readonly string[] Labels = { "PAUSE", "1x", "2x", "4x", "LEAVE" };
+    private enum Button { Pause, Speed1, Speed2, Speed4, Save, Leave }
+    private static readonly string[] Labels = { "PAUSE", "1x", "2x", "4x", "SAVE", "LEAVE" };
 
     private readonly ReplayPlayback playback;
     private int speed;
@@ -37,7 +37,15 @@ public sealed class ReplayViewer
     public bool LeaveAsked { get; private set; }
     public ReplayPlayback Playback => playback;
 
-    public ReplayViewer(ReplayPlayback playback) { this.playback = playback; }
+    /// Copies the replay to the data folder's replays/ and returns its name there, or null.
+    private readonly Func<Replay, string?>? save;
+    private string? saved;
+
+    public ReplayViewer(ReplayPlayback playback, Func<Replay, string?>? save)
+    {
+        this.playback = playback;
+        this.save = save;
+    }
 
     /// The window's step: the controls, then as many taped frames as the speed asks; after the
     /// end, plain frames of the result screen, which hears nothing.
@@ -56,6 +64,7 @@ public sealed class ReplayViewer
     {
         if (keys.Pressed(KeyboardKey.Escape)) LeaveAsked = true;
         if (keys.Pressed(KeyboardKey.Space)) Paused = !Paused;
+        if (keys.Pressed(KeyboardKey.S)) Save();
         for (int i = 0; i < SpeedKeys.Length; i++)
             if (keys.Pressed(SpeedKeys[i])) { speed = i; Paused = false; }
         if (!RL.IsMouseButtonPressed(MouseButton.Left)) return;
@@ -68,9 +77,18 @@ public sealed class ReplayViewer
             {
                 case Button.Pause: Paused = !Paused; break;
                 case Button.Leave: LeaveAsked = true; break;
+                case Button.Save: Save(); break;
                 default: speed = b - 1; Paused = false; break;
             }
         }
+    }
+
+    private void Save()
+    {
+        if (save == null) return;
+        string? name = save(playback.Replay);
+        saved = name == null ? "the replay could not be saved (see the log)" : "saved " + name;
+        statusSecond = -1;
     }
 
     private static Rectangle ButtonBox(int b, Vector2 screen)
@@ -110,7 +128,8 @@ public sealed class ReplayViewer
         statusSecond = second;
         statusDone = playback.Done;
         string what = r.mode == "voyage" ? "voyage" : "classic run";
-        if (playback.Divergence != null) status = "REPLAY of a " + what + ": diverged: " + playback.Divergence;
+        if (saved != null) status = saved;
+        else if (playback.Divergence != null) status = "REPLAY of a " + what + ": diverged: " + playback.Divergence;
         else if (playback.Done) status = "REPLAY of a " + what + ": it ended as the run did" + (r.result >= 0 ? " (" + r.result + ")" : "");
         else status = $"REPLAY of a {what}: {second} of {(int)Math.Ceiling(r.Seconds)} s";
     }

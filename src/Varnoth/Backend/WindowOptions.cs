@@ -30,4 +30,6 @@ public sealed class WindowOptions
     public float? FixedStep;
     /// A replay played in place of the game, with its controls; null in play.
     public ReplayViewer? Replay;
+    /// Leaving a replay watched in the game goes back to it; null closes the window.
+    public Action? LeaveReplay;
 }

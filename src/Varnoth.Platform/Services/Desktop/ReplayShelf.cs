@@ -69,7 +69,13 @@ public sealed class ReplayShelf
     public string? SaveCopy(string mode)
     {
         var r = Open(LastPath(mode));
-        if (r == null) return null;
+        return r == null ? null : SaveCopy(r);
+    }
+
+    /// Copies a replay to replays/; returns its name relative to the data folder, or null.
+    public string? SaveCopy(Replay r)
+    {
+        string mode = r.mode.Length > 0 && r.mode.All(char.IsAsciiLetterLower) ? r.mode : "run";
         try
         {
             string dir = Path.Combine(folder, CopiesFolder);
