@@ -92,3 +92,24 @@ public sealed class ReplayFileTests
         Assert.Null(r.prefs.FirstDifference(back.prefs));
     }
 }
+
+/// Copies the player asks for: inside the data folder's replays/, named by the run's time,
+/// never over an earlier copy.
+public sealed class ReplayCopyTests
+{
+    [Fact]
+    public void ASavedCopyIsNamedByItsRunAndNeverReplacesAnother()
+    {
+        using var dir = new TempFolder();
+        var shelf = new ReplayShelf(dir.path, null, () => 0f);
+        var r = new Replay { mode = "voyage", scene = "03 endurance", recordedAt = new DateTime(2026, 12, 26, 4, 12, 0, DateTimeKind.Utc) };
+        Assert.Equal("replays/voyage-2026-12-26-0412.vrp", shelf.SaveCopy(r));
+        Assert.Equal("replays/voyage-2026-12-26-0412-2.vrp", shelf.SaveCopy(r));
+        Assert.Equal("voyage", ReplayFile.Load(Path.Combine(dir.path, "replays", "voyage-2026-12-26-0412.vrp")).mode);
+        // A mode from a foreign file never becomes a path.
+        r.mode = "../../x";
+        Assert.StartsWith("replays/run-", shelf.SaveCopy(r));
+        Assert.Equal(3, Directory.GetFiles(Path.Combine(dir.path, "replays")).Length);
+        Assert.Null(shelf.SaveCopy("classic"));
+    }
+}
