@@ -144,7 +144,7 @@ public static class Launcher
             if (made.engine != null && made.desktop != null)
             {
                 // What the run did up to here is still worth keeping.
-                try { Finish(new GameBuild(made.desktop, made.engine, null, made.recorder), cl, stderr, ExitErrors); }
+                try { Finish(new GameBuild(made.desktop, made.engine, null, made.recorder, null, null, made.shelf), cl, stderr, ExitErrors); }
                 catch (Exception) { }
             }
             return ExitErrors;
@@ -163,6 +163,7 @@ public static class Launcher
         public DesktopServices? desktop;
         public Engine? engine;
         public ReplayRecorder? recorder;
+        public ReplayShelf? shelf;
     }
 
     /// The runs a replay is recorded of: the scene, the mode its files are named by, its board.
@@ -207,8 +208,8 @@ public static class Launcher
         registerScenes(engine);
         if (script != null && desktop.services.Preferences is { } prefs) script.ApplyPrefs(prefs);
         var recorder = made.recorder = new ReplayRecorder(engine, Runs, BuildName);
-        var shelf = new ReplayShelf(desktop.folder, desktop.log, () => engine.Time.RunNow);
-        recorder.RunRecorded += shelf.Keep;
+        var shelf = made.shelf = new ReplayShelf(desktop.folder, desktop.log, () => engine.Time.RunNow);
+        recorder.RunRecorded += shelf.KeepLater;
         var desk = new ReplayDesk(engine, shelf, recorder);
         desktop.services.Replays = desk;
         engine.LoadSceneNow(scene);
@@ -244,7 +245,11 @@ public static class Launcher
     {
         var engine = game.engine;
         var desktop = game.desktop;
-        try { game.recorder?.Stop(); }
+        try
+        {
+            game.recorder?.Stop();
+            game.shelf?.Flush();
+        }
         catch (Exception e) { engine.Record.AddError("keeping the replay at exit: " + e.GetType().Name + ": " + e.Message); }
         try { desktop.services.Preferences?.Save(); }
         catch (Exception e) { engine.Record.AddError("saving settings at exit: " + e.GetType().Name + ": " + e.Message); }

@@ -10,8 +10,11 @@ public sealed class ReplayShelf
     private readonly string folder;
     private readonly ILog? log;
     private readonly Func<float> now;
-    // Best results kept per mode, read once from their files.
+    // Best results kept per mode, read once from their files; only the writer touches it.
     private readonly Dictionary<string, long> best = new(StringComparer.Ordinal);
+    // Runs are written one after another beside the game, so a run's end never waits on the disk.
+    private Task writing = Task.CompletedTask;
+    private readonly object gate = new();
 
     public ReplayShelf(string folder, ILog? log, Func<float> now)
     {
@@ -22,6 +25,20 @@ public sealed class ReplayShelf
 
     public string LastPath(string mode) => Path.Combine(folder, "replay-last-" + mode + ReplayFile.Extension);
     public string BestPath(string mode) => Path.Combine(folder, "replay-best-" + mode + ReplayFile.Extension);
+
+    /// Keep, on another thread after the runs handed in before it.
+    public void KeepLater(Replay r)
+    {
+        lock (gate) writing = writing.ContinueWith(_ => Keep(r), TaskScheduler.Default);
+    }
+
+    /// Waits for the runs handed to KeepLater to reach the disk.
+    public void Flush()
+    {
+        Task t;
+        lock (gate) t = writing;
+        t.Wait();
+    }
 
     /// Keeps a run as its mode's last, and as its best when it beat the best kept.
     public void Keep(Replay r)
@@ -36,9 +53,10 @@ public sealed class ReplayShelf
                 best[r.mode] = r.result;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log("replay: not kept: " + e.Message);
+            // Off the game's thread nothing may escape: it would be lost, or end the program.
+            Log("replay: not kept: " + e.GetType().Name + ": " + e.Message);
         }
     }
 
@@ -60,6 +78,7 @@ public sealed class ReplayShelf
     /// The kept replay at path, or null with a line in the log.
     public Replay? Open(string path)
     {
+        Flush();
         try { return ReplayFile.Load(path); }
         catch (ReplayFileException e) { Log(e.Message); return null; }
     }
