@@ -42,6 +42,11 @@ public sealed class CommandLineTests : IDisposable
                 "--headless", "--seconds", "1", "--scene", "07 nowhere")]
     [InlineData("cannot read script", "--headless", "--seconds", "1", "--script", "/nonexistent/varnoth/script.json")]
     [InlineData("--report: the folder", "--headless", "--seconds", "1", "--report", "/nonexistent/varnoth/report.json")]
+    [InlineData("--replay plays its own run to its end; it cannot be used with --scene", "--replay", "r.vrp", "--scene", "02 classic")]
+    [InlineData("it cannot be used with --seconds", "--replay", "r.vrp", "--headless", "--seconds", "5")]
+    [InlineData("it cannot be used with --script", "--replay", "r.vrp", "--headless", "--script", "s.json")]
+    [InlineData("--replay cannot be used with --bench", "--replay", "r.vrp", "--headless", "--bench")]
+    [InlineData("replay nothing.vrp does not exist", "--replay", "/nonexistent/varnoth/nothing.vrp", "--headless")]
     public void ABadCommandLineGivesOneLineAndStatusTwo(string expected, params string[] args)
     {
         var run = ProgramHarness.RunGame([.. args, "--data-dir", temp.path]);

@@ -32,6 +32,7 @@ public static class LoseClassicScene
     private const float NumberSize = 58f;
     private const float ButtonY = -300f;
     private const float ButtonGap = 175f;
+    private const float WatchY = -190f;
     private const float ButtonWidth = 300f;
     private const float ButtonHeight = 86f;
     private const float ButtonFont = 32f;
@@ -67,6 +68,7 @@ public static class LoseClassicScene
             "main menu", ButtonFont, screen, nameof(ClassicLost.LoadMainMenu));
         stage.Button("replayButton", canvas, ButtonGap, ButtonY, ButtonWidth, ButtonHeight,
             "play again", ButtonFont, screen, nameof(ClassicLost.ReplayGame), primary: true);
+        stage.WatchReplay(canvas, 0f, WatchY, ReplayModes.Classic);
         scene.CreateObject("ResultKeys").AddComponent<ResultKeys>().backButtons = new[] { menu };
 
         screen.blackImage = stage.FadeSprite("blackImage");

@@ -42,6 +42,7 @@ public static class LoseEnduranceScene
     private const float ButtonWidth = 290f;
     private const float ButtonHeight = 86f;
     private const float ButtonFont = 32f;
+    private const float WatchY = -190f;
     public static void Build(Scene scene)
     {
         var stage = new ResultStage(scene);
@@ -109,6 +110,7 @@ public static class LoseEnduranceScene
             "upgrades", ButtonFont, screen, nameof(EnduranceLost.ShowUpgradeMenu));
         stage.Button("replayButton", gui.transform, ButtonGap, ButtonY, ButtonWidth, ButtonHeight,
             "play again", ButtonFont, screen, nameof(EnduranceLost.ReplayGame), primary: true);
+        stage.WatchReplay(gui.transform, 0f, WatchY, ReplayModes.Voyage);
         return menu;
     }
 

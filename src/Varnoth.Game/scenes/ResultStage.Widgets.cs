@@ -24,6 +24,18 @@ public sealed partial class ResultStage
         string caption, float fontSize, Component target, string operation, bool primary = false) =>
         kit.Button(name, parent, x, y, w, h, caption, fontSize, target, operation, null, primary);
 
+    // "watch replay": smaller than the screen's own buttons, it sits above them.
+    private const float WatchWidth = 250f, WatchHeight = 64f, WatchFont = 26f;
+
+    /// The "watch replay" button for the mode's last run.
+    public void WatchReplay(Transform parent, float x, float y, string mode)
+    {
+        var watch = scene.CreateObject("watchReplay").AddComponent<WatchReplayButton>();
+        watch.mode = mode;
+        watch.button = Button("watchReplayButton", parent, x, y, WatchWidth, WatchHeight, "watch replay", WatchFont, watch,
+            nameof(WatchReplayButton.WatchReplay)).gameObject;
+    }
+
     public GameObject Blocker(string name, Transform parent) => kit.Blocker(name, parent).gameObject;
 
     /// The full-screen fade in front of everything.

@@ -67,6 +67,7 @@ public static class WinClassicScene
     private const float ButtonY = -300f;
     private const float MenuButtonX = 185f;
     private const float ReplayButtonX = 462f;
+    private const float WatchY = -190f;
     private const float ButtonWidth = 262f;
     private const float ButtonHeight = 86f;
     private const float ButtonFont = 32f;
@@ -102,6 +103,7 @@ public static class WinClassicScene
             "main menu", ButtonFont, screen, nameof(SuccessMenu.LoadMainMenu));
         stage.Button("replayButton", canvas, ReplayButtonX, ButtonY, ButtonWidth, ButtonHeight,
             "play again", ButtonFont, screen, nameof(SuccessMenu.RestartGame), primary: true);
+        stage.WatchReplay(canvas, (MenuButtonX + ReplayButtonX) * 0.5f, WatchY, ReplayModes.Classic);
         scene.CreateObject("ResultKeys").AddComponent<ResultKeys>().backButtons = new[] { menu };
 
         screen.blackSprite = stage.FadeSprite("blackSprite");

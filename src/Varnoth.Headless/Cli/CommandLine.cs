@@ -31,4 +31,6 @@ public sealed class CommandLine
     /// --size was given: it wins over the remembered size for this run, and is not remembered.
     public bool SizeGiven;
     public bool Fullscreen;
+    /// A replay file to play instead of a game.
+    public string? ReplayPath;
 }

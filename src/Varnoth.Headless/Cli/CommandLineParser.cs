@@ -35,6 +35,7 @@ public static class CommandLineParser
                 case "--script": cl.ScriptPath = Value(args, ref i); break;
                 case "--report": cl.ReportPath = Value(args, ref i); break;
                 case "--capture": cl.CapturePath = Value(args, ref i); break;
+                case "--replay": cl.ReplayPath = Value(args, ref i); break;
                 case "--seed": cl.Seed = Seed(arg, Value(args, ref i)); break;
                 case "--date": Date(Value(args, ref i), cl); break;
                 case "--seconds": cl.Seconds = Seconds(arg, Value(args, ref i)); break;
@@ -51,10 +52,18 @@ public static class CommandLineParser
 
     private static bool IsKnown(string arg) => arg is "--help" or "--headless" or "--fullscreen" or "--bench" or
         "--data-dir" or "--scene" or "--script" or "--report" or "--capture" or "--seed" or "--date" or "--seconds" or "--quit-after" or
-        "--fps" or "--size" or "--bench-from";
+        "--fps" or "--size" or "--bench-from" or "--replay";
 
     private static void CheckCombinations(CommandLine cl, HashSet<string> seen)
     {
+        if (cl.ReplayPath != null)
+        {
+            foreach (string own in new[] { "--scene", "--seed", "--script", "--seconds", "--quit-after" })
+                if (seen.Contains(own)) throw new BadInputException($"--replay plays its own run to its end; it cannot be used with {own}");
+            if (cl.Bench || cl.CapturePath != null) throw new BadInputException("--replay cannot be used with --bench or --capture");
+            // A headless replay lasts as long as its frames.
+            if (cl.Headless) cl.Seconds = 0f;
+        }
         if (cl.Headless)
         {
             if (cl.Seconds == null) throw new BadInputException("--headless needs --seconds S");

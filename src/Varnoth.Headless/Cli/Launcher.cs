@@ -7,7 +7,8 @@ namespace Varnoth.Cli;
 
 /// The game made ready to run: its services, its engine with the first scene loaded, and the
 /// script player when there is a script.
-public sealed record GameBuild(DesktopServices desktop, Engine engine, ScriptPlayer? player);
+public sealed record GameBuild(DesktopServices desktop, Engine engine, ScriptPlayer? player,
+    ReplayRecorder? recorder = null, ReplayPlayback? playback = null, ReplayDesk? replays = null, ReplayShelf? shelf = null);
 
 /// Runs the game in the desktop window; the program hands it in, so this project needs no
 /// native library and a headless run never loads one. The window opens on this thread while
@@ -30,6 +31,7 @@ public static class Launcher
     {
         CommandLine cl;
         Script? script = null;
+        Replay? replay = null;
         string scene, folder;
         string? noWindow = null, displayDetail = null;
         try
@@ -42,7 +44,8 @@ public static class Launcher
                 // another thread: the two never use it at once.
                 noWindow = DisplayProbe.Problem(out displayDetail);
             }
-            scene = cl.Scene ?? DefaultScene;
+            if (cl.ReplayPath != null) replay = ReplayFile.Load(cl.ReplayPath);
+            scene = replay?.scene ?? cl.Scene ?? DefaultScene;
             CheckScene(scene, registerScenes);
             if (cl.ScriptPath != null) script = ScriptLoader.Load(cl.ScriptPath);
             if (cl.ReportPath != null) CheckOutputFile("--report", cl.ReportPath);
@@ -51,7 +54,7 @@ public static class Launcher
             if (!cl.Headless && window != null && noWindow == null) warmWindow?.Invoke(folder);
             StartupMarks.Mark("arguments");
         }
-        catch (Exception e) when (e is BadInputException or ScriptException)
+        catch (Exception e) when (e is BadInputException or ScriptException or ReplayFileException)
         {
             stderr.WriteLine(ErrorLine.Escape("varnoth: " + e.Message));
             return ExitBadInput;
@@ -84,8 +87,13 @@ public static class Launcher
             int status;
             if (cl.Headless || window == null)
             {
-                game = Build(start, cl, scene, script, registerScenes, made);
-                if (cl.Headless)
+                game = Build(start, cl, scene, script, replay, registerScenes, made);
+                if (cl.Headless && game.playback != null)
+                {
+                    HeadlessRun.Play(game.playback);
+                    status = ExitOk;
+                }
+                else if (cl.Headless)
                 {
                     var bench = cl.Bench ? new BenchMeter(cl.BenchFrom, cl.Fps) : null;
                     // The parser lets --headless through only with --seconds.
@@ -101,7 +109,7 @@ public static class Launcher
             }
             else if (noWindow != null)
             {
-                game = Build(start, cl, scene, script, registerScenes, made);
+                game = Build(start, cl, scene, script, replay, registerScenes, made);
                 start.log.Write(0f, "window: cannot open a window: " + noWindow + " (" + displayDetail + ")");
                 stderr.WriteLine(ErrorLine.Escape("varnoth: cannot open a window: " + noWindow + "; run with --headless for tests"));
                 status = ExitErrors;
@@ -110,7 +118,7 @@ public static class Launcher
             {
                 // Opening a window takes the display a good while: the game is built meanwhile.
                 var s = start;
-                building = Task.Run(() => Build(s, cl, scene, script, registerScenes, made));
+                building = Task.Run(() => Build(s, cl, scene, script, replay, registerScenes, made));
                 GameBuild Wait() => game = building.GetAwaiter().GetResult();
                 status = window(cl, start, Wait);
                 game = Wait();
@@ -118,7 +126,8 @@ public static class Launcher
             }
             game.player?.Flush();
 
-            return Finish(game.engine, game.desktop, cl, stderr, status);
+            status = ReplayOutcome(game.playback, stdout, stderr, status);
+            return Finish(game, cl, stderr, status);
         }
         catch (Exception e)
         {
@@ -137,7 +146,7 @@ public static class Launcher
             if (made.engine != null && made.desktop != null)
             {
                 // What the run did up to here is still worth keeping.
-                try { Finish(made.engine, made.desktop, cl, stderr, ExitErrors); }
+                try { Finish(new GameBuild(made.desktop, made.engine, null, made.recorder, null, null, made.shelf), cl, stderr, ExitErrors); }
                 catch (Exception) { }
             }
             return ExitErrors;
@@ -155,13 +164,44 @@ public static class Launcher
     {
         public DesktopServices? desktop;
         public Engine? engine;
+        public ReplayRecorder? recorder;
+        public ReplayShelf? shelf;
     }
 
-    private static GameBuild Build(DesktopServices.Start start, CommandLine cl, string scene, Script? script, Action<Engine> registerScenes, Made made)
+    /// The runs a replay is recorded of: the scene, the mode its files are named by, its board.
+    public static readonly IReadOnlyDictionary<string, ReplayRecorder.RunKind> Runs = new Dictionary<string, ReplayRecorder.RunKind>
+    {
+        [Varnoth.Game.SceneNames.Classic] = new(Varnoth.Game.ReplayModes.Classic, Varnoth.Game.GameController.ClassicLeaderboard),
+        [Varnoth.Game.SceneNames.Endurance] = new(Varnoth.Game.ReplayModes.Voyage, Varnoth.Game.GameController.EnduranceLeaderboard),
+    };
+
+    /// The game's build, written into its replays.
+    public static string BuildName =>
+        typeof(Varnoth.Game.SceneNames).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "unknown";
+
+    private static int ReplayOutcome(ReplayPlayback? playback, TextWriter stdout, TextWriter stderr, int status)
+    {
+        if (playback == null) return status;
+        if (playback.Matched)
+        {
+            var r = playback.Replay;
+            stdout.WriteLine($"varnoth: replay matched its run: {r.mode}, {r.frameCount} frames, result {r.result}");
+            return status;
+        }
+        string why = playback.Divergence ?? "it did not play to its end";
+        stderr.WriteLine(ErrorLine.Escape("varnoth: the replay diverged from its run: " + why));
+        return Math.Max(status, ExitErrors);
+    }
+
+    private static GameBuild Build(DesktopServices.Start start, CommandLine cl, string scene, Script? script, Replay? replay,
+        Action<Engine> registerScenes, Made made)
     {
         var desktop = made.desktop = DesktopServices.Create(start, cl.Headless);
         StartupMarks.Mark("services");
         desktop.services.Clock = ClockFor(cl, script);
+        if (replay != null) return BuildReplay(desktop, start.record, cl, replay, registerScenes, made);
         var engine = made.engine = new Engine(desktop.services, cl.Seed, start.record);
         if (cl.Headless)
         {
@@ -170,11 +210,16 @@ public static class Launcher
         }
         registerScenes(engine);
         if (script != null && desktop.services.Preferences is { } prefs) script.ApplyPrefs(prefs);
+        var recorder = made.recorder = new ReplayRecorder(engine, Runs, BuildName);
+        var shelf = made.shelf = new ReplayShelf(desktop.folder, desktop.log, () => engine.Time.RunNow);
+        recorder.RunRecorded += shelf.KeepLater;
+        var desk = new ReplayDesk(engine, shelf, recorder);
+        desktop.services.Replays = desk;
         engine.LoadSceneNow(scene);
         StartupMarks.Mark("scene built");
         int fps = cl.Headless || cl.FpsGiven ? cl.Fps : 0;
         var player = script == null ? null : new ScriptPlayer(engine, script, desktop.sensor, fps) { DrivesSensor = cl.Headless };
-        return new GameBuild(desktop, engine, player);
+        return new GameBuild(desktop, engine, player, recorder, null, desk, shelf);
     }
 
     /// The command line's day, else the script's; else a window reads the machine's clock and
@@ -186,9 +231,38 @@ public static class Launcher
         return cl.Headless ? new FixedClock(FixedClock.DefaultDay) : new SystemClock();
     }
 
-    /// At exit: the settings reach the disk, then the report is written.
-    private static int Finish(Engine engine, DesktopServices desktop, CommandLine cl, TextWriter stderr, int status)
+    /// An engine on the replay's own services, its run's scene loaded as it was.
+    private static GameBuild BuildReplay(DesktopServices desktop, RunRecord record, CommandLine cl, Replay replay,
+        Action<Engine> registerScenes, Made made)
     {
+        var sensor = new ReplaySensor();
+        var services = ReplayServices.For(replay, desktop.services, record, sensor);
+        var engine = made.engine = new Engine(services, 1, record);
+        if (cl.Headless)
+        {
+            engine.Headless = true;
+            engine.ScreenSize = HeadlessRun.Screen;
+        }
+        registerScenes(engine);
+        if (replay.build != BuildName) engine.Log($"replay: recorded by build {replay.build}; this is {BuildName}, so it may play differently");
+        var playback = new ReplayPlayback(engine, replay, sensor);
+        playback.Begin();
+        StartupMarks.Mark("scene built");
+        var shelf = new ReplayShelf(desktop.folder, desktop.log, () => engine.Time.RunNow);
+        return new GameBuild(desktop, engine, null, null, playback, null, shelf);
+    }
+
+    /// At exit: a run still recording is kept, the settings reach the disk, then the report is written.
+    private static int Finish(GameBuild game, CommandLine cl, TextWriter stderr, int status)
+    {
+        var engine = game.engine;
+        var desktop = game.desktop;
+        try
+        {
+            game.recorder?.Stop();
+            game.shelf?.Flush();
+        }
+        catch (Exception e) { engine.Record.AddError("keeping the replay at exit: " + e.GetType().Name + ": " + e.Message); }
         try { desktop.services.Preferences?.Save(); }
         catch (Exception e) { engine.Record.AddError("saving settings at exit: " + e.GetType().Name + ": " + e.Message); }
 

@@ -6,6 +6,7 @@ public static class Usage
 @"usage: varnoth [--data-dir DIR] [--scene NAME] [--seed N] [--date DAY] [--script FILE] [--report FILE]
                [--headless --seconds S [--fps N] [--bench]] [--quit-after S]
                [--screenshot S:FILE]... [--size WxH] [--fullscreen] [--capture FILE]
+       varnoth --replay FILE [--headless] [--report FILE] [--data-dir DIR]
 
   --data-dir DIR       where settings, records and the log live
                        (default: Linux $XDG_DATA_HOME/varnoth, else ~/.local/share/varnoth;
@@ -37,7 +38,11 @@ public static class Usage
   --screenshot S:FILE  save the window as a PNG at game second S (may repeat)
   --size WxH           window size in pixels (default 1280x720)
   --fullscreen         start in fullscreen
+  --replay FILE        play a replay (.vrp) again, in the window or with --headless, on
+                       settings of its own (nothing is saved); says whether it ended as
+                       the run did
   --help               show this text
 
-exit status: 0 ok, 1 the run had errors, 2 bad arguments or script";
+exit status: 0 ok, 1 the run had errors or the replay diverged, 2 bad arguments, script or
+replay file";
 }

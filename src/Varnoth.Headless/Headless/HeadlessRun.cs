@@ -31,4 +31,11 @@ public static class HeadlessRun
         bench?.Stop(i, engine.Time.RunNow);
         return i;
     }
+
+    /// A replay's frames, each with the step it had, to their end or the game's quitting.
+    public static long Play(ReplayPlayback playback)
+    {
+        while (playback.Step()) { }
+        return playback.FramesPlayed;
+    }
 }

@@ -8,7 +8,10 @@ public sealed class Engine
 {
     public readonly GameTime Time = new();
     public readonly GameRandom Random;
-    public readonly Services Services;
+    public Services Services { get; private set; }
+
+    /// Puts other services in place between frames: a replay watched in the game runs on its own.
+    public void UseServices(Services services) => Services = services;
     public readonly InputState Input = new();
     public readonly RoutineRunner Routines;
     public readonly DelayedCalls Delayed;
@@ -28,6 +31,14 @@ public sealed class Engine
 
     /// Called after each scene load: the backend prepares what it draws, debug builds check the wiring.
     public event Action<Scene>? SceneLoaded;
+
+    /// Called when a scene is about to be built, the one before it gone: a replay's recorder
+    /// takes the engine's state here, and its player puts that state back.
+    public event Action<string>? SceneStarting;
+
+    /// Hears each frame's input right after it is sampled, before any step reads it; a
+    /// replay's recorder writes it down here, and its player puts the taped input in its place.
+    public IInputTap? InputTap;
 
     /// Set by the game when the player confirmed quitting; the window closes after the frame.
     public bool QuitRequested { get; private set; }
@@ -108,6 +119,7 @@ public sealed class Engine
         Input.ForgetPresses();
         Physics.ForgetHeld();
         Mix.SceneChanged();
+        SceneStarting?.Invoke(sceneName);
         var scene = new Scene(this, sceneName);
         Scene = scene;
         Record.AddScene(sceneName);
@@ -128,7 +140,7 @@ public sealed class Engine
         if (Paused)
         {
             Time.pausedTime += delta;
-            PausedFrame();
+            PausedFrame(delta);
             return;
         }
         Time.DeltaTime = delta;
@@ -138,6 +150,7 @@ public sealed class Engine
 
         // 1. input
         Input.Sample(Time.RunNowPrecise);
+        InputTap?.Sampled(this, delta, false);
 
         // 2. fixed steps now due
         int steps = 0;
@@ -179,13 +192,14 @@ public sealed class Engine
 
     /// A frame while paused: input reaches the user interface, the components that ask for
     /// it update; nothing of the game moves.
-    private void PausedFrame()
+    private void PausedFrame(float delta)
     {
         Time.DeltaTime = 0f;
         Time.StepsThisFrame = 0;
         Time.FrameCount++;
         var scene = Scene;
         Input.Sample(Time.RunNowPrecise);
+        InputTap?.Sampled(this, delta, true);
         if (scene != null)
         {
             Physics.DispatchPresses(scene, paused: true);

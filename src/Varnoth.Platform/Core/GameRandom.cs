@@ -7,6 +7,17 @@ public sealed class GameRandom
 
     public GameRandom(ulong seed) { Reseed(seed); }
 
+    /// The whole generator, so a replay starts a run from the very numbers it had.
+    public RandomState State
+    {
+        get => new(s0, s1, s2, s3);
+        set
+        {
+            (s0, s1, s2, s3) = (value.s0, value.s1, value.s2, value.s3);
+            if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+        }
+    }
+
     public void Reseed(ulong seed)
     {
         ulong x = seed;

@@ -12,6 +12,21 @@ public sealed class GameTime
     internal long fixedSteps;
     internal double pausedTime;
 
+    /// Where game time stands, so a replay starts its run at the very time it had.
+    public ClockState Clock
+    {
+        get => new(frameTime, fixedSteps, pausedTime, FrameCount);
+        internal set
+        {
+            frameTime = value.frameTime;
+            fixedSteps = value.fixedSteps;
+            stepTime = fixedSteps * (double)FixedStep;
+            pausedTime = value.pausedTime;
+            FrameCount = value.frameCount;
+            inFixedStep = false;
+        }
+    }
+
     public float Now => (float)(inFixedStep ? stepTime : frameTime);
     public double NowPrecise => inFixedStep ? stepTime : frameTime;
     public float DeltaTime { get; internal set; }

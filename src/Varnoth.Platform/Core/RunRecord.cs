@@ -28,7 +28,14 @@ public sealed class RunRecord
 
     public void AddScene(string name) { if (enabled) scenes.Add(new(name, Now)); }
     public void AddAchievement(string id) { if (enabled) achievements.Add(new(id, Now)); }
-    public void AddScore(string board, long score) { if (enabled) scores.Add(new(board, score, Now)); }
+    public void AddScore(string board, long score)
+    {
+        ScoreTap?.Invoke(board, score);
+        if (enabled) scores.Add(new(board, score, Now));
+    }
+
+    /// Hears every score posted, recording on or off: a replay's recorder keeps the run's.
+    public Action<string, long>? ScoreTap;
     public void AddAnalytics(string name) { if (enabled) analytics.Add(new(name, Now)); }
     public void AddSound(string obj, string clip, float length) { if (enabled) sounds.Add(new(obj, clip, length, Now)); }
     public void AddLog(string text) { if (enabled) log.Add(new(Now, text)); }

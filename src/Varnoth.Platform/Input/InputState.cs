@@ -4,7 +4,7 @@ namespace Varnoth.Platform;
 
 /// Touches and the pointer as the game reads them. Devices and scripts feed raw finger
 /// events; each frame turns them into touch phases.
-public sealed class InputState
+public sealed partial class InputState
 {
     public const int MaxTouches = 10;
 

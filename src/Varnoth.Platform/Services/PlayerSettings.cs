@@ -33,6 +33,22 @@ public sealed class PlayerSettings
         set { if (reducedMotion != value) { reducedMotion = value; Dirty = true; } }
     }
 
+    /// The same values in a settings object of their own, which nothing saves: a replay plays
+    /// with the volumes, motion and keys of the moment without touching the player's own.
+    public PlayerSettings Copy()
+    {
+        var c = new PlayerSettings
+        {
+            music = music, effects = effects, voice = voice, fullscreen = fullscreen, reducedMotion = reducedMotion,
+            windowX = windowX, windowY = windowY, windowWidth = windowWidth, windowHeight = windowHeight,
+        };
+        var keys = new Dictionary<InputAction, KeyCode[]>();
+        foreach (InputAction a in Enum.GetValues<InputAction>()) keys[a] = [.. Keys.Keys(a)];
+        c.Keys.TrySetAll(keys);
+        c.Dirty = false;
+        return c;
+    }
+
     public int MusicVolume { get => music; set => Set(ref music, Clamp(value)); }
     public int EffectsVolume { get => effects; set => Set(ref effects, Clamp(value)); }
     public int VoiceVolume { get => voice; set => Set(ref voice, Clamp(value)); }

@@ -20,6 +20,17 @@ public sealed class Services
     public IPlayerSettingsStore? SettingsStore;
     /// The date and time, for what goes by the day; a fixed day unless the program gives the wall clock.
     public IClock Clock = new FixedClock(FixedClock.DefaultDay);
+    /// The runs kept to watch again; none where nothing is kept.
+    public IReplays? Replays;
+}
+
+/// The recorded runs the game offers to watch again, by mode.
+public interface IReplays
+{
+    /// Whether a run of the mode is kept to watch.
+    bool Has(string mode);
+    /// Plays the mode's last run again in place of the game, from the next frame.
+    void Watch(string mode);
 }
 
 public interface IClock

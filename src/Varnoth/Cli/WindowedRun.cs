@@ -32,6 +32,15 @@ public static class WindowedRun
             var game = build();
             options.Sensor = game.desktop.sensor;
             options.BeforeFrame = game.player == null ? null : game.player.Tick;
+            Func<Platform.Replay, string?>? save = game.shelf == null ? null : game.shelf.SaveCopy;
+            if (game.playback != null) options.Replay = new ReplayViewer(game.playback, save);
+            if (game.replays is { } desk)
+            {
+                var script = options.BeforeFrame;
+                options.BeforeFrame = () => { script?.Invoke(); desk.BeforeFrame(); };
+                desk.Started = playback => options.Replay = new ReplayViewer(playback, save);
+                options.LeaveReplay = desk.Leave;
+            }
             return game.engine;
         });
         options.Bench?.Print(Console.Out);

@@ -251,6 +251,12 @@ public sealed class DesktopWindow
             FollowCursor(dt);
             Draw(dt);
 
+            if (options.Replay?.LeaveAsked == true)
+            {
+                if (options.LeaveReplay == null) break;
+                options.Replay = null;
+                Guard(options.LeaveReplay);
+            }
             if (engine.QuitRequested || EscapeQuits()) break;
             if (options.QuitAfter is float q && engine.Time.RunNow >= q) break;
         }
@@ -270,14 +276,18 @@ public sealed class DesktopWindow
 
     private void PollInput(float dt) => input.Poll(engine, options.Sensor, dt, screen);
 
-    private void StepEngine(float dt) => engine.Frame(dt);
+    private void StepEngine(float dt)
+    {
+        if (options.Replay is { } replay) replay.Step(engine, input.keys, screen, dt);
+        else engine.Frame(dt);
+    }
 
     private void AfterStep()
     {
         capture.Schedule(engine.Time.RunNow);
         input.UpdateHover(engine, screen);
         lists.Gather(engine.Scene);
-        audio.Sync(lists.sources, engine.Paused, engine.Services.Settings, engine.Mix);
+        audio.Sync(lists.sources, engine.Paused || options.Replay?.Paused == true, engine.Services.Settings, engine.Mix);
     }
 
     private bool EscapeQuits()
@@ -333,6 +343,7 @@ public sealed class DesktopWindow
                     overlay.Draw(engine.Services.GameServices, engine.Services.Catalog, screen);
                     unlocks.Draw(engine.Services.GameServices, engine.Services.Catalog, screen);
                     notice.Draw(screen);
+                    options.Replay?.Draw(text, screen);
                     stats.Draw(engine, dt, (float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds,
                         scene3D.DrawCalls + ui.DrawCalls, screen);
                 }

@@ -32,4 +32,8 @@ public sealed class WindowOptions
     public string? CapturePath;
     /// Game seconds each frame advances, whatever the wall clock; null in play.
     public float? FixedStep;
+    /// A replay played in place of the game, with its controls; null in play.
+    public ReplayViewer? Replay;
+    /// Leaving a replay watched in the game goes back to it; null closes the window.
+    public Action? LeaveReplay;
 }

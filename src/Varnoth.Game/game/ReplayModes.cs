@@ -1,0 +1,8 @@
+namespace Varnoth.Game;
+
+/// The modes replays are kept under, as their files are named.
+public static class ReplayModes
+{
+    public const string Classic = "classic";
+    public const string Voyage = "voyage";
+}
