@@ -15,7 +15,7 @@ public sealed class GameTime
     /// Where game time stands, so a replay starts its run at the very time it had.
     public ClockState Clock
     {
-        get => new(frameTime, fixedSteps, pausedTime, FrameCount);
+        get => new(frameTime, fixedSteps, pausedTime, FrameCount, DeltaTime, UnpausedDeltaTime);
         internal set
         {
             frameTime = value.frameTime;
@@ -23,6 +23,8 @@ public sealed class GameTime
             stepTime = fixedSteps * (double)FixedStep;
             pausedTime = value.pausedTime;
             FrameCount = value.frameCount;
+            DeltaTime = value.deltaTime;
+            UnpausedDeltaTime = value.unpausedDeltaTime;
             inFixedStep = false;
         }
     }

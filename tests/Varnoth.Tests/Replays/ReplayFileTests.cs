@@ -74,7 +74,7 @@ public sealed class ReplayFileTests
         var r = new Replay
         {
             build = "b", mode = "voyage", scene = "03 endurance", recordedAt = new DateTime(2026, 12, 26, 4, 12, 0, DateTimeKind.Utc),
-            random = new RandomState(1, 2, 3, 4), clock = new ClockState(5.25, 262, 1.5, 400),
+            random = new RandomState(1, 2, 3, 4), clock = new ClockState(5.25, 262, 1.5, 400, 1f / 60, 1f / 60),
             screen = new(1600, 900), sensorZ = -0.25f, pointer = new(10, 20), signedIn = true,
             frameCount = 3, frames = new byte[] { 1, 2, 3, 4, 5 }, finished = true, result = 336, endTime = 49.35,
             endRandom = new RandomState(9, 8, 7, 6),

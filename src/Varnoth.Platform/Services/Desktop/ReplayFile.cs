@@ -26,6 +26,7 @@ public static class ReplayFile
             w.Write(r.build); w.Write(r.mode); w.Write(r.scene); w.Write(r.recordedAt.Ticks);
             Write(w, r.random);
             w.Write(r.clock.frameTime); w.Write(r.clock.fixedSteps); w.Write(r.clock.pausedTime); w.Write(r.clock.frameCount);
+            w.Write(r.clock.deltaTime); w.Write(r.clock.unpausedDeltaTime);
             w.Write(r.screen.X); w.Write(r.screen.Y); w.Write(r.sensorZ); w.Write(r.pointer.X); w.Write(r.pointer.Y);
             w.Write(r.signedIn);
             w.Write(r.achievements.Count);
@@ -100,7 +101,7 @@ public static class ReplayFile
             build = r.ReadString(), mode = r.ReadString(), scene = r.ReadString(),
             recordedAt = new DateTime(r.ReadInt64(), DateTimeKind.Utc),
             random = ReadRandom(r),
-            clock = new ClockState(r.ReadDouble(), r.ReadInt64(), r.ReadDouble(), r.ReadInt64()),
+            clock = new ClockState(r.ReadDouble(), r.ReadInt64(), r.ReadDouble(), r.ReadInt64(), r.ReadSingle(), r.ReadSingle()),
             screen = new System.Numerics.Vector2(r.ReadSingle(), r.ReadSingle()),
             sensorZ = r.ReadSingle(),
             pointer = new System.Numerics.Vector2(r.ReadSingle(), r.ReadSingle()),
