@@ -5,4 +5,6 @@ public static class ReplayModes
 {
     public const string Classic = "classic";
     public const string Voyage = "voyage";
+    /// A daily voyage; its best is the day's.
+    public const string Daily = "daily";
 }

@@ -14,6 +14,10 @@ public static class DailyVoyage
     // FNV-1a, 64 bits
     private const ulong HashStart = 14695981039346656037UL, HashPrime = 1099511628211UL;
 
+    /// The day a run sailing now keeps its best per ("2026-12-26"), or null when it is no daily voyage.
+    public static string? PeriodOf(Varnoth.Platform.Services services) =>
+        new SettingsStore(services.Preferences).GetInt(SettingKeys.DailyVoyage, 0) == 1 ? BoardDay(DayOf(services.Clock.UtcNow)) : null;
+
     /// The day as the number yyyymmdd, in UTC.
     public static int DayOf(DateTime utc)
     {

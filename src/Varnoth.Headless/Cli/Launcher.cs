@@ -172,7 +172,8 @@ public static class Launcher
     public static readonly IReadOnlyDictionary<string, ReplayRecorder.RunKind> Runs = new Dictionary<string, ReplayRecorder.RunKind>
     {
         [Varnoth.Game.SceneNames.Classic] = new(Varnoth.Game.ReplayModes.Classic, Varnoth.Game.GameController.ClassicLeaderboard),
-        [Varnoth.Game.SceneNames.Endurance] = new(Varnoth.Game.ReplayModes.Voyage, Varnoth.Game.GameController.EnduranceLeaderboard),
+        [Varnoth.Game.SceneNames.Endurance] = new(Varnoth.Game.ReplayModes.Voyage, Varnoth.Game.GameController.EnduranceLeaderboard,
+            Varnoth.Game.DailyVoyage.PeriodOf, Varnoth.Game.ReplayModes.Daily, Varnoth.Game.DailyVoyage.Board),
     };
 
     /// The game's build, written into its replays.

@@ -10,6 +10,10 @@ public sealed class Replay
     public string scene = "";
     /// When it was recorded (UTC), for the names of saved copies.
     public DateTime recordedAt;
+    /// The game's date when the run began (what goes by the day, a daily voyage's channel).
+    public DateTime day = FixedClock.DefaultDay;
+    /// What the mode's best is kept per (a daily voyage's date); "" for all time.
+    public string period = "";
     public RandomState random;
     public ClockState clock;
     public System.Numerics.Vector2 screen;

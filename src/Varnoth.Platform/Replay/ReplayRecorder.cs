@@ -6,7 +6,11 @@ namespace Varnoth.Platform;
 public sealed class ReplayRecorder : IInputTap
 {
     /// A scene that is a run, the mode its replays are kept under and the board its result is posted to.
-    public readonly record struct RunKind(string mode, string board);
+    /// A scene that is a run, the mode its replays are kept under and the board its result is
+    /// posted to. When period names one for a run (a daily voyage's date), the run is kept under
+    /// periodMode and scored on periodBoard instead: its best is that period's.
+    public readonly record struct RunKind(string mode, string board, Func<Services, string?>? period = null,
+        string? periodMode = null, string? periodBoard = null);
 
     private readonly Engine engine;
     private readonly IReadOnlyDictionary<string, RunKind> runs;
@@ -54,12 +58,16 @@ public sealed class ReplayRecorder : IInputTap
         if (Suspended || !runs.TryGetValue(sceneName, out kind)) return;
         var input = engine.Input;
         var services = engine.Services;
+        string period = kind.period?.Invoke(services) ?? "";
+        if (period.Length > 0) kind = kind with { mode = kind.periodMode ?? kind.mode, board = kind.periodBoard ?? kind.board };
         var r = new Replay
         {
             build = build,
             mode = kind.mode,
             scene = sceneName,
             recordedAt = DateTime.UtcNow,
+            day = services.Clock.UtcNow,
+            period = period,
             random = engine.Random.State,
             clock = engine.Time.Clock,
             screen = engine.ScreenSize,

@@ -18,6 +18,8 @@ public static class ReplayServices
         // Volumes as the player has them now, changed for this replay only.
         Settings = real.Settings.Copy(),
         SettingsStore = null,
+        // The run's own day: a daily voyage's channel comes from it.
+        Clock = new FixedClock(replay.day),
     };
 
     private sealed class RecordedAnalytics(RunRecord? record) : IAnalytics

@@ -23,7 +23,7 @@ public static class ReplayFile
         var payload = new MemoryStream();
         using (var w = new BinaryWriter(payload, Encoding.UTF8, leaveOpen: true))
         {
-            w.Write(r.build); w.Write(r.mode); w.Write(r.scene); w.Write(r.recordedAt.Ticks);
+            w.Write(r.build); w.Write(r.mode); w.Write(r.scene); w.Write(r.period); w.Write(r.recordedAt.Ticks); w.Write(r.day.Ticks);
             Write(w, r.random);
             w.Write(r.clock.frameTime); w.Write(r.clock.fixedSteps); w.Write(r.clock.pausedTime); w.Write(r.clock.frameCount);
             w.Write(r.clock.deltaTime); w.Write(r.clock.unpausedDeltaTime);
@@ -98,8 +98,9 @@ public static class ReplayFile
         using var r = new BinaryReader(new MemoryStream(file, at, file.Length - at, writable: false), Encoding.UTF8);
         var p = new Replay
         {
-            build = r.ReadString(), mode = r.ReadString(), scene = r.ReadString(),
+            build = r.ReadString(), mode = r.ReadString(), scene = r.ReadString(), period = r.ReadString(),
             recordedAt = new DateTime(r.ReadInt64(), DateTimeKind.Utc),
+            day = new DateTime(r.ReadInt64(), DateTimeKind.Utc),
             random = ReadRandom(r),
             clock = new ClockState(r.ReadDouble(), r.ReadInt64(), r.ReadDouble(), r.ReadInt64(), r.ReadSingle(), r.ReadSingle()),
             screen = new System.Numerics.Vector2(r.ReadSingle(), r.ReadSingle()),

@@ -11,7 +11,7 @@ public sealed class ReplayShelf
     private readonly ILog? log;
     private readonly Func<float> now;
     // Best results kept per mode, read once from their files; only the writer touches it.
-    private readonly Dictionary<string, long> best = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long result, string period)> best = new(StringComparer.Ordinal);
     // Runs are written one after another beside the game, so a run's end never waits on the disk.
     private Task writing = Task.CompletedTask;
     private readonly object gate = new();
@@ -47,10 +47,12 @@ public sealed class ReplayShelf
         {
             byte[] bytes = ReplayFile.Encode(r);
             ReplayFile.SaveBytes(LastPath(r.mode), bytes);
-            if (r.finished && r.result >= 0 && r.result > BestResult(r.mode))
+            // A new period (the next day's daily voyage) starts its best afresh.
+            var kept = Best(r.mode);
+            if (r.finished && r.result >= 0 && (r.result > kept.result || r.period != kept.period))
             {
                 ReplayFile.SaveBytes(BestPath(r.mode), bytes);
-                best[r.mode] = r.result;
+                best[r.mode] = (r.result, r.period);
             }
         }
         catch (Exception e)
@@ -60,15 +62,19 @@ public sealed class ReplayShelf
         }
     }
 
-    /// The best result kept for a mode; -1 when there is none (or it is damaged).
-    public long BestResult(string mode)
+    /// The best result kept for a mode and what it is the best of; -1 when there is none (or it is damaged).
+    private (long result, string period) Best(string mode)
     {
-        if (best.TryGetValue(mode, out long b)) return b;
-        b = -1;
+        if (best.TryGetValue(mode, out var b)) return b;
+        b = (-1, "");
         string path = BestPath(mode);
         if (File.Exists(path))
         {
-            try { b = ReplayFile.Load(path).result; }
+            try
+            {
+                var r = ReplayFile.Load(path);
+                b = (r.result, r.period);
+            }
             catch (ReplayFileException e) { Log(e.Message + "; the next best run replaces it"); }
         }
         best[mode] = b;
