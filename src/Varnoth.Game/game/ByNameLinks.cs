@@ -13,7 +13,7 @@ public static class ByNameLinks
         var problems = SceneWiring.Unset(scene, scene.name);
         problems.AddRange(SceneWiring.UnresolvedPresses(scene, engine.Messages));
         foreach (var c in scene.AllComponents)
-            if (c is GameController gc) Sent(engine.Messages, gc, problems);
+            if (c is EnduranceController run) Sent(engine.Messages, run, problems);
         return problems;
     }
 
@@ -27,28 +27,28 @@ public static class ByNameLinks
         }
     }
 
-    // The classic scene holds none of these pools: an unset one is the reference check's to report.
-    private static void Sent(MessageDispatch m, GameController gc, List<string> problems)
+    // An unset pool is the reference check's to report.
+    private static void Sent(MessageDispatch m, EnduranceController run, List<string> problems)
     {
-        Each(m, gc.coinPool, nameof(gc.coinPool), Messages.InitializeCoin, problems);
-        Each(m, gc.cannonCratePool, nameof(gc.cannonCratePool), Messages.InitializeCrate, problems);
-        Each(m, gc.autopilotCratePool, nameof(gc.autopilotCratePool), Messages.InitializeCrate, problems);
+        Each(m, run.coinPool, nameof(run.coinPool), Messages.InitializeCoin, problems);
+        Each(m, run.cannonCratePool, nameof(run.cannonCratePool), Messages.InitializeCrate, problems);
+        Each(m, run.autopilotCratePool, nameof(run.autopilotCratePool), Messages.InitializeCrate, problems);
         foreach (var (pool, name) in new[]
         {
-            (gc.icebergArrayA, nameof(gc.icebergArrayA)), (gc.icebergArrayB, nameof(gc.icebergArrayB)),
-            (gc.icebergArrayC, nameof(gc.icebergArrayC)), (gc.icebergArrayD, nameof(gc.icebergArrayD)),
-            (gc.icebergArrayE, nameof(gc.icebergArrayE)), (gc.icebergArrayF, nameof(gc.icebergArrayF)),
+            (run.icebergArrayA, nameof(run.icebergArrayA)), (run.icebergArrayB, nameof(run.icebergArrayB)),
+            (run.icebergArrayC, nameof(run.icebergArrayC)), (run.icebergArrayD, nameof(run.icebergArrayD)),
+            (run.icebergArrayE, nameof(run.icebergArrayE)), (run.icebergArrayF, nameof(run.icebergArrayF)),
         })
         {
             Each(m, pool, name, Messages.InitializeIceberg, problems);
             // The cannon ball shatters whichever of them it was aimed at.
             Each(m, pool, name, Messages.IcebergTapped, problems);
         }
-        Each(m, gc.icebergDebris, nameof(gc.icebergDebris), Messages.PlaySound, problems);
-        if (gc.cannonGroup != null)
+        Each(m, run.icebergDebris, nameof(run.icebergDebris), Messages.PlaySound, problems);
+        if (run.cannonGroup != null)
             foreach (var message in new[] { Messages.StartCannon, Messages.StopCannon })
-                if (!SceneWiring.Receives(m, gc.cannonGroup, message, broadcast: true))
-                    problems.Add($"GameController.cannonGroup ({gc.cannonGroup.name}): nothing under it takes {message}");
+                if (!SceneWiring.Receives(m, run.cannonGroup, message, broadcast: true))
+                    problems.Add($"EnduranceController.cannonGroup ({run.cannonGroup.name}): nothing under it takes {message}");
     }
 
     private static void Each(MessageDispatch m, GameObject[]? pool, string field, string message, List<string> problems)
@@ -56,6 +56,6 @@ public static class ByNameLinks
         if (pool == null) return;
         for (int i = 0; i < pool.Length; i++)
             if (pool[i] != null && !SceneWiring.Receives(m, pool[i], message))
-                problems.Add($"GameController.{field}[{i}] ({pool[i].name}): no operation {message}");
+                problems.Add($"EnduranceController.{field}[{i}] ({pool[i].name}): no operation {message}");
     }
 }

@@ -27,18 +27,5 @@ public sealed class RunMusicSwitch : Component
                 source.gameObject.SetActive(false);
     }
 
-    private void StartMusicNow()
-    {
-        if (gc.enduranceScene)
-        {
-            var run = gameObject.Scene.FindComponent<RunMusic>();
-            if (run == null) return;
-            run.gameObject.SetActive(true);
-            if (!run.music.myAudio.IsPlaying) run.music.StartMusic(run.volume);
-            return;
-        }
-        // The classic run's own music from the go signal on, the menu's before it.
-        bool begun = gc.classicRun.Begun;
-        (begun ? gc.gameplayMusic : gc.mmMusic).SetActive(true);
-    }
+    private void StartMusicNow() => gc.run.ResumeMusic();
 }

@@ -29,7 +29,7 @@ public sealed class Cannon : Component
 
     public AudioSource myAudio;
     public AudioClip cannonUpSound, cannonDownSound, cannonFireSound;
-    public GameController gc;
+    public EnduranceController run;
     public CannonBall[] cannonballPool = new CannonBall[BallCount];
     public GameObject cannonGroup;
     public int currentCannonball = -1;
@@ -54,7 +54,7 @@ public sealed class Cannon : Component
 
     protected override void Update()
     {
-        if (!gc.voyage.Cannon.Active || !readyToFire) return;
+        if (!run.voyage.Cannon.Active || !readyToFire) return;
         var target = NearestIceberg();
         if (target == null) return;
         readyToFire = false;
@@ -66,14 +66,14 @@ public sealed class Cannon : Component
     {
         closestDistance = SearchBound;
         icebergTarget = null;
-        for (int i = 0; i < GameController.GroupSize; i++)
+        for (int i = 0; i < EnduranceController.GroupSize; i++)
         {
-            Consider(gc.icebergArrayA[i]);
-            Consider(gc.icebergArrayB[i]);
-            Consider(gc.icebergArrayC[i]);
-            Consider(gc.icebergArrayD[i]);
-            Consider(gc.icebergArrayE[i]);
-            Consider(gc.icebergArrayF[i]);
+            Consider(run.icebergArrayA[i]);
+            Consider(run.icebergArrayB[i]);
+            Consider(run.icebergArrayC[i]);
+            Consider(run.icebergArrayD[i]);
+            Consider(run.icebergArrayE[i]);
+            Consider(run.icebergArrayF[i]);
         }
         return icebergTarget;
     }

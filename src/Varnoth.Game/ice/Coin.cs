@@ -15,7 +15,7 @@ public sealed class Coin : Component, IWorldPressable, IMarkerRider
     private const float PitchLow = 0.85f, PitchHigh = 1.15f;
 
     public IcebergController icebergController;
-    public GameController gc;
+    public EnduranceController run;
     public Collider myCollider;
     public AudioSource myAudio;
     public GameObject textObject;
@@ -53,7 +53,7 @@ public sealed class Coin : Component, IWorldPressable, IMarkerRider
 
     public void HighlightCoin()
     {
-        gc.CoinCollected();
+        run.CoinCollected();
         myCollider.Enabled = false;
         myAudio.pitch = Random.Range(PitchLow, PitchHigh);
         myAudio.Play();

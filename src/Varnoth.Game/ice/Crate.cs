@@ -21,7 +21,7 @@ public sealed class Crate : Component, IWorldPressable, IMarkerRider
     private const float SquashSeconds = 0.2f, VanishDelay = 0.2f, SquashY = 0.5f;
 
     public IcebergController icebergController;
-    public GameController gc;
+    public EnduranceController run;
     public Collider myCollider;
     public AudioSource myAudio;
     public GameObject textObject;
@@ -75,8 +75,8 @@ public sealed class Crate : Component, IWorldPressable, IMarkerRider
         Tweens.Scale(crate, SquashedScale, SquashSeconds).SetEase(Ease.OutBack);
         Tweens.Scale(crate, GoneScale, SquashSeconds).SetDelay(VanishDelay);
         Tweens.MoveLocalY(crate, SquashY, SquashSeconds).SetEase(Ease.OutBack);
-        if (cannonCrate) gc.PowerUpCannon();
-        else gc.PowerUpAutopilot();
+        if (cannonCrate) run.PowerUpCannon();
+        else run.PowerUpAutopilot();
     }
 
     public void DisableNow()

@@ -10,7 +10,7 @@ public sealed class EnduranceContact : Component
     private const float WheelDegreesPerPixel = -0.1f;
     private const float TurningVolume = 0.25f;
 
-    public GameController gc;
+    public EnduranceController run;
     public GameObject wheel;
     public AudioSource myAudio;
     public bool wheelTouched;
@@ -25,7 +25,7 @@ public sealed class EnduranceContact : Component
     {
         var input = Input;
         // A voyage that has ended takes no more touches: what they collected would not be banked.
-        int count = gc.voyage.IsOver ? 0 : input.TouchCount;
+        int count = run.voyage.IsOver ? 0 : input.TouchCount;
         for (int i = 0; i < count; i++)
         {
             Touch touch = input.GetTouch(i);
@@ -37,7 +37,7 @@ public sealed class EnduranceContact : Component
             if (!Engine.Physics.Raycast(ray, out hit) || hit.gameObject == null) continue;
             hit.gameObject.GetComponent<IWorldPressable>()?.Pressed(touch, i);
         }
-        gc.KeepInsideChannel();
+        run.KeepInsideChannel();
     }
 
     /// A finger on the wheel: it takes hold, turns it by its sideways way and lets go.
@@ -54,14 +54,14 @@ public sealed class EnduranceContact : Component
             case TouchPhase.Moved:
                 wheelCurrentX = touch.position.X;
                 wheel.transform.LocalEulerAngles = new Vector3(0f, 0f, WheelDegreesPerPixel * wheelCurrentX);
-                gc.currentPositionX -= movementScale * (wheelCurrentX - wheelInitialX) * DeltaTime;
+                run.currentPositionX -= movementScale * (wheelCurrentX - wheelInitialX) * DeltaTime;
                 myAudio.volume = TurningVolume;
                 break;
             case TouchPhase.Stationary:
                 // A joystick: the holding hand kept still aside goes on sliding the ship at
                 // the speed its offset gives (a mouse held still reports no moves at all).
                 if (wheelTouched && index == fingerOnWheel)
-                    gc.currentPositionX -= movementScale * (touch.position.X - wheelInitialX) * DeltaTime;
+                    run.currentPositionX -= movementScale * (touch.position.X - wheelInitialX) * DeltaTime;
                 myAudio.volume = 0f;
                 break;
             default:

@@ -28,7 +28,7 @@ public sealed partial class IcebergController : Component
     private const float ContactBaseZ = 25f;
 
     public Timer timer;
-    public GameController gc;
+    public EnduranceController run;
     public MeshRenderer[] icebergLeft, icebergRight;
     public GameObject icebergWallHolder;
     public GameObject[] leftPosition, centerPosition, rightPosition;
@@ -55,7 +55,7 @@ public sealed partial class IcebergController : Component
 
     protected override void FixedUpdate()
     {
-        var voyage = gc.voyage;
+        var voyage = run.voyage;
         transform.Position += new Vector3(0f, 0f, voyage.FieldStep);
         // The field keeps the run on until the game over; after it the wreck lies still:
         // no scrapes, no new ice, no drift while she sinks.
@@ -75,7 +75,7 @@ public sealed partial class IcebergController : Component
     {
         float z = transform.LocalPosition.Z;
         float s = MathF.Sin(BobRate * Now);
-        float cx = gc.currentPositionX;
+        float cx = run.currentPositionX;
         float holderY = icebergWallHolder.transform.Rotation.Y;
         for (int i = 0; i < SlotCount; i++)
         {
@@ -150,13 +150,13 @@ public sealed partial class IcebergController : Component
     private void CheckWallContact()
     {
         if (!timer.enduranceOn) return;
-        float threshold = ContactBaseZ + 2f * (gc.voyage.Speed - 5f) / 15f;
+        float threshold = ContactBaseZ + 2f * (run.voyage.Speed - 5f) / 15f;
         for (int i = 0; i < SlotCount; i++)
         {
             Vector3 left = icebergLeft[i].transform.Position;
             Vector3 right = icebergRight[i].transform.Position;
             if (!(left.Z < threshold && (left.X > -ShipHalfWidth || right.X < ShipHalfWidth))) continue;
-            if (ignoringHits || gc.voyage.Autopilot.Active) continue;
+            if (ignoringHits || run.voyage.Autopilot.Active) continue;
             RegisterWallHit(left.X > -ShipHalfWidth ? left : right);
         }
     }
@@ -164,11 +164,11 @@ public sealed partial class IcebergController : Component
     private void RegisterWallHit(Vector3 at)
     {
         ignoringHits = true;
-        var voyage = gc.voyage;
+        var voyage = run.voyage;
         ignoringHitsDelay = Now + 0.5f - 0.3f * (voyage.Speed - 5f) / 15f;
-        gc.ShowWallDebris(at);
+        run.ShowWallDebris(at);
         voyage.Scrape();
-        if (voyage.Hull > 0f) gc.ShakeCamera();
+        if (voyage.Hull > 0f) run.ShakeCamera();
     }
 
     // The grace after a scrape ends in the first frame at or after its time, after this

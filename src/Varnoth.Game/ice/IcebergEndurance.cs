@@ -15,7 +15,7 @@ public sealed class IcebergEndurance : Component, IWorldPressable, IMarkerRider
     // Strike
     private const float PitchLow = 0.85f, PitchHigh = 1.15f;
 
-    public GameController gc;
+    public EnduranceController run;
     public IcebergController icebergController;
     public Timer timer;
     public Collider myCollider;
@@ -52,13 +52,13 @@ public sealed class IcebergEndurance : Component, IWorldPressable, IMarkerRider
 
     private void StrikeShip()
     {
-        gc.ShowIcebergDebris(transform.Position, true);
+        run.ShowIcebergDebris(transform.Position, true);
         transform.SetParent(null);
         icebergAlive = false;
         myCollider.Enabled = false;
         Ride.positioner = null;
-        gc.ShakeCamera();
-        gc.voyage.Strike();
+        run.ShakeCamera();
+        run.voyage.Strike();
         myAudio.pitch = Random.Range(PitchLow, PitchHigh);
         myAudio.Play();
         StartDestroy();
@@ -72,7 +72,7 @@ public sealed class IcebergEndurance : Component, IWorldPressable, IMarkerRider
 
     public void IcebergTapped()
     {
-        gc.ShowIcebergDebris(transform.Position, false);
+        run.ShowIcebergDebris(transform.Position, false);
         StartDestroy();
     }
 

@@ -11,7 +11,7 @@ public static partial class ClassicScene
 {
     private static readonly Quaternion HalfTurn = Angles.ToQuaternion(0f, 180f, 0f);
 
-    private static (GameObject bridgeRoll, Transform shipView) BuildShip(Scene scene, GameController gc)
+    private static (GameObject bridgeRoll, Transform shipView) BuildShip(Scene scene, ClassicController run)
     {
         // The lean turns everything aboard about the camera's axis; at rest ship space faces -z.
         var roll = scene.CreateObject("bridgeRoll");
@@ -24,7 +24,7 @@ public static partial class ClassicScene
 
         var camera = SceneKit.Camera(scene, Vector3.Zero, new Vector3(V.CameraPitch, 0f, 0f), V.FieldOfView);
         camera.transform.SetParent(view, false);
-        gc.cameraAnim = CrashAnimation(camera.gameObject);
+        run.gc.cameraAnim = CrashAnimation(camera.gameObject);
 
         var bridge = scene.CreateObject("bridge", roll.transform);
         bridge.transform.LocalRotation = shipRotation;
@@ -35,26 +35,26 @@ public static partial class ClassicScene
         frame.transform.LocalPosition = V.FramePosition;
         frame.transform.LocalScale = new Vector3(V.FrameScale);
 
-        BuildBow(scene, gc, view);
-        BuildWheels(scene, gc, view, roll.transform);
-        BuildWords(scene, gc, view);
+        BuildBow(scene, run, view);
+        BuildWheels(scene, run, view, roll.transform);
+        BuildWords(scene, run, view);
         return (roll, view);
     }
 
-    private static void BuildBow(Scene scene, GameController gc, Transform view)
+    private static void BuildBow(Scene scene, ClassicController run, Transform view)
     {
         var bow = scene.CreateObject("bow", view);
         bow.transform.LocalPosition = V.BowPosition;
         bow.AddComponent<Bow>().bowOffset = V.BowOffset;
         var rollNode = scene.CreateObject("bowRoll", bow.transform);
         var roll = rollNode.AddComponent<BowRoll>();
-        roll.gc = gc;
-        roll.timer = gc.timer;
-        roll.inputScript = gc.input;
+        roll.gc = run.gc;
+        roll.timer = run.gc.timer;
+        roll.inputScript = run.gc.input;
         Scenery.BowDeck(scene, "bowDeck", rollNode.transform);
     }
 
-    private static void BuildWheels(Scene scene, GameController gc, Transform view, Transform roll)
+    private static void BuildWheels(Scene scene, ClassicController run, Transform view, Transform roll)
     {
         var stand = scene.CreateObject("wheelStand", view);
         stand.transform.LocalPosition = V.HubPosition;
@@ -65,40 +65,36 @@ public static partial class ClassicScene
 
         // Turning: the wheel's frame lines up with the world, so the camera sees it from
         // behind and a clockwise drag, which lowers the hub angle, turns to starboard.
-        gc.turningGroup = scene.CreateObject("turningGroup", column.transform);
-        gc.turningGroup.transform.LocalRotation = HalfTurn;
-        gc.steeringTurning = ClassicWheel(scene, gc, gc.turningGroup.transform, "wheelTurning", modelTurned: true);
+        run.turningGroup = scene.CreateObject("turningGroup", column.transform);
+        run.turningGroup.transform.LocalRotation = HalfTurn;
+        run.steeringTurning = ClassicWheel(scene, run, run.turningGroup.transform, "wheelTurning", modelTurned: true);
         // The marker's frame turns as the wheel's does, about the lean's axis.
         var touchMount = scene.CreateObject("targetingTouchMount", roll);
         touchMount.transform.LocalEulerAngles = new Vector3(0f, 0f, -V.LeanRest);
-        gc.steeringTurning.targetingTouch = scene.CreateObject("targetingTouch", touchMount.transform);
-        gc.turningGroup.SetActive(false);
+        run.steeringTurning.targetingTouch = scene.CreateObject("targetingTouch", touchMount.transform);
+        run.turningGroup.SetActive(false);
 
         // Swiping: the wheel's frame is ship space, so a flick to the right, which sweeps
         // the yaw up and the turn positive, spins the wheel clockwise as it shows.
-        gc.swipingGroup = scene.CreateObject("swipingGroup", column.transform);
-        gc.steeringSwiping = ClassicWheel(scene, gc, gc.swipingGroup.transform, "wheelSwiping", modelTurned: false);
+        run.swipingGroup = scene.CreateObject("swipingGroup", column.transform);
+        run.steeringSwiping = ClassicWheel(scene, run, run.swipingGroup.transform, "wheelSwiping", modelTurned: false);
         // It waits lined up with the world, as the rocking before the start turns it, so the
         // rocking's first swing is not a half turn; the first flick brings it into ship space,
         // where its two faces look alike.
-        gc.steeringSwiping.transform.LocalRotation = HalfTurn;
-        var swipeMarker = scene.CreateObject("targetingSwipe", gc.swipingGroup.transform);
-        Vector3 hub = gc.swipingGroup.transform.Position;
+        run.steeringSwiping.transform.LocalRotation = HalfTurn;
+        var swipeMarker = scene.CreateObject("targetingSwipe", run.swipingGroup.transform);
+        Vector3 hub = run.swipingGroup.transform.Position;
         swipeMarker.transform.Position = new Vector3(hub.X, hub.Y, V.SwipeAimPlaneZ + V.SwipeMarkerDepth);
-        gc.steeringSwiping.targetingSwipe = swipeMarker;
-        gc.swipingGroup.SetActive(false);
-
-        // Endurance steering has no wheel in this scene; the group only keeps the set complete.
-        gc.enduranceGroup = scene.CreateObject("enduranceGroup");
-        gc.steeringEndurance = GameHub.Steering(scene.CreateObject("enduranceWheel", gc.enduranceGroup.transform), gc);
-        gc.enduranceGroup.SetActive(false);
+        run.steeringSwiping.targetingSwipe = swipeMarker;
+        run.swipingGroup.SetActive(false);
     }
 
-    private static Steering ClassicWheel(Scene scene, GameController gc, Transform group, string name, bool modelTurned)
+    private static Steering ClassicWheel(Scene scene, ClassicController run, Transform group, string name, bool modelTurned)
     {
         var wheel = scene.CreateObject(name, group);
         wheel.transform.LocalScale = new Vector3(V.WheelScale);
-        var steering = GameHub.Steering(wheel, gc);
+        var steering = GameHub.Steering(wheel, run.gc);
+        steering.classic = run;
         var press = wheel.AddComponent<BoxCollider2D>();
         press.size = V.WheelPressSize;
         press.Enabled = false;
@@ -114,16 +110,16 @@ public static partial class ClassicScene
         return steering;
     }
 
-    private static void BuildWords(Scene scene, GameController gc, Transform view)
+    private static void BuildWords(Scene scene, ClassicController run, Transform view)
     {
         var words = scene.CreateObject("signalWords", view);
         words.transform.LocalPosition = V.WordsPosition;
         words.transform.LocalScale = new Vector3(V.WordsScale);
-        gc.readyText = Word(scene, words.transform, "readyText", V.ReadyWord, V.ReadyColor, Sounds.ReadyBlip);
-        gc.setText = Word(scene, words.transform, "setText", V.SetWord, V.SetColor, Sounds.ReadyBlip);
-        gc.goText = Word(scene, words.transform, "goText", V.GoWord, V.GoColor, Sounds.GoBlip);
-        gc.successText = Word(scene, words.transform, "successText", V.SuccessWord, V.SuccessColor, Sounds.SuccessChime);
-        gc.successText.Require<Label>().fontSize = V.SuccessFontSize;
+        run.readyText = Word(scene, words.transform, "readyText", V.ReadyWord, V.ReadyColor, Sounds.ReadyBlip);
+        run.setText = Word(scene, words.transform, "setText", V.SetWord, V.SetColor, Sounds.ReadyBlip);
+        run.goText = Word(scene, words.transform, "goText", V.GoWord, V.GoColor, Sounds.GoBlip);
+        run.successText = Word(scene, words.transform, "successText", V.SuccessWord, V.SuccessColor, Sounds.SuccessChime);
+        run.successText.Require<Label>().fontSize = V.SuccessFontSize;
     }
 
     private static GameObject Word(Scene scene, Transform parent, string name, string text, Color color, AudioClip blip)

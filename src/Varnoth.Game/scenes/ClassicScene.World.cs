@@ -20,17 +20,17 @@ public static partial class ClassicScene
     private static readonly Vector3 FootFoamScale = new(11f, 1f, 8f);
     private static readonly Color FootFoamColor = new(0.8f, 0.88f, 1f, 0.7f);
 
-    private static void BuildWorld(Scene scene, GameController gc, Timer timer)
+    private static void BuildWorld(Scene scene, ClassicController run, Timer timer)
     {
         var sea = Scenery.Sea(scene, "ocean");
         sea.transform.LocalRotation = HalfTurn;
         sea.transform.LocalPosition = new Vector3(0f, V.SeaLevel, 0f);
-        GameHub.Ocean(sea, gc, V.SeaLevel, V.OceanShiftMult, V.SeaVolume);
+        GameHub.Ocean(sea, run.gc, V.SeaLevel, V.OceanShiftMult, V.SeaVolume);
 
         var stars = Scenery.StarSky(scene, "stars");
         stars.transform.LocalRotation = HalfTurn;
         var sky = stars.AddComponent<StarsInGame>();
-        sky.gc = gc;
+        sky.gc = run.gc;
         sky.timer = timer;
         sky.myRenderer = stars.Require<MeshRenderer>();
         stars.AddComponent<Rotator>().eulersPerSecond = new Vector3(0f, V.StarSpinPerSecond, 0f);
@@ -49,7 +49,7 @@ public static partial class ClassicScene
         hazeLook.blend = BlendMode.Additive;
         haze.AddComponent<Background>().timer = timer;
 
-        BuildIceberg(scene, gc, timer);
+        BuildIceberg(scene, run, timer);
     }
 
     /// A soft horizontal band, brightest along its middle, for the haze over the horizon.
@@ -130,14 +130,14 @@ public static partial class ClassicScene
         return mesh;
     }
 
-    private static void BuildIceberg(Scene scene, GameController gc, Timer timer)
+    private static void BuildIceberg(Scene scene, ClassicController run, Timer timer)
     {
         var holder = scene.CreateObject("icebergHolder");
         holder.transform.LocalPosition = V.IcebergHolderPosition;
         var level = holder.AddComponent<BridgeRoll>();
-        level.gc = gc;
+        level.gc = run.gc;
         level.timer = timer;
-        level.input = gc.input;
+        level.input = run.gc.input;
 
         var model = Scenery.IcebergModel(scene, "iceberg", Meshes.ClassicIceberg, holder.transform);
         var berg = model.root;
@@ -149,12 +149,12 @@ public static partial class ClassicScene
             part.transform.LocalRotation = HalfTurn;
             part.transform.LocalScale = V.IcebergModelScale;
         }
-        gc.singleIcebergGroup = berg;
-        gc.singleIceberg = model.ice;
+        run.singleIcebergGroup = berg;
+        run.singleIceberg = model.ice;
         // Blended, so that it can fade in from nothing at the go signal.
-        gc.singleIceberg.material.blend = BlendMode.Transparent;
-        gc.singleIceberg.material.color = V.IcebergColor;
-        gc.singleIcebergReflection = reflection;
+        run.singleIceberg.material.blend = BlendMode.Transparent;
+        run.singleIceberg.material.color = V.IcebergColor;
+        run.singleIcebergReflection = reflection;
         BuildFoam(scene, berg.transform);
         berg.SetActive(false);
     }

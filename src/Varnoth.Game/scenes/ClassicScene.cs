@@ -12,24 +12,24 @@ public static partial class ClassicScene
     {
         scene.environment.moonDirection = V.MoonDirection;
 
-        var gc = GameHub.Controller(scene, enduranceScene: false);
+        var (gc, run) = GameHub.Controller<ClassicController>(scene);
         var timer = gc.timer;
         timer.gameOn = true;
 
-        var ship = BuildShip(scene, gc);
-        BuildWorld(scene, gc, timer);
+        var ship = BuildShip(scene, run);
+        BuildWorld(scene, run, timer);
         var gui = BuildGui(scene);
         gc.blackSprite = SceneKit.BlackOverlay(scene);
         PausePanel.Add(scene, gc);
 
         gc.captainScript = SceneKit.Captain(scene, V.VoiceVolume);
         gui.subtitles.voice = gc.captainScript.myAudio;
-        gc.mmMusic = SceneKit.SoundObject(scene, "mmMusic", Sounds.ClassicOpening, SoundId.ClassicOpening, V.MusicVolume);
-        gc.gameplayMusic = SceneKit.SoundObject(scene, "gameplayMusic", Sounds.ClassicRun, SoundId.ClassicRun, V.MusicVolume);
+        run.mmMusic = SceneKit.SoundObject(scene, "mmMusic", Sounds.ClassicOpening, SoundId.ClassicOpening, V.MusicVolume);
+        run.gameplayMusic = SceneKit.SoundObject(scene, "gameplayMusic", Sounds.ClassicRun, SoundId.ClassicRun, V.MusicVolume);
         gc.crashSound = SceneKit.SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
-        gc.achievementSound = SceneKit.SoundObject(scene, "achievementSound", Sounds.Calibrated, SoundId.Calibrated, V.AchievementVolume);
+        run.achievementSound = SceneKit.SoundObject(scene, "achievementSound", Sounds.Calibrated, SoundId.Calibrated, V.AchievementVolume);
 
-        foreach (var s in new[] { gc.steeringTurning, gc.steeringSwiping, gc.steeringEndurance })
+        foreach (var s in new[] { run.steeringTurning, run.steeringSwiping })
         {
             s.classicGui = gui.panel;
             s.clearanceNeedle = gui.clearanceNeedle;

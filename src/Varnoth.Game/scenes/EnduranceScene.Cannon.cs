@@ -9,7 +9,7 @@ namespace Varnoth.Game;
 // it), the group the power-up raises out of the deck, the gun in it, and five balls.
 public static partial class EnduranceScene
 {
-    private static void BuildCannon(Scene scene, GameController gc, Transform bow)
+    private static void BuildCannon(Scene scene, EnduranceController run, Transform bow)
     {
         var mount = scene.CreateObject("gunMount", bow);
         mount.transform.LocalPosition = V.CannonMountPosition;
@@ -17,7 +17,7 @@ public static partial class EnduranceScene
         mount.transform.LocalScale = new Vector3(V.CannonMountScale);
 
         var group = scene.CreateObject("gunGroup", mount.transform);
-        gc.cannonGroup = group;
+        run.cannonGroup = group;
         var gunObject = scene.CreateObject("bowGun", group.transform);
         gunObject.transform.LocalPosition = V.GunRestPosition;
         gunObject.transform.LocalScale = V.GunRestScale;
@@ -29,7 +29,7 @@ public static partial class EnduranceScene
         muzzle.transform.LocalPosition = V.MuzzleInModel;
 
         var gun = gunObject.AddComponent<Cannon>();
-        gun.gc = gc;
+        gun.run = run;
         gun.cannonGroup = group;
         gun.myAudio = gunObject.AddComponent<AudioSource>();
         gun.myAudio.volume = V.CannonVolume;
@@ -38,7 +38,7 @@ public static partial class EnduranceScene
         gun.cannonFireSound = Sounds.CannonFire;
 
         // Balls leave from the muzzle of the raised gun.
-        group.transform.LocalPosition = new Vector3(0f, GameController.CannonRaisedY, 0f);
+        group.transform.LocalPosition = new Vector3(0f, EnduranceController.CannonRaisedY, 0f);
         Vector3 start = muzzle.transform.Position;
         group.transform.LocalPosition = Vector3.Zero;
         for (int i = 0; i < Cannon.BallCount; i++)

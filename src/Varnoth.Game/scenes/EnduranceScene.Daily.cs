@@ -6,14 +6,14 @@ namespace Varnoth.Game;
 // services' clock seeds the game's random source and the world's own streams.
 public static partial class EnduranceScene
 {
-    private static void StartDaily(Scene scene, GameController gc)
+    private static void StartDaily(Scene scene, EnduranceController run)
     {
         var services = scene.Engine.Services;
         if (new SettingsStore(services.Preferences).GetInt(SettingKeys.DailyVoyage, 0) != 1) return;
         int day = DailyVoyage.DayOf(services.Clock.UtcNow);
-        gc.voyage.Day = day;
+        run.gc.voyage.Day = day;
         scene.Engine.Random.Reseed(DailyVoyage.SeedOf(day));
-        gc.daySpawnRandom = new GameRandom(DailyVoyage.SpawnerSeed(day));
-        gc.icebergControllerScript.dayDriftRandom = new GameRandom(DailyVoyage.DriftSeed(day));
+        run.daySpawnRandom = new GameRandom(DailyVoyage.SpawnerSeed(day));
+        run.icebergControllerScript.dayDriftRandom = new GameRandom(DailyVoyage.DriftSeed(day));
     }
 }

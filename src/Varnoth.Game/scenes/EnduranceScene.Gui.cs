@@ -23,14 +23,14 @@ public static partial class EnduranceScene
     private static readonly Vector2 SubtitlePanelSize = new(860f, 54f);
     private static readonly Color SubtitlePanelColor = new(0.02f, 0.03f, 0.07f, 0.6f);
 
-    private static void BuildGui(Scene scene, GameController gc)
+    private static void BuildGui(Scene scene, EnduranceController run)
     {
         var canvas = SceneKit.Canvas(scene);
         var kit = new UiKit(scene);
         var hud = kit.Group("enduranceGuiMover", canvas.transform);
-        gc.enduranceGuiMover = hud;
+        run.enduranceGuiMover = hud;
 
-        var voyage = gc.voyage;
+        var voyage = run.gc.voyage;
         var (healthController, healthBar) = Gauge(scene, kit, hud.transform, "health", V.HealthGaugePosition, HullCaption, HullGauge.HealthGreen, 1f);
         var hull = healthController.AddComponent<HullGauge>();
         hull.voyage = voyage;
@@ -43,7 +43,7 @@ public static partial class EnduranceScene
         // The record bar is full at the counter's scale of 0.76.
         var (record, _) = Gauge(scene, kit, hud.transform, "record", V.RecordGaugePosition, RecordCaption, V.RecordColor, 1f / DistanceCounter.RecordGaugeFull);
         record.transform.LocalScale = new Vector3(0f, 1f, 1f);
-        BuildDamageNotice(scene, kit, hud.transform, gc);
+        BuildDamageNotice(scene, kit, hud.transform, run);
 
         kit.Text("distanceCaption", hud.transform, V.DistancePosition.X, V.DistancePosition.Y + 30f, DistanceCaption, V.CaptionSize,
             300f, V.CaptionColor, bold: true);
@@ -63,10 +63,10 @@ public static partial class EnduranceScene
         purseCounter.voyage = voyage;
         purseCounter.coinsText = purse;
 
-        gc.cannonPowerBar = PowerBar(kit, hud.transform, "gun", V.CannonBarPosition, CannonCaption, Textures.CannonCrateIcon, gc,
-            voyage.Cannon, nameof(GameController.ActivateCannon));
-        gc.autopilotPowerBar = PowerBar(kit, hud.transform, "pilot", V.AutopilotBarPosition, AutopilotCaption, Textures.AutopilotCrateIcon, gc,
-            voyage.Autopilot, nameof(GameController.ActivateAutopilot));
+        run.cannonPowerBar = PowerBar(kit, hud.transform, "gun", V.CannonBarPosition, CannonCaption, Textures.CannonCrateIcon, run,
+            voyage.Cannon, nameof(EnduranceController.ActivateCannon));
+        run.autopilotPowerBar = PowerBar(kit, hud.transform, "pilot", V.AutopilotBarPosition, AutopilotCaption, Textures.AutopilotCrateIcon, run,
+            voyage.Autopilot, nameof(EnduranceController.ActivateAutopilot));
 
         var back = kit.Group("subtitlePanel", canvas.transform, SubtitlePosition.X, SubtitlePosition.Y).AddComponent<UiSprite>();
         back.size = SubtitlePanelSize;
@@ -76,16 +76,16 @@ public static partial class EnduranceScene
         var subtitles = scene.CreateObject("subtitles").AddComponent<Subtitles>();
         subtitles.line = line;
         subtitles.panel = back.gameObject;
-        subtitles.voice = gc.captainScript.myAudio;
+        subtitles.voice = run.gc.captainScript.myAudio;
     }
 
     /// The notice of a changed damage multiplier, hidden until it changes.
-    private static void BuildDamageNotice(Scene scene, UiKit kit, Transform hud, GameController gc)
+    private static void BuildDamageNotice(Scene scene, UiKit kit, Transform hud, EnduranceController run)
     {
         var label = kit.Text("damageNotice", hud, V.DamageNoticePosition.X, V.DamageNoticePosition.Y, "", V.DamageNoticeSize,
             V.GaugeWidth + 140f, V.DamageNoticeColor, bold: true);
         var notice = scene.CreateObject("damageWarning").AddComponent<DamageNotice>();
-        notice.voyage = gc.voyage;
+        notice.voyage = run.gc.voyage;
         notice.text = label;
         notice.myAudio = notice.gameObject.AddComponent<AudioSource>();
         notice.myAudio.clip = Sounds.DamageWarning;
@@ -116,12 +116,12 @@ public static partial class EnduranceScene
     /// A power-up's bar with its icon and captions, the whole of it the button that fires it.
     /// Names keep clear of the script player's tap prefixes, so a script's tap never aims at the display.
     private static PowerUpBar PowerBar(UiKit kit, Transform parent, string name,
-        Vector2 at, string caption, Texture icon, GameController gc, PowerUp powerUp, string operation)
+        Vector2 at, string caption, Texture icon, EnduranceController run, PowerUp powerUp, string operation)
     {
         var group = kit.Group(name + "Power", parent, at.X, at.Y);
         var button = group.AddComponent<PressArea>();
         button.size = V.PowerButtonSize;
-        button.target = gc;
+        button.target = run;
         button.operation = operation;
         button.clickSound = kit.click;
         var badge = kit.Group(name + "Icon", group.transform, -V.PowerBarWidth * 0.5f - 40f, 0f).AddComponent<UiSprite>();
@@ -142,7 +142,7 @@ public static partial class EnduranceScene
         var ready = kit.Text(name + "ReadyText", group.transform, 0f, -26f, ReadyWord, V.CaptionSize, V.PowerBarWidth, bold: true);
         ready.gameObject.SetActive(false);
         var shown = group.AddComponent<PowerUpBar>();
-        shown.voyage = gc.voyage;
+        shown.voyage = run.gc.voyage;
         shown.powerUp = powerUp;
         shown.barController = controller;
         shown.bar = bar;

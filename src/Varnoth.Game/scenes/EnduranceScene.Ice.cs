@@ -9,32 +9,32 @@ public static partial class EnduranceScene
 {
     private const string GroupLetters = "ABCDEF";
 
-    private static void BuildIcebergs(Scene scene, GameController gc)
+    private static void BuildIcebergs(Scene scene, EnduranceController run)
     {
         var groups = new GameObject[GroupLetters.Length][];
         for (int g = 0; g < groups.Length; g++)
         {
-            groups[g] = new GameObject[GameController.GroupSize];
-            for (int i = 0; i < GameController.GroupSize; i++)
-                groups[g][i] = Iceberg(scene, gc, $"iceberg{GroupLetters[g]}{i}", variant: g + 1);
+            groups[g] = new GameObject[EnduranceController.GroupSize];
+            for (int i = 0; i < EnduranceController.GroupSize; i++)
+                groups[g][i] = Iceberg(scene, run, $"iceberg{GroupLetters[g]}{i}", variant: g + 1);
         }
-        gc.icebergArrayA = groups[0];
-        gc.icebergArrayB = groups[1];
-        gc.icebergArrayC = groups[2];
-        gc.icebergArrayD = groups[3];
-        gc.icebergArrayE = groups[4];
-        gc.icebergArrayF = groups[5];
-        gc.currentIceberg = (int[])V.StartIcebergIndex.Clone();
+        run.icebergArrayA = groups[0];
+        run.icebergArrayB = groups[1];
+        run.icebergArrayC = groups[2];
+        run.icebergArrayD = groups[3];
+        run.icebergArrayE = groups[4];
+        run.icebergArrayF = groups[5];
+        run.currentIceberg = (int[])V.StartIcebergIndex.Clone();
     }
 
-    private static GameObject Iceberg(Scene scene, GameController gc, string name, int variant)
+    private static GameObject Iceberg(Scene scene, EnduranceController run, string name, int variant)
     {
         var parts = EnduranceProps.Iceberg(scene, name, variant, V.IcebergShadowScale);
         parts.visual.transform.LocalScale = new System.Numerics.Vector3(V.IcebergModelScale);
         var berg = parts.root.AddComponent<IcebergEndurance>();
-        berg.gc = gc;
-        berg.icebergController = gc.icebergControllerScript;
-        berg.timer = gc.timer;
+        berg.run = run;
+        berg.icebergController = run.icebergControllerScript;
+        berg.timer = run.gc.timer;
         berg.icebergObject = parts.visual;
         berg.shadow = parts.shadow;
         var touch = parts.root.AddComponent<BoxCollider>();
@@ -48,14 +48,14 @@ public static partial class EnduranceScene
         return parts.root;
     }
 
-    private static void BuildDebris(Scene scene, GameController gc)
+    private static void BuildDebris(Scene scene, EnduranceController run)
     {
-        gc.icebergDebris = new GameObject[GameController.DebrisCount];
-        gc.icebergWallDebris = new GameObject[GameController.DebrisCount];
-        for (int i = 0; i < GameController.DebrisCount; i++)
+        run.icebergDebris = new GameObject[EnduranceController.DebrisCount];
+        run.icebergWallDebris = new GameObject[EnduranceController.DebrisCount];
+        for (int i = 0; i < EnduranceController.DebrisCount; i++)
         {
-            gc.icebergDebris[i] = Debris(scene, "icebergDebris" + i, Sounds.IceShatter, Sounds.Crash, alwaysCrash: false);
-            gc.icebergWallDebris[i] = Debris(scene, "wallDebris" + i, Sounds.IceShatter, Sounds.HullScrape, alwaysCrash: true);
+            run.icebergDebris[i] = Debris(scene, "icebergDebris" + i, Sounds.IceShatter, Sounds.Crash, alwaysCrash: false);
+            run.icebergWallDebris[i] = Debris(scene, "wallDebris" + i, Sounds.IceShatter, Sounds.HullScrape, alwaysCrash: true);
         }
     }
 

@@ -8,25 +8,25 @@ namespace Varnoth.Game;
 // The pools of pick-ups the spawner places: coins and the two kinds of crate, fifteen each.
 public static partial class EnduranceScene
 {
-    private static void BuildPickupPools(Scene scene, GameController gc)
+    private static void BuildPickupPools(Scene scene, EnduranceController run)
     {
-        gc.coinPool = new GameObject[GameController.PoolSize];
-        gc.cannonCratePool = new GameObject[GameController.PoolSize];
-        gc.autopilotCratePool = new GameObject[GameController.PoolSize];
-        for (int i = 0; i < GameController.PoolSize; i++)
+        run.coinPool = new GameObject[EnduranceController.PoolSize];
+        run.cannonCratePool = new GameObject[EnduranceController.PoolSize];
+        run.autopilotCratePool = new GameObject[EnduranceController.PoolSize];
+        for (int i = 0; i < EnduranceController.PoolSize; i++)
         {
-            gc.coinPool[i] = Coin(scene, gc, "coin" + i);
-            gc.cannonCratePool[i] = Crate(scene, gc, "cannonCrate" + i, cannonCrate: true);
-            gc.autopilotCratePool[i] = Crate(scene, gc, "autopilotCrate" + i, cannonCrate: false);
+            run.coinPool[i] = Coin(scene, run, "coin" + i);
+            run.cannonCratePool[i] = Crate(scene, run, "cannonCrate" + i, cannonCrate: true);
+            run.autopilotCratePool[i] = Crate(scene, run, "autopilotCrate" + i, cannonCrate: false);
         }
     }
 
-    private static GameObject Coin(Scene scene, GameController gc, string name)
+    private static GameObject Coin(Scene scene, EnduranceController run, string name)
     {
         var root = scene.CreateObject(name);
         var coin = root.AddComponent<Coin>();
-        coin.gc = gc;
-        coin.icebergController = gc.icebergControllerScript;
+        coin.run = run;
+        coin.icebergController = run.icebergControllerScript;
         coin.coinObject = Scenery.Coin(scene, "coinModel", root.transform);
         coin.coinObject.transform.LocalPosition = V.CoinHover;
         coin.coinObject.transform.LocalScale = new Vector3(V.CoinModelScale);
@@ -46,12 +46,12 @@ public static partial class EnduranceScene
         return root;
     }
 
-    private static GameObject Crate(Scene scene, GameController gc, string name, bool cannonCrate)
+    private static GameObject Crate(Scene scene, EnduranceController run, string name, bool cannonCrate)
     {
         var root = scene.CreateObject(name);
         var crate = root.AddComponent<Crate>();
-        crate.gc = gc;
-        crate.icebergController = gc.icebergControllerScript;
+        crate.run = run;
+        crate.icebergController = run.icebergControllerScript;
         crate.cannonCrate = cannonCrate;
         crate.initialPos = V.CrateRest;
         // The visual squashes about its own origin; the model inside it bobs at the crate's size.

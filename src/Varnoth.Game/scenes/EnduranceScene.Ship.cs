@@ -12,17 +12,17 @@ public static partial class EnduranceScene
 {
     private static readonly Quaternion HalfTurn = Angles.ToQuaternion(0f, 180f, 0f);
 
-    private static void BuildShip(Scene scene, GameController gc)
+    private static void BuildShip(Scene scene, EnduranceController run)
     {
         var shake = scene.CreateObject("cameraShake");
         shake.transform.LocalPosition = V.EyePosition;
-        gc.cameraShake = shake;
+        run.cameraShake = shake;
         var tilt = scene.CreateObject("cameraTilt", shake.transform);
-        gc.cameraTilt = tilt;
+        run.cameraTilt = tilt;
 
         var camera = SceneKit.Camera(scene, Vector3.Zero, new Vector3(V.CameraPitch, 0f, 0f), V.FieldOfView);
         camera.transform.SetParent(tilt.transform, false);
-        gc.cameraAnim = CrashAnimation(camera.gameObject);
+        run.gc.cameraAnim = CrashAnimation(camera.gameObject);
 
         var frame = Scenery.BridgeFrame(scene, "bridgeFrame", tilt.transform);
         frame.transform.LocalPosition = V.FramePosition;
@@ -31,12 +31,12 @@ public static partial class EnduranceScene
         var bow = scene.CreateObject("bow", tilt.transform);
         bow.transform.LocalPosition = V.BowPosition;
         Scenery.BowDeck(scene, "bowDeck", bow.transform);
-        BuildCannon(scene, gc, bow.transform);
+        BuildCannon(scene, run, bow.transform);
 
-        BuildWheel(scene, gc, tilt.transform);
+        BuildWheel(scene, run, tilt.transform);
     }
 
-    private static void BuildWheel(Scene scene, GameController gc, Transform tilt)
+    private static void BuildWheel(Scene scene, EnduranceController run, Transform tilt)
     {
         var stand = scene.CreateObject("wheelStand", tilt);
         stand.transform.LocalPosition = V.HubPosition;
@@ -47,8 +47,8 @@ public static partial class EnduranceScene
 
         // The mount faces the eye, so the wheel's own angle turns it as the hand sees it:
         // a lower angle is clockwise, which steers to starboard.
-        gc.enduranceGroup = scene.CreateObject("enduranceGroup", column.transform);
-        var mount = scene.CreateObject("wheelMount", gc.enduranceGroup.transform);
+        run.enduranceGroup = scene.CreateObject("enduranceGroup", column.transform);
+        var mount = scene.CreateObject("wheelMount", run.enduranceGroup.transform);
         mount.transform.LocalRotation = HalfTurn;
         mount.transform.LocalScale = new Vector3(V.WheelMountScale);
         mount.transform.LocalPosition = new Vector3(0f, -V.WheelRestY * V.WheelMountScale, 0f);
@@ -57,28 +57,28 @@ public static partial class EnduranceScene
         wheel.transform.LocalScale = new Vector3(V.WheelScale / V.WheelMountScale);
         var model = Scenery.Wheel(scene, "wheelModel", wheel.transform);
         model.transform.LocalRotation = HalfTurn;
-        gc.enduranceWheel = wheel;
-        gc.steeringEndurance = GameHub.Steering(wheel, gc);
+        run.enduranceWheel = wheel;
+        run.steeringEndurance = GameHub.Steering(wheel, run.gc);
         var sound = wheel.AddComponent<AudioSource>();
         sound.clip = Sounds.WheelTurning;
         sound.loop = true;
         sound.volume = V.WheelVolume;
         sound.playOnAwake = true;
-        gc.myAudio = sound;
+        run.myAudio = sound;
 
         // The touch target, and the component that reads every touch of the run.
-        gc.wheelContactEndurance = scene.CreateObject("wheelContactEndurance", column.transform);
-        var target = scene.CreateObject("wheelTouch", gc.wheelContactEndurance.transform);
+        run.wheelContactEndurance = scene.CreateObject("wheelContactEndurance", column.transform);
+        var target = scene.CreateObject("wheelTouch", run.wheelContactEndurance.transform);
         target.transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
         target.AddComponent<BoxCollider2D>().size = V.WheelTouchSize * V.WheelScale;
         var contact = scene.CreateObject("enduranceContact").AddComponent<EnduranceContact>();
-        contact.gc = gc;
+        contact.run = run;
         contact.wheel = wheel;
         contact.myAudio = sound;
         contact.movementScale = V.TouchMovementScale;
         target.AddComponent<WheelTouch>().contact = contact;
 
-        gc.enduranceGroup.SetActive(false);
+        run.enduranceGroup.SetActive(false);
     }
 
     /// The camera lurches forward and down into the ice and heels over.
@@ -86,7 +86,7 @@ public static partial class EnduranceScene
     {
         var anim = camera.AddComponent<Animator>();
         float p = V.CameraPitch;
-        anim.AddState(new AnimationState(GameController.EnduranceCrashState)
+        anim.AddState(new AnimationState(EnduranceController.EnduranceCrashState)
         {
             length = V.CrashSeconds,
             position = new[]

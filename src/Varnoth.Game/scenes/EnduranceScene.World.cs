@@ -9,17 +9,18 @@ namespace Varnoth.Game;
 // field with its twelve slots of wall pieces and markers, all in the world frame.
 public static partial class EnduranceScene
 {
-    private static void BuildWorld(Scene scene, GameController gc)
+    private static void BuildWorld(Scene scene, EnduranceController run)
     {
         var sea = Scenery.Sea(scene, "ocean");
         sea.transform.LocalEulerAngles = new Vector3(-V.SeaSlope, 0f, 0f);
         sea.transform.LocalPosition = new Vector3(0f, V.SeaLevel, 0f);
-        GameHub.Ocean(sea, gc, V.SeaLevel, V.OceanShiftMult, V.SeaVolume);
+        GameHub.Ocean(sea, run.gc, V.SeaLevel, V.OceanShiftMult, V.SeaVolume);
 
         var stars = Scenery.StarSky(scene, "stars");
         var sky = stars.AddComponent<StarsInGame>();
-        sky.gc = gc;
-        sky.timer = gc.timer;
+        sky.gc = run.gc;
+        sky.slideWithSteering = true;
+        sky.timer = run.gc.timer;
         sky.myRenderer = stars.Require<MeshRenderer>();
         stars.AddComponent<Rotator>().eulersPerSecond = new Vector3(0f, V.StarSpinPerSecond, 0f);
 
@@ -35,13 +36,13 @@ public static partial class EnduranceScene
         hazeLook.blend = BlendMode.Additive;
     }
 
-    private static void BuildIceField(Scene scene, GameController gc)
+    private static void BuildIceField(Scene scene, EnduranceController run)
     {
         const int n = IcebergController.SlotCount;
         var fieldObject = scene.CreateObject("iceField");
         var field = fieldObject.AddComponent<IcebergController>();
-        field.timer = gc.timer;
-        field.gc = gc;
+        field.timer = run.gc.timer;
+        field.run = run;
         field.icebergWallHolder = scene.CreateObject("wallHolder");
         field.icebergLeft = new MeshRenderer[n];
         field.icebergRight = new MeshRenderer[n];
@@ -59,10 +60,10 @@ public static partial class EnduranceScene
         }
         // The steering keeps to the slot alongside the ship; the ice field names it again every step.
         field.closestIceberg = field.NearestSlot();
-        gc.icebergController = fieldObject;
-        gc.icebergControllerScript = field;
-        gc.icebergLeft = field.icebergLeft;
-        gc.icebergRight = field.icebergRight;
+        run.icebergController = fieldObject;
+        run.icebergControllerScript = field;
+        run.icebergLeft = field.icebergLeft;
+        run.icebergRight = field.icebergRight;
     }
 
     /// A wall piece with its cliff on the channel side, waiting where its slot begins the run

@@ -16,31 +16,31 @@ public static partial class EnduranceScene
         scene.environment.fogEnd = V.FogEnd;
         NumberText.Warm();
 
-        var gc = GameHub.Controller(scene, enduranceScene: true);
+        var (gc, run) = GameHub.Controller<EnduranceController>(scene);
         // The run is on from the first frame: the spawner's first look comes before any fixed step.
         gc.timer.enduranceOn = true;
         gc.voyage.DamageMult = V.StartDamageMult;
         gc.voyage.Record = V.DesignerDistanceRecord;
 
-        BuildShip(scene, gc);
-        BuildWorld(scene, gc);
-        BuildIceField(scene, gc);
-        BuildIcebergs(scene, gc);
-        BuildDebris(scene, gc);
-        BuildPickupPools(scene, gc);
+        BuildShip(scene, run);
+        BuildWorld(scene, run);
+        BuildIceField(scene, run);
+        BuildIcebergs(scene, run);
+        BuildDebris(scene, run);
+        BuildPickupPools(scene, run);
         gc.captainScript = SceneKit.Captain(scene, V.VoiceVolume);
-        BuildGui(scene, gc);
+        BuildGui(scene, run);
         gc.blackSprite = SceneKit.BlackOverlay(scene);
 
         PausePanel.Add(scene, gc);
 
-        gc.musicEndurance = BuildMusic(scene);
-        gc.powerUpAudio = scene.CreateObject("powerUpSound").AddComponent<AudioSource>();
-        gc.powerUpAudio.volume = V.PowerUpVolume;
-        gc.cannonPowerBar.readySound = gc.autopilotPowerBar.readySound = gc.powerUpAudio;
-        gc.autopilotEngageClip = Sounds.Whoosh;
+        run.musicEndurance = BuildMusic(scene);
+        run.powerUpAudio = scene.CreateObject("powerUpSound").AddComponent<AudioSource>();
+        run.powerUpAudio.volume = V.PowerUpVolume;
+        run.cannonPowerBar.readySound = run.autopilotPowerBar.readySound = run.powerUpAudio;
+        run.autopilotEngageClip = Sounds.Whoosh;
         gc.crashSound = SceneKit.SoundObject(scene, "crashSound", Sounds.Crash, SoundId.Crash, V.CrashVolume);
-        StartDaily(scene, gc);
+        StartDaily(scene, run);
     }
 
     private static Music BuildMusic(Scene scene)

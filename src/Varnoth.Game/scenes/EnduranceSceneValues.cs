@@ -46,7 +46,7 @@ public static class EnduranceSceneValues
     public const float WheelScale = 0.28f;
     /// The wheel rests at local y 35.82 on its mount and sinks to 35 for the autopilot; the
     /// mount's scale makes that a drop of about a wheel's radius.
-    public const float WheelRestY = GameController.WheelRestY;
+    public const float WheelRestY = EnduranceController.WheelRestY;
     public const float WheelMountScale = 0.6f;
     /// The wheel's touch target: wider than the wheel, so a finger that slides stays on it.
     public static readonly Vector2 WheelTouchSize = new(6f, 3.6f);
@@ -109,7 +109,7 @@ public static class EnduranceSceneValues
     // window's sill beside the foremast, its mount sunk below the deck by the raise so the gun
     // comes up through it
     public const float CannonMountScale = 2.4f;
-    public static readonly Vector3 CannonMountPosition = new(1f, 1.2f - GameController.CannonRaisedY * CannonMountScale, 20.5f);
+    public static readonly Vector3 CannonMountPosition = new(1f, 1.2f - EnduranceController.CannonRaisedY * CannonMountScale, 20.5f);
     /// The mount's x runs aft, so the gun's recoil along its x throws it back.
     public const float MountYaw = 90f;
     /// The gun at rest is where its recoil ends and at the scale its punch ends on.

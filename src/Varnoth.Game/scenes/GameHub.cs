@@ -7,17 +7,22 @@ namespace Varnoth.Game;
 /// the clock flags and input values it shares, and wheels that report to it.
 public static class GameHub
 {
-    public static GameController Controller(Scene scene, bool enduranceScene, Transform? parent = null)
+    /// The controller and, on its object, the scene's own run (which press areas and delayed
+    /// calls on that object reach by name).
+    public static (GameController gc, TRun run) Controller<TRun>(Scene scene, Transform? parent = null)
+        where TRun : RunController, new()
     {
         var go = scene.CreateObject("GameController", parent);
         var gc = go.AddComponent<GameController>();
-        gc.enduranceScene = enduranceScene;
+        var run = go.AddComponent<TRun>();
+        run.gc = gc;
+        gc.run = run;
         gc.timer = go.AddComponent<Timer>();
         gc.input = go.AddComponent<InputPlayer>();
         // The shop sells the power-ups' levels of this one table.
         gc.voyage = new Voyage(UpgradeTable.Duration);
         gc.classicRun = new ClassicRun();
-        return gc;
+        return (gc, run);
     }
 
     /// The sea of a game scene: it scrolls with the controller's distance and hums its ambience.

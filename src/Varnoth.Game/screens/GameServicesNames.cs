@@ -7,8 +7,8 @@ public static class GameServicesNames
 {
     public static void Fill(ServicesCatalog catalog)
     {
-        catalog.boardNames[GameController.ClassicLeaderboard] = "Classic: best scores";
-        catalog.boardNames[GameController.EnduranceLeaderboard] = "Endurance: longest voyages";
+        catalog.boardNames[ClassicController.ClassicLeaderboard] = "Classic: best scores";
+        catalog.boardNames[EnduranceController.EnduranceLeaderboard] = "Endurance: longest voyages";
         catalog.boardNames[DailyVoyage.Board] = "Daily: the best of each day";
         if (catalog.achievements.Count > 0) return;
         void Add(string id, string name, string description) => catalog.achievements.Add(new(id, name, description));

@@ -67,7 +67,6 @@ public sealed partial class PausePanel : Component
         if (leaving) return;
         leaving = true;
         Resume();
-        if (gc.enduranceScene) gc.LeaveVoyage();
-        else LoadScene(SceneNames.MainMenu);
+        gc.run.Leave();
     }
 }

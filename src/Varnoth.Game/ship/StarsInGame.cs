@@ -17,11 +17,13 @@ public sealed class StarsInGame : Component
     public float steeringOffset;
     public float yOffset;
     public float starsOffset;
+    // Designer value: the endurance sky slides with the steering
+    public bool slideWithSteering;
 
     protected override void FixedUpdate()
     {
         var material = myRenderer.material;
-        if (gc.gameMode == SettingKeys.Endurance)
+        if (slideWithSteering)
         {
             if (timer.enduranceOn) starsOffset = material.mainTextureOffset.X + (steeringOffset - gc.currentPositionX) * EnduranceSlide;
             steeringOffset = gc.currentPositionX;

@@ -18,7 +18,7 @@ public sealed partial class Steering
     {
         while (!gc.classicRun.Active) yield return Wait.NextFixedStep;
         while (!wheelTouched && RunFraction < ClassicRun.CoolShare) yield return Wait.NextFixedStep;
-        if (!wheelTouched) gc.CoolCustomer();
+        if (!wheelTouched) classic.CoolCustomer();
     }
 
     private IEnumerator<Wait> SwirvingMonitor()

@@ -52,7 +52,7 @@ public sealed partial class Steering
         if (TargetReached)
         {
             if (myCollider != null) myCollider.Enabled = false;
-            gc.PlayerWonClassic();
+            classic.PlayerWonClassic();
         }
         Log("Touch distance:" + Format.Number(average));
         deletemeText.Text = "";
@@ -68,7 +68,7 @@ public sealed partial class Steering
             {
                 if (myAudio != null) myAudio.volume = 0f;
                 if (myCollider != null) myCollider.Enabled = false;
-                gc.PlayerWonClassic();
+                classic.PlayerWonClassic();
             }
             if (MathF.Abs(average) < CoastQuietBelow)
             {

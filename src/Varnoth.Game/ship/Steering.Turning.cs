@@ -60,7 +60,7 @@ public sealed partial class Steering
             {
                 if (myCollider != null) myCollider.Enabled = false;
                 wheelTouched = false;
-                gc.PlayerWonClassic();
+                classic.PlayerWonClassic();
             }
             transform.LocalEulerAngles = new Vector3(0f, 0f, -a);
             yield return Wait.NextFrame;

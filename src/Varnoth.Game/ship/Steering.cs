@@ -57,6 +57,8 @@ public sealed partial class Steering : Component
     // Designer value: the swipe marker aims at the pointer sample pushed out to this plane
     public float swipeAimZ;
     [RequiredIn(SceneNames.Classic)] public Label deletemeText;
+    // The classic run this wheel reports its clearance to
+    [RequiredIn(SceneNames.Classic)] public ClassicController classic;
     public Ray ray;
     public GameObject? targetingTouch;
     public GameObject? targetingSwipe;
@@ -165,7 +167,7 @@ public sealed partial class Steering : Component
     /// Eases the iceberg toward its sideways offset for the turn so far; it grows with the group.
     private void IcebergOffsetStep()
     {
-        var t = gc.singleIcebergGroup.transform;
+        var t = classic.singleIcebergGroup.transform;
         Vector3 p = t.LocalPosition;
         float s = t.LocalScale.X;
         p.X = IcebergKeep * p.X + IcebergPull * (totalDistance / (TargetScale * targetDistance)) * s * IcebergReach;

@@ -30,8 +30,8 @@ public sealed class AchievementNoticeTests : IDisposable
             Assert.False(string.IsNullOrWhiteSpace(a!.Value.name) || string.IsNullOrWhiteSpace(a.Value.description), id);
         }
         Assert.Equal(catalog.achievements.Count, catalog.achievements.Select(a => a.name).Distinct().Count());
-        Assert.NotEqual(GameController.ClassicLeaderboard, catalog.BoardName(GameController.ClassicLeaderboard));
-        Assert.NotEqual(GameController.EnduranceLeaderboard, catalog.BoardName(GameController.EnduranceLeaderboard));
+        Assert.NotEqual(ClassicController.ClassicLeaderboard, catalog.BoardName(ClassicController.ClassicLeaderboard));
+        Assert.NotEqual(EnduranceController.EnduranceLeaderboard, catalog.BoardName(EnduranceController.EnduranceLeaderboard));
     }
 
     [Theory]

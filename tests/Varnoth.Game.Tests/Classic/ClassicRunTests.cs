@@ -60,6 +60,7 @@ public class ClassicRunTests
               "steps": [ { "at": 5.6, "turnWheel": 24000, "seconds": 8.0 } ] }
             """);
         var gc = w.Controller;
+        var classic = w.Classic;
         float go = w.RunToGo();
         RunToResult(w);
 
@@ -87,7 +88,8 @@ public class ClassicRunTests
     {
         var w = new ClassicWorld(FlickScript.Flicks(difficulty: 0, start: 6f, every: 0.8f, count: 5, length: 300f, frames: 6));
         var gc = w.Controller;
-        var wheel = gc.steeringSwiping;
+        var classic = w.Classic;
+        var wheel = classic.steeringSwiping;
         float go = w.RunToGo();
         Assert.True(w.RunUntil(() => !gc.classicRun.Active, 20f));
         float turned = wheel.totalDistance;
@@ -106,7 +108,7 @@ public class ClassicRunTests
         Assert.InRange(report.at - (go + 15f), 0f, Frame + 1e-4f);
         Assert.Equal(SceneNames.LoseClassic, w.Record.scenes[1].name);
         Assert.InRange(w.Record.scenes[1].at - (report.at + 1.75f), 0f, Frame + 1e-4f);
-        Assert.False(gc.successText.ActiveSelf);
+        Assert.False(classic.successText.ActiveSelf);
         Assert.Empty(w.Record.errors);
     }
 
@@ -115,7 +117,8 @@ public class ClassicRunTests
     {
         var w = new ClassicWorld("""{ "prefs": { "int": {"difficulty": 1, "Classic Input": 1} }, "steps": [] }""");
         var gc = w.Controller;
-        var wheel = gc.steeringSwiping;
+        var classic = w.Classic;
+        var wheel = classic.steeringSwiping;
         w.RunToGo();
         var finger = new Ship.WheelFinger(w, wheel);
         wheel.totalDistance = 498_000f;
@@ -125,7 +128,7 @@ public class ClassicRunTests
         RunToResult(w);
 
         Assert.False(gc.classicRun.Won);
-        Assert.False(gc.successText.ActiveSelf);
+        Assert.False(classic.successText.ActiveSelf);
         var prefs = w.engine.Services.Preferences;
         Assert.NotNull(prefs);
         Assert.Equal(0, prefs.GetInt("peopleSaved", -1));

@@ -58,6 +58,16 @@ public sealed class ClassicWorld
         }
     }
 
+    public ClassicController Classic
+    {
+        get
+        {
+            var run = Scene.FindComponent<ClassicController>();
+            Assert.NotNull(run);
+            return run;
+        }
+    }
+
     public Camera Camera
     {
         get

@@ -10,7 +10,7 @@ public static class FlickScript
     public static (float x, float y) Hub()
     {
         var w = new ClassicWorld("""{ "prefs": { "int": {"Classic Input": 1} }, "steps": [] }""");
-        var p = w.Camera.WorldToScreenPoint(w.Controller.steeringSwiping.transform.Position);
+        var p = w.Camera.WorldToScreenPoint(w.Classic.steeringSwiping.transform.Position);
         return (p.X, p.Y);
     }
 

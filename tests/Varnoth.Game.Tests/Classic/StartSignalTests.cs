@@ -9,6 +9,7 @@ public class StartSignalTests
     {
         var w = new ClassicWorld();
         var gc = w.Controller;
+        var classic = w.Classic;
         float length = VoiceLines.PreIce[0].length;
         float Fixed(float t) => MathF.Ceiling(t / 0.02f - 1e-3f) * 0.02f;
         float? ready = null, set = null;
@@ -16,30 +17,30 @@ public class StartSignalTests
         Assert.False(gc.steering.myCollider.Enabled);
         Assert.True(w.RunUntil(() =>
         {
-            if (ready == null && gc.readyText.ActiveSelf) ready = w.Now;
-            if (set == null && gc.setText.ActiveSelf) set = w.Now;
+            if (ready == null && classic.readyText.ActiveSelf) ready = w.Now;
+            if (set == null && classic.setText.ActiveSelf) set = w.Now;
             return gc.classicRun.Active;
         }, 10f));
 
         Assert.Equal(0.5f, Assert.NotNull(ready), 0.02f);
         Assert.Equal(Fixed(0.5f + (length - 0.5f) / 2f), Assert.NotNull(set), 0.02f);
         Assert.Equal(Fixed(0.5f + length), gc.classicRun.StartTime, 1e-3f);
-        Assert.True(gc.goText.ActiveSelf);
+        Assert.True(classic.goText.ActiveSelf);
         Assert.True(gc.steering.myCollider.Enabled);
-        Assert.True(gc.singleIcebergGroup.ActiveSelf);
+        Assert.True(classic.singleIcebergGroup.ActiveSelf);
         Assert.False(w.engine.Tweens.IsTweening("wheelTurn"));
 
         // The iceberg fades in over 2 s while it grows, and the words leave after 1.5 s more.
         w.RunSeconds(1f);
-        Assert.InRange(gc.singleIceberg.material.color.a, 0.5f, 0.95f);
-        Assert.True(gc.mmMusic.ActiveSelf);
+        Assert.InRange(classic.singleIceberg.material.color.a, 0.5f, 0.95f);
+        Assert.True(classic.mmMusic.ActiveSelf);
         w.RunSeconds(1.5f);
-        Assert.Equal(1f, gc.singleIceberg.material.color.a, 3);
-        Assert.Equal(0.2f, gc.singleIcebergReflection.material.color.a, 3);
-        Assert.False(gc.mmMusic.ActiveSelf);
-        Assert.True(gc.gameplayMusic.ActiveSelf);
+        Assert.Equal(1f, classic.singleIceberg.material.color.a, 3);
+        Assert.Equal(0.2f, classic.singleIcebergReflection.material.color.a, 3);
+        Assert.False(classic.mmMusic.ActiveSelf);
+        Assert.True(classic.gameplayMusic.ActiveSelf);
         w.RunSeconds(0.5f);
-        Assert.False(gc.readyText.ActiveSelf || gc.setText.ActiveSelf || gc.goText.ActiveSelf);
+        Assert.False(classic.readyText.ActiveSelf || classic.setText.ActiveSelf || classic.goText.ActiveSelf);
     }
 
     [Fact]

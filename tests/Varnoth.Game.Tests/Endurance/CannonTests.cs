@@ -17,7 +17,8 @@ public class CannonTests
     private static GameObject Afloat(EnduranceWorld w, int g, int i, float z)
     {
         var gc = w.Gc;
-        var group = new[] { gc.icebergArrayA, gc.icebergArrayB, gc.icebergArrayC, gc.icebergArrayD, gc.icebergArrayE, gc.icebergArrayF }[g];
+        var run = w.Run;
+        var group = new[] { run.icebergArrayA, run.icebergArrayB, run.icebergArrayC, run.icebergArrayD, run.icebergArrayE, run.icebergArrayF }[g];
         var berg = group[i];
         berg.SetActive(true);
         berg.transform.Position = new Vector3(0f, 1f, z);
@@ -49,9 +50,10 @@ public class CannonTests
     {
         var (w, gun) = Armed();
         var gc = w.Gc;
+        var run = w.Run;
         Sink(w);
         gc.voyage.Cannon.Charge = 10;
-        gc.ActivateCannon();
+        run.ActivateCannon();
         w.RunSeconds(0.7f);
         Assert.True(gun.readyToFire);
         Assert.Equal(-1, gun.currentCannonball);
@@ -63,10 +65,11 @@ public class CannonTests
     {
         var (w, gun) = Armed();
         var gc = w.Gc;
+        var run = w.Run;
         Sink(w);
         for (int i = 0; i < 6; i++) Afloat(w, i % 6, i, 60f + 10f * i);
         gc.voyage.Cannon.Charge = 10;
-        gc.ActivateCannon();
+        run.ActivateCannon();
         w.RunSeconds(0.45f);
         Assert.Equal(-1, gun.currentCannonball);
         w.RunSeconds(2.55f);
@@ -74,7 +77,7 @@ public class CannonTests
         // shots by 3 s, the last one landed, the sixth not due before 3.1 s.
         Assert.Equal(4, gun.currentCannonball);
         Assert.Equal(5, w.Icebergs().Count(b => !b.ActiveSelf) - 54);
-        Assert.Equal(4, gc.currentIcebergDebris);
+        Assert.Equal(4, run.currentIcebergDebris);
         Assert.Single(w.Icebergs(), b => b.ActiveSelf);
         Assert.Equal(5 + 5, w.Record.sounds.Count(s => s.clip == "CannonFire"));
     }
@@ -95,7 +98,7 @@ public class CannonTests
         w.RunSeconds(0.1f);
         Assert.False(ball.gameObject.ActiveSelf);
         Assert.Equal(Vector3.Zero, ball.transform.Position);
-        Assert.Equal(0, w.Gc.currentIcebergDebris);
+        Assert.Equal(0, w.Run.currentIcebergDebris);
     }
 
     [Fact]
@@ -114,7 +117,7 @@ public class CannonTests
         Assert.Equal(aim, ball.endingPosition);
         w.RunSeconds(0.1f);
         Assert.False(ball.gameObject.ActiveSelf);
-        Assert.Equal(-1, w.Gc.currentIcebergDebris);
+        Assert.Equal(-1, w.Run.currentIcebergDebris);
         Assert.Empty(w.Record.errors);
     }
 
@@ -136,9 +139,10 @@ public class CannonTests
     {
         var (w, gun) = Armed();
         var gc = w.Gc;
+        var run = w.Run;
         Sink(w);
         gc.voyage.Cannon.Charge = 10;
-        gc.ActivateCannon();
+        run.ActivateCannon();
         w.RunSeconds(0.6f);
         Assert.True(gun.readyToFire);
         gc.voyage.Cannon.Active = false;

@@ -15,21 +15,22 @@ public class ContactTests
         return w;
     }
 
-    private static int ActiveWallDebris(GameController gc) => gc.icebergWallDebris.Count(d => d.ActiveSelf);
+    private static int ActiveWallDebris(EnduranceController run) => run.icebergWallDebris.Count(d => d.ActiveSelf);
 
     [Fact]
     public void A_wall_scrape_costs_five_shows_debris_shakes_and_then_holds_off_further_hits_for_its_grace()
     {
         var w = TouchRun(3f);
         var gc = w.Gc;
+        var run = w.Run;
         Assert.True(gc.voyage.HullExposed);
         gc.currentPositionX = 8f; // the right wall slides within the ship's band
         w.StepOnce();
         w.RunFrames(1);
         Assert.Equal(1, gc.voyage.Hits);
         Assert.Equal(95f, gc.voyage.Hull);
-        Assert.Equal(1, ActiveWallDebris(gc));
-        Assert.True(gc.cameraSmallShake);
+        Assert.Equal(1, ActiveWallDebris(run));
+        Assert.True(run.cameraSmallShake);
         Assert.Contains(w.Record.sounds, s => s.clip == "HullScrape");
         float graceEnds = w.Field.ignoringHitsDelay;
         Assert.InRange(graceEnds - w.Now, 0.4f, 0.46f);
@@ -64,7 +65,7 @@ public class ContactTests
         w.RunFrames(1);
         Assert.Equal(1, w.Gc.voyage.Hits);
         Assert.Equal(100f, w.Gc.voyage.Hull);
-        Assert.Equal(1, ActiveWallDebris(w.Gc));
+        Assert.Equal(1, ActiveWallDebris(w.Run));
     }
 
     [Fact]
@@ -84,8 +85,8 @@ public class ContactTests
     private static (GameObject berg, IcebergEndurance ice) PlaceIceberg(EnduranceWorld w)
     {
         int slot = -1;
-        Assert.True(w.RunUntil(() => (slot = w.Gc.FreshSlot()) >= 0, 5f));
-        var berg = w.Gc.icebergArrayF[9];
+        Assert.True(w.RunUntil(() => (slot = w.Run.FreshSlot()) >= 0, 5f));
+        var berg = w.Run.icebergArrayF[9];
         berg.SetActive(true);
         var ice = berg.Require<IcebergEndurance>();
         ice.InitializeIceberg(w.Field.centerPosition[slot]);
@@ -106,7 +107,7 @@ public class ContactTests
         Assert.True(w.RunUntil(() => { OnlyThis(w, berg); return !ice.icebergAlive; }, 6f), "the iceberg never arrived");
         Assert.Equal(hits + 1, w.Gc.voyage.Hits);
         Assert.Equal(health, w.Gc.voyage.Hull);
-        Assert.True(w.Gc.cameraSmallShake);
+        Assert.True(w.Run.cameraSmallShake);
         Assert.Contains(w.Record.sounds, s => s.obj == berg.name && s.clip == "Crash");
         Assert.Contains(w.Record.sounds, s => s.obj.StartsWith("icebergDebris") && s.clip == "Crash");
         Assert.False(ice.icebergObject.ActiveSelf);

@@ -25,10 +25,11 @@ public sealed class DailyVoyageTests
     private static string Channel(EnduranceWorld w)
     {
         var gc = w.Gc;
+        var run = w.Run;
         w.RunSeconds(ChannelSeconds);
         Assert.False(gc.voyage.IsOver);
-        return string.Join(",", gc.currentIceberg) + "|" + gc.currentCoin + "," + gc.currentCannonCrate + "," +
-               gc.currentAutopilotCrate + "|" + w.Field.drift.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        return string.Join(",", run.currentIceberg) + "|" + run.currentCoin + "," + run.currentCannonCrate + "," +
+               run.currentAutopilotCrate + "|" + w.Field.drift.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]
@@ -86,7 +87,7 @@ public sealed class DailyVoyageTests
         v.Travelled = (distance + 0.5f) / 10f;
         w.StepOnce();
         Assert.Equal(distance, v.RunDistance);
-        w.Gc.GameOverEndurance();
+        w.Run.GameOverEndurance();
         Assert.Equal(BoxingDay, w.prefs.GetInt("dailyDay"));
         Assert.Equal(kept, w.prefs.GetInt("dailyBest"));
         Assert.Equal(beaten, w.prefs.GetInt("dailyBestBeaten"));
@@ -103,7 +104,7 @@ public sealed class DailyVoyageTests
         var w = new EnduranceWorld(setup: p => p.SetInt("dailyVoyage", 0), day: Boxing);
         w.StepOnce();
         Assert.False(w.Gc.voyage.IsDaily);
-        w.Gc.GameOverEndurance();
+        w.Run.GameOverEndurance();
         Assert.Equal("endurance", Assert.Single(w.Record.scores).board);
         Assert.Equal(0, w.prefs.GetInt("dailyDay"));
     }

@@ -53,6 +53,7 @@ public sealed class EnduranceWorld
 
     public string SceneName => Scene.name;
     public GameController Gc => Find<GameController>();
+    public EnduranceController Run => Find<EnduranceController>();
     public IcebergController Field => Find<IcebergController>();
     public Camera Camera
     {
@@ -96,8 +97,8 @@ public sealed class EnduranceWorld
 
     public IEnumerable<GameObject> Icebergs()
     {
-        var gc = Gc;
-        return new[] { gc.icebergArrayA, gc.icebergArrayB, gc.icebergArrayC, gc.icebergArrayD, gc.icebergArrayE, gc.icebergArrayF }
+        var run = Run;
+        return new[] { run.icebergArrayA, run.icebergArrayB, run.icebergArrayC, run.icebergArrayD, run.icebergArrayE, run.icebergArrayF }
             .SelectMany(g => g);
     }
 }

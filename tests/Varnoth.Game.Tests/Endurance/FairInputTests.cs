@@ -14,13 +14,13 @@ public class FairInputTests
     {
         var w = new EnduranceWorld(setup: p => p.SetInt("Endurance Input", 0));
         w.StopDrift();
-        Assert.True(w.RunUntil(() => w.Gc.FreshSlot() >= 0, 5f));
+        Assert.True(w.RunUntil(() => w.Run.FreshSlot() >= 0, 5f));
         return w;
     }
 
     private static Vector2 WheelOnScreen(EnduranceWorld w)
     {
-        var target = w.Gc.wheelContactEndurance.transform.GetChild(0).Position;
+        var target = w.Run.wheelContactEndurance.transform.GetChild(0).Position;
         Vector3 s = w.Camera.WorldToScreenPoint(target);
         return new Vector2(s.X, s.Y);
     }
@@ -30,8 +30,9 @@ public class FairInputTests
     private static Coin CoinUnder(EnduranceWorld w, Vector2 screen)
     {
         var gc = w.Gc;
-        gc.AddCrate(1, GameController.CentreLane);
-        var coin = gc.coinPool[gc.currentCoin].Require<Coin>();
+        var run = w.Run;
+        run.AddCrate(1, EnduranceController.CentreLane);
+        var coin = run.coinPool[run.currentCoin].Require<Coin>();
         coin.Ride.positioner = null;
         coin.transform.Position = w.Camera.ScreenPointToRay(screen).GetPoint(30f);
         w.RunFrames(1);
@@ -55,6 +56,7 @@ public class FairInputTests
     {
         var w = TouchWorld();
         var gc = w.Gc;
+        var run = w.Run;
         var down = WheelOnScreen(w);
         w.engine.Input.FingerDown(0, down);
         w.RunFrames(1);
@@ -64,7 +66,7 @@ public class FairInputTests
         w.RunFrames(30);
         // Half a second held still: the ship goes on at the offset's speed, and the wheel is silent.
         Assert.Equal(before - Gain * offset * 0.5f, gc.currentPositionX, 2);
-        Assert.Equal(0f, gc.myAudio.volume);
+        Assert.Equal(0f, run.myAudio.volume);
         w.engine.Input.FingerUp(0, down + new Vector2(offset, 0f));
         w.RunFrames(1);
         float released = gc.currentPositionX;
@@ -86,19 +88,20 @@ public class FairInputTests
     }
 
     [Theory]
-    [InlineData(nameof(GameController.ActivateCannon))]
-    [InlineData(nameof(GameController.ActivateAutopilot))]
+    [InlineData(nameof(EnduranceController.ActivateCannon))]
+    [InlineData(nameof(EnduranceController.ActivateAutopilot))]
     public void A_click_on_a_power_up_bar_powers_it_up_and_never_reaches_the_coin_behind_it(string operation)
     {
         var w = TouchWorld();
         var gc = w.Gc;
+        var run = w.Run;
         gc.voyage.Cannon.Charge = gc.voyage.Autopilot.Charge = PowerUp.FullCharge;
         var bar = ScreenTargets.FindControl(w.Scene, operation);
         Assert.NotNull(bar);
         var at = ScreenTargets.ControlCentre(bar, w.engine.ScreenSize);
         var coin = CoinUnder(w, at);
         Click(w, at);
-        Assert.True(operation == nameof(GameController.ActivateCannon) ? gc.voyage.Cannon.Active : gc.voyage.Autopilot.Active);
+        Assert.True(operation == nameof(EnduranceController.ActivateCannon) ? gc.voyage.Cannon.Active : gc.voyage.Autopilot.Active);
         Assert.Equal(0, gc.voyage.Coins);
         Assert.True(coin.myCollider.Enabled);
         Assert.DoesNotContain(w.Record.sounds, s => s.clip == Varnoth.Game.Content.Sounds.CoinPickup.name);
@@ -135,16 +138,17 @@ public class FairInputTests
     {
         var w = TouchWorld();
         var gc = w.Gc;
+        var run = w.Run;
         gc.voyage.Cannon.Charge = gc.voyage.Autopilot.Charge = PowerUp.FullCharge;
         var at = new Vector2(640f, 420f);
         var coin = CoinUnder(w, at);
-        gc.GameOverEndurance();
+        run.GameOverEndurance();
         w.RunFrames(1);
         Click(w, at);
         w.engine.Input.KeyDown(Key.Cannon);
         w.engine.Input.KeyDown(Key.Autopilot);
         w.RunFrames(2);
-        foreach (string operation in new[] { nameof(GameController.ActivateCannon), nameof(GameController.ActivateAutopilot) })
+        foreach (string operation in new[] { nameof(EnduranceController.ActivateCannon), nameof(EnduranceController.ActivateAutopilot) })
         {
             var bar = ScreenTargets.FindControl(w.Scene, operation);
             if (bar != null) Click(w, ScreenTargets.ControlCentre(bar, w.engine.ScreenSize));

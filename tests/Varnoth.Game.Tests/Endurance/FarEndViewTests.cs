@@ -24,7 +24,7 @@ public class FarEndViewTests
         w.StepOnce();
 
         var eye = w.Camera.transform.Position;
-        var ship = Triangles(w.Gc.cameraTilt.transform).ToList();
+        var ship = Triangles(w.Run.cameraTilt.transform).ToList();
         Assert.True(ship.Count > 1000, $"only {ship.Count} triangles of the ship found");
         var field = w.Field;
         int seen = 0;

@@ -55,9 +55,9 @@ public class GameOverTests
     {
         var w = new EnduranceWorld(setup: setup);
         w.RunSeconds(seconds);
-        for (int i = 0; i < coins; i++) w.Gc.CoinCollected();
+        for (int i = 0; i < coins; i++) w.Run.CoinCollected();
         w.Gc.voyage.SetHull(0f);
-        w.Gc.GameOverEndurance();
+        w.Run.GameOverEndurance();
         return w;
     }
 
@@ -74,9 +74,9 @@ public class GameOverTests
         Assert.Equal(43, w.prefs.GetInt("coins", -1));
         Assert.Equal("3", w.Find<PurseCounter>().coinsText.text);
         Assert.Equal(new[] { ("endurance", (long)label) }, w.Record.scores.Select(s => (s.board, s.score)));
-        Assert.False(w.Gc.wheelContactEndurance.ActiveSelf);
+        Assert.False(w.Run.wheelContactEndurance.ActiveSelf);
         Assert.True(w.Gc.crashSound.ActiveSelf);
-        Assert.Equal(GameController.EnduranceCrashState, w.Gc.cameraAnim.CurrentState);
+        Assert.Equal(EnduranceController.EnduranceCrashState, w.Gc.cameraAnim.CurrentState);
         Assert.True(w.RunUntil(() => w.SceneName == SceneNames.LoseEndurance, 2f));
         Assert.Equal(1.25f, w.Record.scenes[^1].at - at, 1);
     }
@@ -90,7 +90,7 @@ public class GameOverTests
     {
         var w = new EnduranceWorld(setup: p => { if (stored >= 0) p.SetInt("distanceRecord", stored); });
         w.RunUntil(() => w.Find<DistanceCounter>().distanceText!.text == "34", 10f);
-        w.Gc.GameOverEndurance();
+        w.Run.GameOverEndurance();
         Assert.Equal(raised ? 34 : stored, w.prefs.GetInt("distanceRecord", -1));
     }
 
@@ -100,8 +100,8 @@ public class GameOverTests
         var w = GameOverAfter(5f);
         var stored = w.prefs.Ints.ToDictionary(p => p.Key, p => p.Value);
         w.RunSeconds(0.5f);
-        w.Gc.CoinCollected();
-        w.Gc.GameOverEndurance();
+        w.Run.CoinCollected();
+        w.Run.GameOverEndurance();
         Assert.Equal(stored, w.prefs.Ints.ToDictionary(p => p.Key, p => p.Value));
         Assert.Single(w.Record.scores);
         Assert.True(w.RunUntil(() => w.SceneName == SceneNames.LoseEndurance, 2f));

@@ -10,7 +10,7 @@ public class PickupTests
     {
         var w = new EnduranceWorld();
         w.StopDrift();
-        Assert.True(w.RunUntil(() => w.Gc.FreshSlot() >= 0, 5f));
+        Assert.True(w.RunUntil(() => w.Run.FreshSlot() >= 0, 5f));
         return w;
     }
 
@@ -26,13 +26,14 @@ public class PickupTests
     {
         var w = WithFreshSlot();
         var gc = w.Gc;
+        var run = w.Run;
         gc.voyage.Cannon.Active = cannonRunning;
         gc.voyage.Autopilot.Active = autopilotRunning;
-        gc.AddCrate(type, GameController.ItemRightLane);
-        var active = gc.coinPool.Concat(gc.cannonCratePool).Concat(gc.autopilotCratePool).Where(o => o.ActiveSelf).ToArray();
+        run.AddCrate(type, EnduranceController.ItemRightLane);
+        var active = run.coinPool.Concat(run.cannonCratePool).Concat(run.autopilotCratePool).Where(o => o.ActiveSelf).ToArray();
         var item = Assert.Single(active);
         Assert.StartsWith(placed + "0", item.name);
-        var marker = w.Field.rightPosition[gc.FreshSlot()];
+        var marker = w.Field.rightPosition[run.FreshSlot()];
         Assert.Equal(marker.transform.Position, item.transform.Position);
         // Crates ride as children of their marker; coins only follow it.
         Assert.Equal(placed != "coin", item.transform.Parent == marker.transform);
@@ -43,16 +44,17 @@ public class PickupTests
     {
         var w = WithFreshSlot();
         var gc = w.Gc;
-        for (int i = 0; i < 15; i++) gc.AddCrate(1, GameController.CentreLane);
-        Assert.Equal(14, gc.currentCoin);
-        Assert.All(gc.coinPool, c => Assert.True(c.ActiveSelf));
-        gc.AddCrate(1, GameController.ItemLeftLane);
-        Assert.Equal(0, gc.currentCoin);
-        Assert.Equal(w.Field.leftPosition[gc.FreshSlot()].transform.Position, gc.coinPool[0].transform.Position);
-        for (int i = 0; i < 16; i++) gc.AddCrate(0, GameController.CentreLane);
-        Assert.Equal(0, gc.currentCannonCrate);
-        for (int i = 0; i < 15; i++) gc.AddCrate(2, GameController.CentreLane);
-        Assert.Equal(14, gc.currentAutopilotCrate);
+        var run = w.Run;
+        for (int i = 0; i < 15; i++) run.AddCrate(1, EnduranceController.CentreLane);
+        Assert.Equal(14, run.currentCoin);
+        Assert.All(run.coinPool, c => Assert.True(c.ActiveSelf));
+        run.AddCrate(1, EnduranceController.ItemLeftLane);
+        Assert.Equal(0, run.currentCoin);
+        Assert.Equal(w.Field.leftPosition[run.FreshSlot()].transform.Position, run.coinPool[0].transform.Position);
+        for (int i = 0; i < 16; i++) run.AddCrate(0, EnduranceController.CentreLane);
+        Assert.Equal(0, run.currentCannonCrate);
+        for (int i = 0; i < 15; i++) run.AddCrate(2, EnduranceController.CentreLane);
+        Assert.Equal(14, run.currentAutopilotCrate);
     }
 
     [Fact]
@@ -60,8 +62,9 @@ public class PickupTests
     {
         var w = WithFreshSlot();
         var gc = w.Gc;
-        gc.AddCrate(1, GameController.CentreLane);
-        var coin = gc.coinPool[0].Require<Coin>();
+        var run = w.Run;
+        run.AddCrate(1, EnduranceController.CentreLane);
+        var coin = run.coinPool[0].Require<Coin>();
         w.RunSeconds(0.5f);
         // Popped in: the bounce is over, the coin at its start size (0.7, 0.55) plus a little growth.
         Assert.Equal(1f, coin.Ride.popped, 3);
@@ -84,8 +87,9 @@ public class PickupTests
     {
         var w = WithFreshSlot();
         var gc = w.Gc;
-        gc.AddCrate(1, GameController.CentreLane);
-        var coin = gc.coinPool[0].Require<Coin>();
+        var run = w.Run;
+        run.AddCrate(1, EnduranceController.CentreLane);
+        var coin = run.coinPool[0].Require<Coin>();
         w.RunSeconds(1f);
         Vector3 at = coin.transform.Position;
         coin.HighlightCoin();
@@ -111,8 +115,9 @@ public class PickupTests
     {
         var w = WithFreshSlot();
         var gc = w.Gc;
-        gc.AddCrate(cannonCrate ? 0 : 2, GameController.ItemLeftLane);
-        var crate = (cannonCrate ? gc.cannonCratePool : gc.autopilotCratePool)[0].Require<Crate>();
+        var run = w.Run;
+        run.AddCrate(cannonCrate ? 0 : 2, EnduranceController.ItemLeftLane);
+        var crate = (cannonCrate ? run.cannonCratePool : run.autopilotCratePool)[0].Require<Crate>();
         w.RunSeconds(1f);
         crate.HighlightCrate();
         Assert.Equal(cannonCrate ? 2 : 0, gc.voyage.Cannon.Charge);
@@ -129,14 +134,15 @@ public class PickupTests
     {
         var w = WithFreshSlot();
         var gc = w.Gc;
-        gc.AddCrate(0, GameController.CentreLane);
-        var crate = gc.cannonCratePool[0].Require<Crate>();
+        var run = w.Run;
+        run.AddCrate(0, EnduranceController.CentreLane);
+        var crate = run.cannonCratePool[0].Require<Crate>();
         crate.HighlightCrate();
         w.RunSeconds(1f);
         Assert.False(crate.gameObject.ActiveSelf);
-        Assert.True(w.RunUntil(() => gc.FreshSlot() >= 0, 5f));
-        gc.currentCannonCrate = -1;
-        gc.AddCrate(0, GameController.CentreLane);
+        Assert.True(w.RunUntil(() => run.FreshSlot() >= 0, 5f));
+        run.currentCannonCrate = -1;
+        run.AddCrate(0, EnduranceController.CentreLane);
         Assert.True(crate.gameObject.ActiveSelf);
         Assert.True(crate.myCollider.Enabled);
         Assert.True(crate.shadow.ActiveSelf);
@@ -150,9 +156,10 @@ public class PickupTests
     {
         var w = WithFreshSlot();
         var gc = w.Gc;
-        gc.AddCrate(1, GameController.CentreLane);
+        var run = w.Run;
+        run.AddCrate(1, EnduranceController.CentreLane);
         w.RunSeconds(2f);
-        var coin = gc.coinPool[0];
+        var coin = run.coinPool[0];
         Vector3 s = w.Camera.WorldToScreenPoint(coin.transform.TransformPoint(coin.Require<BoxCollider>().center));
         w.engine.Input.FingerDown(0, new Vector2(s.X, s.Y));
         w.RunFrames(1);

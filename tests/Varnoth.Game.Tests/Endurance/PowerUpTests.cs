@@ -15,11 +15,11 @@ public class PowerUpTests
 
     private static float Signed(float degrees) => (Angles.Wrap360(degrees) + 180f) % 360f - 180f;
 
-    private static void Fill(GameController gc, bool cannon)
+    private static void Fill(EnduranceController run, bool cannon)
     {
         for (int i = 0; i < 5; i++)
-            if (cannon) gc.PowerUpCannon();
-            else gc.PowerUpAutopilot();
+            if (cannon) run.PowerUpCannon();
+            else run.PowerUpAutopilot();
     }
 
     [Theory]
@@ -31,17 +31,18 @@ public class PowerUpTests
     {
         var w = Started();
         var gc = w.Gc;
+        var run = w.Run;
         for (int i = 0; i < crates; i++)
         {
-            gc.PowerUpCannon();
-            gc.PowerUpAutopilot();
+            run.PowerUpCannon();
+            run.PowerUpAutopilot();
         }
         Assert.Equal(charge, gc.voyage.Cannon.Charge);
         Assert.Equal(charge, gc.voyage.Autopilot.Charge);
-        Assert.Equal(0.1f * charge, gc.cannonPowerBar.barController.transform.LocalScale.X, 5);
-        Assert.Equal(0.1f * charge, gc.autopilotPowerBar.barController.transform.LocalScale.X, 5);
-        Assert.Equal(ready, gc.cannonPowerBar.readyText.gameObject.ActiveSelf);
-        Assert.Equal(ready, gc.autopilotPowerBar.readyText.gameObject.ActiveSelf);
+        Assert.Equal(0.1f * charge, run.cannonPowerBar.barController.transform.LocalScale.X, 5);
+        Assert.Equal(0.1f * charge, run.autopilotPowerBar.barController.transform.LocalScale.X, 5);
+        Assert.Equal(ready, run.cannonPowerBar.readyText.gameObject.ActiveSelf);
+        Assert.Equal(ready, run.autopilotPowerBar.readyText.gameObject.ActiveSelf);
         Assert.Equal(chimes, w.Record.sounds.Count(s => s.clip == "PowerUpReady"));
     }
 
@@ -50,13 +51,14 @@ public class PowerUpTests
     {
         var w = Started();
         var gc = w.Gc;
-        Fill(gc, cannon: true);
+        var run = w.Run;
+        Fill(run, cannon: true);
         var colours = new HashSet<float>();
         for (int i = 0; i < 30; i++)
         {
             w.StepOnce();
-            var bar = gc.cannonPowerBar.bar.color;
-            var caption = gc.cannonPowerBar.readyText.color;
+            var bar = run.cannonPowerBar.bar.color;
+            var caption = run.cannonPowerBar.readyText.color;
             Assert.Equal(0f, bar.r);
             Assert.InRange(bar.g, 0.35f, 0.75f);
             Assert.InRange(caption.r, 0.15f, 0.85f);
@@ -67,10 +69,10 @@ public class PowerUpTests
             colours.Add(MathF.Round(bar.g, 2));
         }
         Assert.True(colours.Count > 5, "the bar should pulse");
-        gc.ActivateCannon();
+        run.ActivateCannon();
         w.StepOnce();
-        Assert.Equal(PowerUpBar.PowerBarRest, gc.cannonPowerBar.bar.color);
-        Assert.False(gc.cannonPowerBar.readyText.gameObject.ActiveSelf);
+        Assert.Equal(PowerUpBar.PowerBarRest, run.cannonPowerBar.bar.color);
+        Assert.False(run.cannonPowerBar.readyText.gameObject.ActiveSelf);
     }
 
     [Fact]
@@ -78,23 +80,24 @@ public class PowerUpTests
     {
         var w = Started();
         var gc = w.Gc;
-        for (int i = 0; i < 4; i++) { gc.PowerUpCannon(); gc.PowerUpAutopilot(); }
-        gc.ActivateCannon();
-        gc.ActivateAutopilot();
+        var run = w.Run;
+        for (int i = 0; i < 4; i++) { run.PowerUpCannon(); run.PowerUpAutopilot(); }
+        run.ActivateCannon();
+        run.ActivateAutopilot();
         Assert.False(gc.voyage.Cannon.Active);
         Assert.False(gc.voyage.Autopilot.Active);
-        Assert.False(gc.cannonGroup.ActiveSelf);
+        Assert.False(run.cannonGroup.ActiveSelf);
         Assert.Equal(8, gc.voyage.Cannon.Charge);
 
-        gc.PowerUpCannon();
-        gc.ActivateCannon();
+        run.PowerUpCannon();
+        run.ActivateCannon();
         Assert.True(gc.voyage.Cannon.Active);
         // Crates of the running kind neither charge nor flash.
-        gc.PowerUpCannon();
+        run.PowerUpCannon();
         Assert.Equal(0, gc.voyage.Cannon.Charge);
-        Assert.False(gc.cannonPowerBar.readyText.gameObject.ActiveSelf);
+        Assert.False(run.cannonPowerBar.readyText.gameObject.ActiveSelf);
         int raises = w.Record.sounds.Count(s => s.clip == "CannonRaise");
-        gc.ActivateCannon();
+        run.ActivateCannon();
         w.RunSeconds(0.1f);
         Assert.Equal(raises, w.Record.sounds.Count(s => s.clip == "CannonRaise"));
     }
@@ -110,22 +113,23 @@ public class PowerUpTests
     {
         var w = Started(p => p.SetInt("cannonDurationLevel", stored));
         var gc = w.Gc;
+        var run = w.Run;
         float seconds = gc.voyage.Cannon.SecondsAt(level);
-        Fill(gc, cannon: true);
-        gc.ActivateCannon();
+        Fill(run, cannon: true);
+        run.ActivateCannon();
         float start = w.Now;
         Assert.True(gc.voyage.Cannon.Active);
-        Assert.True(gc.cannonGroup.ActiveSelf);
+        Assert.True(run.cannonGroup.ActiveSelf);
         w.RunSeconds(seconds * 0.5f);
-        Assert.InRange(gc.cannonPowerBar.barController.transform.LocalScale.X, 0.01f, 0.99f);
+        Assert.InRange(run.cannonPowerBar.barController.transform.LocalScale.X, 0.01f, 0.99f);
         Assert.True(w.RunUntil(() => !gc.voyage.Cannon.Active, seconds));
         Assert.Equal(seconds, w.Now - start, 1);
-        Assert.Equal(0f, gc.cannonPowerBar.barController.transform.LocalScale.X, 4);
+        Assert.Equal(0f, run.cannonPowerBar.barController.transform.LocalScale.X, 4);
         var lower = Assert.Single(w.Record.sounds, s => s.clip == "CannonLower");
         Assert.Equal(seconds, lower.at - start, 1);
         // The gun goes down and hides half a second later.
         w.RunSeconds(0.6f);
-        Assert.False(gc.cannonGroup.ActiveSelf);
+        Assert.False(run.cannonGroup.ActiveSelf);
     }
 
     [Fact]
@@ -133,12 +137,13 @@ public class PowerUpTests
     {
         var w = Started();
         var gc = w.Gc;
+        var run = w.Run;
         gc.voyage.Cannon.Level = 40;
         gc.voyage.Autopilot.Level = -3;
-        Fill(gc, cannon: true);
-        Fill(gc, cannon: false);
-        gc.ActivateCannon();
-        gc.ActivateAutopilot();
+        Fill(run, cannon: true);
+        Fill(run, cannon: false);
+        run.ActivateCannon();
+        run.ActivateAutopilot();
         w.RunSeconds(1f);
         Assert.Empty(w.Record.errors);
         Assert.True(gc.voyage.Cannon.Active);
@@ -154,7 +159,8 @@ public class PowerUpTests
     {
         var w = Started();
         var gc = w.Gc;
-        Fill(gc, cannon);
+        var run = w.Run;
+        Fill(run, cannon);
         w.engine.Input.KeyDown(cannon ? Key.Cannon : Key.Autopilot);
         w.RunFrames(2);
         Assert.Equal(cannon, gc.voyage.Cannon.Active);
@@ -169,18 +175,19 @@ public class PowerUpTests
     {
         var w = Started();
         var gc = w.Gc;
-        var rig = gc.cameraTilt.transform;
+        var run = w.Run;
+        var rig = run.cameraTilt.transform;
         rig.LocalEulerAngles = new Vector3(0f, 0f, roll);
-        Fill(gc, cannon: false);
-        gc.ActivateAutopilot();
+        Fill(run, cannon: false);
+        run.ActivateAutopilot();
         w.RunSeconds(0.75f);
         Assert.Equal(halfway, rig.LocalEulerAngles.Z, 0);
         w.RunSeconds(0.8f);
         Assert.Equal(0f, Signed(rig.LocalEulerAngles.Z), 2);
         // Pitched up a degree, the wheel sunk out of reach.
         Assert.Equal(-1f, Signed(rig.LocalEulerAngles.X), 2);
-        Assert.Equal(35f, gc.enduranceWheel.transform.LocalPosition.Y, 3);
-        Assert.False(gc.wheelContactEndurance.ActiveSelf);
+        Assert.Equal(35f, run.enduranceWheel.transform.LocalPosition.Y, 3);
+        Assert.False(run.wheelContactEndurance.ActiveSelf);
     }
 
     [Fact]
@@ -188,21 +195,22 @@ public class PowerUpTests
     {
         var w = Started(p => p.SetInt("Endurance Input", 0));
         var gc = w.Gc;
+        var run = w.Run;
         var centres = w.Field.centerPosition;
         gc.currentPositionX = 6f;
         w.StepOnce();
         float before = gc.currentPositionX;
         int nearest = Enumerable.Range(0, 12).MinBy(i => centres[i].transform.Position.Z);
         float x = centres[nearest].transform.Position.X;
-        Fill(gc, cannon: false);
-        gc.ActivateAutopilot();
+        Fill(run, cannon: false);
+        run.ActivateAutopilot();
         // The routine's first step runs at once.
         Assert.Equal(before - 0.05f * x, gc.currentPositionX, 4);
         w.RunSeconds(6f);
         Assert.True(gc.voyage.Autopilot.Active);
         int near = w.Field.NearestSlot();
         Assert.InRange(centres[near].transform.Position.X, -0.5f, 0.5f);
-        Assert.InRange(gc.autopilotPowerBar.barController.transform.LocalScale.X, 0.01f, 0.5f);
+        Assert.InRange(run.autopilotPowerBar.barController.transform.LocalScale.X, 0.01f, 0.5f);
     }
 
     [Fact]
@@ -210,18 +218,19 @@ public class PowerUpTests
     {
         var w = Started(p => p.SetInt("Endurance Input", 1));
         var gc = w.Gc;
-        Fill(gc, cannon: false);
-        gc.ActivateAutopilot();
+        var run = w.Run;
+        Fill(run, cannon: false);
+        run.ActivateAutopilot();
         Assert.True(w.Field.overrideDrift);
         float seconds = gc.voyage.Cannon.SecondsAt(gc.voyage.Autopilot.Level);
         float start = w.Now;
         Assert.True(w.RunUntil(() => !gc.voyage.Autopilot.Active, seconds + 1f));
         Assert.Equal(seconds, w.Now - start, 1);
         // Whatever the input, the touch area is back.
-        Assert.True(gc.wheelContactEndurance.ActiveSelf);
+        Assert.True(run.wheelContactEndurance.ActiveSelf);
         w.RunSeconds(1.1f);
-        Assert.Equal(35.82f, gc.enduranceWheel.transform.LocalPosition.Y, 3);
-        Assert.Equal(0f, Signed(gc.cameraTilt.transform.LocalEulerAngles.X), 2);
+        Assert.Equal(35.82f, run.enduranceWheel.transform.LocalPosition.Y, 3);
+        Assert.Equal(0f, Signed(run.cameraTilt.transform.LocalEulerAngles.X), 2);
         // The channel drifts again.
         Assert.True(w.engine.Tweens.IsTweening(IcebergController.DriftingLoopId));
     }

@@ -17,14 +17,15 @@ public class ReducedMotionTests
         w.StopDrift();
         w.RunSeconds(3f);
         var gc = w.Gc;
-        Vector3 rest = gc.cameraShake.transform.LocalPosition;
+        var run = w.Run;
+        Vector3 rest = run.cameraShake.transform.LocalPosition;
         gc.currentPositionX = 8f;
         w.StepOnce();
         float moved = 0f;
         for (int i = 0; i < 20; i++)
         {
             w.RunFrames(1);
-            moved = MathF.Max(moved, Vector3.Distance(rest, gc.cameraShake.transform.LocalPosition));
+            moved = MathF.Max(moved, Vector3.Distance(rest, run.cameraShake.transform.LocalPosition));
         }
         Assert.Equal(1, gc.voyage.Hits);
         if (reduced) Assert.Equal(0f, moved);
@@ -39,6 +40,7 @@ public class ReducedMotionTests
         w.StopDrift();
         w.RunSeconds(3f);
         var gc = w.Gc;
+        var run = w.Run;
         gc.voyage.SetHull(10f);
         var gauge = w.Find<HullGauge>();
         gauge.UpdateHealthGuage();

@@ -17,10 +17,11 @@ public class SteeringAndSpawnTests
         w.sensor.SetFixedZ(z);
         w.RunSeconds(0.5f);
         var gc = w.Gc;
+        var run = w.Run;
         Assert.Equal(expected, gc.currentPositionX, 3);
-        Assert.Equal(Angles.Wrap360(expected), gc.cameraTilt.transform.LocalEulerAngles.Z, 2);
-        Assert.Equal(Angles.Wrap360(6f * expected), gc.enduranceWheel.transform.LocalEulerAngles.Z, 2);
-        Assert.False(gc.wheelContactEndurance.ActiveSelf);
+        Assert.Equal(Angles.Wrap360(expected), run.cameraTilt.transform.LocalEulerAngles.Z, 2);
+        Assert.Equal(Angles.Wrap360(6f * expected), run.enduranceWheel.transform.LocalEulerAngles.Z, 2);
+        Assert.False(run.wheelContactEndurance.ActiveSelf);
     }
 
     [Theory]
@@ -49,8 +50,9 @@ public class SteeringAndSpawnTests
         w.StopDrift();
         w.RunSeconds(0.5f);
         var gc = w.Gc;
-        Assert.True(gc.wheelContactEndurance.ActiveSelf);
-        var target = gc.wheelContactEndurance.transform.GetChild(0).Position;
+        var run = w.Run;
+        Assert.True(run.wheelContactEndurance.ActiveSelf);
+        var target = run.wheelContactEndurance.transform.GetChild(0).Position;
         Vector3 s = w.Camera.WorldToScreenPoint(target);
         var down = new Vector2(s.X, s.Y);
         w.engine.Input.FingerDown(0, down);
@@ -60,9 +62,9 @@ public class SteeringAndSpawnTests
         w.RunFrames(1);
         // 100 pixels right: the ice slides left past the ship at the wheel's gain.
         Assert.Equal(before - 0.08f * 100f / 60f, gc.currentPositionX, 3);
-        Assert.Equal(0.25f, gc.myAudio.volume);
+        Assert.Equal(0.25f, run.myAudio.volume);
         w.RunFrames(1);
-        Assert.Equal(0f, gc.myAudio.volume);
+        Assert.Equal(0f, run.myAudio.volume);
         w.engine.Input.FingerUp(0, down);
         w.RunFrames(1);
         Assert.False(w.Find<EnduranceContact>().wheelTouched);
@@ -75,22 +77,23 @@ public class SteeringAndSpawnTests
         w.StopDrift();
         w.RunFrames(1);
         var gc = w.Gc;
+        var run = w.Run;
         var f = w.Field;
         // Hold the field just inside phase 6, whose slot has just come round.
         f.transform.Position = new Vector3(0f, 0f, 1.501f);
         w.Gc.voyage.Speed = 0f;
         w.StepOnce();
-        Assert.True(gc.enduranceItemAdded[6]);
-        Assert.False(gc.enduranceItemAdded[5]);
+        Assert.True(run.enduranceItemAdded[6]);
+        Assert.False(run.enduranceItemAdded[5]);
         int placed = w.Icebergs().Count(b => b.ActiveSelf);
-        var cursors = gc.currentIceberg.ToArray();
+        var cursors = run.currentIceberg.ToArray();
         for (int i = 0; i < 100; i++)
         {
             w.Gc.voyage.Speed = 0f;
             w.StepOnce();
         }
-        Assert.Equal(6, GameController.SpawnPhase(f.transform.LocalPosition.Z));
-        Assert.Equal(cursors, gc.currentIceberg);
+        Assert.Equal(6, EnduranceController.SpawnPhase(f.transform.LocalPosition.Z));
+        Assert.Equal(cursors, run.currentIceberg);
         Assert.Equal(placed, w.Icebergs().Count(b => b.ActiveSelf && b.Require<IcebergEndurance>().icebergAlive));
     }
 
@@ -103,7 +106,7 @@ public class SteeringAndSpawnTests
     [InlineData(7.6f, 6)]
     public void The_spawn_phase_runs_0_to_11_over_every_3_units(float z, int phase)
     {
-        Assert.Equal(phase, GameController.SpawnPhase(z));
+        Assert.Equal(phase, EnduranceController.SpawnPhase(z));
     }
 
     [Theory]
@@ -115,9 +118,10 @@ public class SteeringAndSpawnTests
         var w = new EnduranceWorld();
         w.RunFrames(1);
         var gc = w.Gc;
-        for (int g = 0; g < 6; g++) gc.currentIceberg[g] = start;
-        gc.AddIceberg(0);
-        Assert.Single(gc.currentIceberg, i => i == next);
+        var run = w.Run;
+        for (int g = 0; g < 6; g++) run.currentIceberg[g] = start;
+        run.AddIceberg(0);
+        Assert.Single(run.currentIceberg, i => i == next);
     }
 
     [Fact]
@@ -126,12 +130,13 @@ public class SteeringAndSpawnTests
         var w = new EnduranceWorld();
         w.RunFrames(1);
         var gc = w.Gc;
+        var run = w.Run;
         gc.voyage.Cannon.Active = true;
         gc.voyage.Autopilot.Active = true;
-        gc.AddCrate(0, 0);
-        gc.AddCrate(2, 1);
-        Assert.Equal(1, gc.currentCoin);
-        Assert.Equal(-1, gc.currentCannonCrate);
-        Assert.Equal(-1, gc.currentAutopilotCrate);
+        run.AddCrate(0, 0);
+        run.AddCrate(2, 1);
+        Assert.Equal(1, run.currentCoin);
+        Assert.Equal(-1, run.currentCannonCrate);
+        Assert.Equal(-1, run.currentAutopilotCrate);
     }
 }

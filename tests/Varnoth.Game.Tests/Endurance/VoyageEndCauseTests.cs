@@ -14,8 +14,8 @@ public class VoyageEndCauseTests
     {
         var w = new EnduranceWorld(setup: p => p.SetInt("distanceRecord", record));
         w.RunSeconds(5f);
-        if (hull) { w.Gc.voyage.SetHull(0f); w.Gc.GameOverEndurance(); }
-        else w.Gc.LeaveVoyage();
+        if (hull) { w.Gc.voyage.SetHull(0f); w.Run.GameOverEndurance(); }
+        else w.Run.LeaveVoyage();
         Assert.Equal(cause, w.prefs.GetString("voyageEndCause", ""));
         Assert.Equal(beaten, w.prefs.GetInt("distanceRecordBeaten", -1));
     }
@@ -30,7 +30,7 @@ public class VoyageEndCauseTests
         w.RunSeconds(5f);
         Assert.Equal(distance, w.Gc.voyage.RunDistance);
         Assert.Equal(distance.ToString(), w.Find<DistanceCounter>().distanceText.text);
-        w.Gc.LeaveVoyage();
+        w.Run.LeaveVoyage();
         Assert.Equal(0, w.prefs.GetInt("distanceRecordBeaten", -1));
     }
 }

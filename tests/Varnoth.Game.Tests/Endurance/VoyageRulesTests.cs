@@ -92,8 +92,8 @@ public class VoyageRulesTests
     private static (GameObject berg, IcebergEndurance ice) PlaceIceberg(EnduranceWorld w)
     {
         int slot = -1;
-        Assert.True(w.RunUntil(() => (slot = w.Gc.FreshSlot()) >= 0, 5f));
-        var berg = w.Gc.icebergArrayF[9];
+        Assert.True(w.RunUntil(() => (slot = w.Run.FreshSlot()) >= 0, 5f));
+        var berg = w.Run.icebergArrayF[9];
         berg.SetActive(true);
         var ice = berg.Require<IcebergEndurance>();
         ice.InitializeIceberg(w.Field.centerPosition[slot]);
@@ -145,13 +145,14 @@ public class VoyageRulesTests
         var w = TouchRun(3f);
         WreckOnTheWall(w);
         var gc = w.Gc;
+        var run = w.Run;
         int hits = gc.voyage.Hits, scrapes = Sounds(w, "HullScrape");
-        var debris = gc.icebergWallDebris.Select(d => d.transform.Position).ToArray();
+        var debris = run.icebergWallDebris.Select(d => d.transform.Position).ToArray();
         // The wreck is still against the wall while the screen fades.
         w.RunUntil(() => w.SceneName != SceneNames.Endurance, 2f);
         Assert.Equal(hits, gc.voyage.Hits);
         Assert.Equal(scrapes, Sounds(w, "HullScrape"));
-        Assert.Equal(debris, gc.icebergWallDebris.Select(d => d.transform.Position));
+        Assert.Equal(debris, run.icebergWallDebris.Select(d => d.transform.Position));
     }
 
     [Fact]
@@ -160,7 +161,8 @@ public class VoyageRulesTests
         // A game over that did not come from the ice (leaving from the pause takes this road).
         var w = TouchRun(3f);
         var gc = w.Gc;
-        gc.GameOverEndurance();
+        var run = w.Run;
+        run.GameOverEndurance();
         gc.currentPositionX = 8f;
         w.RunUntil(() => w.SceneName != SceneNames.Endurance, 2f);
         Assert.Equal(0, gc.voyage.Hits);
@@ -175,15 +177,16 @@ public class VoyageRulesTests
         w.sensor.SetFixedZ(0.05f);
         w.RunSeconds(3f);
         var gc = w.Gc;
+        var run = w.Run;
         Assert.Equal(2f, gc.currentPositionX, 3);
-        gc.GameOverEndurance();
+        run.GameOverEndurance();
         w.RunFrames(1);
         float position = gc.currentPositionX;
-        float roll = gc.cameraTilt.transform.LocalEulerAngles.Z;
+        float roll = run.cameraTilt.transform.LocalEulerAngles.Z;
         w.sensor.SetFixedZ(-0.1f);
         w.RunSeconds(0.8f);
         Assert.Equal(position, gc.currentPositionX);
-        Assert.Equal(roll, gc.cameraTilt.transform.LocalEulerAngles.Z);
+        Assert.Equal(roll, run.cameraTilt.transform.LocalEulerAngles.Z);
     }
 
     [Theory]
@@ -193,7 +196,8 @@ public class VoyageRulesTests
     {
         var w = TouchRun(0.5f);
         var gc = w.Gc;
-        Vector3 s = w.Camera.WorldToScreenPoint(gc.wheelContactEndurance.transform.GetChild(0).Position);
+        var run = w.Run;
+        Vector3 s = w.Camera.WorldToScreenPoint(run.wheelContactEndurance.transform.GetChild(0).Position);
         var down = new Vector2(s.X, s.Y);
         w.engine.Input.FingerDown(0, down);
         w.RunFrames(1);

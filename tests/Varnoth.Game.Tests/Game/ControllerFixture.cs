@@ -19,6 +19,16 @@ public sealed class ControllerFixture
         }
     }
 
+    public ClassicController classic => Find<ClassicController>();
+    public EnduranceController endurance => Find<EnduranceController>();
+
+    private T Find<T>() where T : Component
+    {
+        var found = engine.Scene?.FindComponent<T>();
+        Assert.NotNull(found);
+        return found;
+    }
+
     private ControllerFixture(Engine engine) { this.engine = engine; }
 
     public static ControllerFixture Start(Action<MemoryPreferences>? prefs = null, string scene = SceneNames.Classic)

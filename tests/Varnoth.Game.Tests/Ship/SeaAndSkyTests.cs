@@ -54,7 +54,7 @@ public class SeaAndSkyTests
         }, "endurance");
         Assert.NotNull(ocean);
         Assert.NotNull(stars);
-        f.gc.gameMode = "endurance";
+        stars.slideWithSteering = true;
         f.timer.enduranceOn = true;
         f.FixedStep();
         f.gc.currentPositionX = 1f;

@@ -41,7 +41,7 @@ public sealed class ShipStage
     {
         var holders = s.CreateObject("holders");
         holders.SetActive(false);
-        gc = GameHub.Controller(s, enduranceScene: false, holders.transform);
+        gc = GameHub.Controller<ClassicController>(s, holders.transform).gc;
         steering = GameHub.Steering(s.CreateObject("wheel", holders.transform), gc);
         timer = gc.timer;
         input = gc.input;
@@ -49,7 +49,6 @@ public sealed class ShipStage
         wheelContact.SetActive(false);
         // The stage never runs the controller's creation step, which would choose the wheel.
         gc.steering = steering;
-        gc.wheelContactEndurance = wheelContact;
         build(this, s);
     }
 

@@ -11,6 +11,7 @@ public class SteeringMonitorTests
     {
         var w = new ClassicWorld(Turning);
         var gc = w.Controller;
+        var classic = w.Classic;
         float go = w.RunToGo();
         Assert.True(w.RunUntil(() => gc.classicRun.CoolCustomer, 3f));
         float at = w.engine.Time.Now;
@@ -22,6 +23,7 @@ public class SteeringMonitorTests
     {
         var w = new ClassicWorld(Turning);
         var gc = w.Controller;
+        var classic = w.Classic;
         w.RunToGo();
         w.RunSeconds(1f);
         var finger = new WheelFinger(w, gc.steering);
@@ -36,6 +38,7 @@ public class SteeringMonitorTests
     {
         var w = new ClassicWorld(Turning);
         var gc = w.Controller;
+        var classic = w.Classic;
         w.RunToGo();
         var wheel = gc.steering;
         wheel.totalDistance = 0.21f * 24000f;
@@ -58,6 +61,7 @@ public class SteeringMonitorTests
     {
         var w = new ClassicWorld(Turning);
         var gc = w.Controller;
+        var classic = w.Classic;
         var wheel = gc.steering;
         w.RunToGo();
         wheel.totalDistance = 6000f;
@@ -92,6 +96,7 @@ public class SteeringMonitorTests
     {
         var w = new ClassicWorld(Turning);
         var gc = w.Controller;
+        var classic = w.Classic;
         w.RunToGo();
         Assert.Equal(24f, gc.steering.targetDistance);
         gc.steering.totalDistance = distance;
@@ -110,9 +115,10 @@ public class SteeringMonitorTests
     {
         var w = new ClassicWorld($$"""{ "prefs": { "int": {"difficulty": 0, "Classic Input": {{input}}} }, "steps": [] }""");
         var gc = w.Controller;
+        var classic = w.Classic;
         w.RunToGo();
         var wheel = gc.steering;
-        if (won) gc.PlayerWonClassic();
+        if (won) classic.PlayerWonClassic();
         else Assert.True(w.RunUntil(() => !gc.classicRun.Active, 16f));
         w.RunFrames(2);
         float before = wheel.totalDistance;

@@ -12,7 +12,7 @@ public class SteeringSwipingTests
     {
         var w = new ClassicWorld(Swiping);
         w.RunToGo();
-        var wheel = w.Controller.steeringSwiping;
+        var wheel = w.Classic.steeringSwiping;
         return (w, wheel, new WheelFinger(w, wheel));
     }
 
@@ -91,6 +91,7 @@ public class SteeringSwipingTests
     {
         var (w, wheel, finger) = AtTheGoSignal();
         var gc = w.Controller;
+        var classic = w.Classic;
         wheel.totalDistance = 299_000f;
         finger.DownAcross(-40f);
         for (int i = 0; i < 8; i++) finger.Slide(10f);
@@ -100,7 +101,7 @@ public class SteeringSwipingTests
         Assert.True(gc.classicRun.Active);
         finger.Up();
         Assert.True(gc.classicRun.Won);
-        Assert.True(gc.successText.ActiveSelf);
+        Assert.True(classic.successText.ActiveSelf);
     }
 
     [Theory]
@@ -111,6 +112,7 @@ public class SteeringSwipingTests
         var w = new ClassicWorld($$"""{ "prefs": { "int": {"difficulty": -1, "Classic Input": {{input}}} }, "steps": [] }""");
         w.RunToGo();
         var gc = w.Controller;
+        var classic = w.Classic;
         var wheel = gc.steering;
         var finger = new WheelFinger(w, wheel);
         float wheelBefore = wheel.transform.EulerAngles.Z;
@@ -129,7 +131,7 @@ public class SteeringSwipingTests
         Assert.True(wheel.totalDistance > 0f);
         // The iceberg moved toward world +x, which the camera shows to the left.
         var camera = w.Camera;
-        var berg = gc.singleIcebergGroup.transform;
+        var berg = classic.singleIcebergGroup.transform;
         Assert.True(berg.Position.X > 0f);
         Assert.NotNull(berg.Parent);
         var ahead = berg.Parent.Position;
@@ -140,7 +142,7 @@ public class SteeringSwipingTests
     public void While_the_finger_sweeps_the_wheel_the_needle_and_the_iceberg_follow_every_pass()
     {
         var (w, wheel, finger) = AtTheGoSignal();
-        var berg = w.Controller.singleIcebergGroup.transform;
+        var berg = w.Classic.singleIcebergGroup.transform;
         float bergBefore = berg.LocalPosition.X;
         finger.DownAcross(-40f);
         for (int i = 0; i < 8; i++)
@@ -197,6 +199,7 @@ public class SteeringSwipingTests
         var w = new ClassicWorld($$"""{ "prefs": { "int": {"difficulty": -1, "Classic Input": {{input}}} }, "steps": [] }""");
         w.RunToGo();
         var gc = w.Controller;
+        var classic = w.Classic;
         var wheel = gc.steering;
         // Easy: 20 thousand turning, 300 thousand swiping; a finger that does not move adds nothing.
         float target = input == 0 ? 20_000f : 300_000f;

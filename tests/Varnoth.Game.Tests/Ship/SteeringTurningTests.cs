@@ -9,7 +9,7 @@ public class SteeringTurningTests
     {
         var w = new ClassicWorld($$"""{ "prefs": { "int": {"difficulty": {{difficulty}}, "Classic Input": 0} }, "steps": [] }""");
         w.RunToGo();
-        var wheel = w.Controller.steeringTurning;
+        var wheel = w.Classic.steeringTurning;
         return (w, wheel, new WheelFinger(w, wheel));
     }
 
@@ -141,9 +141,10 @@ public class SteeringTurningTests
     {
         var (w, wheel, finger) = AtTheGoSignal();
         var gc = w.Controller;
+        var classic = w.Classic;
         // The controller's end hook would do both as well; give it the idle wheel so that
         // only the turning wheel's own rule is left to do them.
-        gc.steering = gc.steeringSwiping;
+        gc.steering = classic.steeringSwiping;
         wheel.totalDistance = 19_990f;
         finger.DownAtAngle(80f);
         for (int i = 0; i < 12 && !gc.classicRun.Won; i++) finger.Turn(8f);
@@ -178,8 +179,10 @@ public class SteeringTurningTests
         engine.LoadSceneNow(SceneNames.Endurance);
         engine.Frame(1f / 60f);
         var gc = engine.Scene?.FindComponent<GameController>();
+        var run = engine.Scene?.FindComponent<EnduranceController>();
         Assert.NotNull(gc);
-        Assert.Same(gc.steeringEndurance, gc.steering);
+        Assert.NotNull(run);
+        Assert.Same(run.steeringEndurance, gc.steering);
         Assert.Equal(mode, gc.steering.gameMode);
     }
 }

@@ -50,10 +50,10 @@ public sealed class ByNameTests
     public static TheoryData<string, string> Breaks() => new()
     {
         { "press", "PressArea.operation on " },
-        { "coin", "GameController.coinPool[0] (" },
-        { "berg", "GameController.icebergArrayC[1] (" },
-        { "debris", "GameController.icebergDebris[2] (" },
-        { "cannon", "GameController.cannonGroup (" },
+        { "coin", "EnduranceController.coinPool[0] (" },
+        { "berg", "EnduranceController.icebergArrayC[1] (" },
+        { "debris", "EnduranceController.icebergDebris[2] (" },
+        { "cannon", "EnduranceController.cannonGroup (" },
         { "crashSound", "GameController.crashSound unset in 03 endurance" },
     };
 
@@ -70,6 +70,7 @@ public sealed class ByNameTests
         {
             EnduranceScene.Build(scene);
             var gc = scene.AllComponents.OfType<GameController>().Single();
+            var run = scene.AllComponents.OfType<EnduranceController>().Single();
             var empty = scene.CreateObject("empty");
             switch (what)
             {
@@ -77,10 +78,10 @@ public sealed class ByNameTests
                     var area = scene.AllComponents.OfType<PressArea>().First(a => a.target != null && !string.IsNullOrEmpty(a.operation));
                     area.operation += "Renamed";
                     break;
-                case "coin": gc.coinPool[0] = empty; break;
-                case "berg": gc.icebergArrayC[1] = empty; break;
-                case "debris": gc.icebergDebris[2] = empty; break;
-                case "cannon": gc.cannonGroup = empty; break;
+                case "coin": run.coinPool[0] = empty; break;
+                case "berg": run.icebergArrayC[1] = empty; break;
+                case "debris": run.icebergDebris[2] = empty; break;
+                case "cannon": run.cannonGroup = empty; break;
                 case "crashSound": gc.crashSound = null!; break;
             }
         });

@@ -4,7 +4,7 @@ namespace Varnoth.Game;
 
 // The spawner: as slots come round at the far end of the channel it puts icebergs, coins
 // and crates on their markers.
-public sealed partial class GameController
+public sealed partial class EnduranceController
 {
     // Spawn phases: four per unit of the ice field's z, one cycle per slot cycle
     private const float SpawnCycle = 3f;

@@ -4,7 +4,7 @@ using Varnoth.Platform;
 namespace Varnoth.Game;
 
 // The endurance run loop: the start, the travel distance and tilt steering.
-public sealed partial class GameController
+public sealed partial class EnduranceController
 {
     // Start
     private const float RunStartDelay = 1f;
@@ -20,12 +20,6 @@ public sealed partial class GameController
     public void PreStartEnduranceGame()
     {
         voyage.Board();
-        // The classic scene can be opened with an endurance mode stored; it has no ice field.
-        if (icebergControllerScript == null)
-        {
-            Log("PreStartEnduranceGame: this scene has no ice field; the voyage does not start");
-            return;
-        }
         for (int k = 0; k < enduranceItemAdded.Length; k++) enduranceItemAdded[k] = false;
         voyage.RaiseRecordTo(voyage.IsDaily ? DayBest(this.Store()) : this.Store().GetInt(SettingKeys.DistanceRecord));
         SubscribeToVoyage();
@@ -43,13 +37,7 @@ public sealed partial class GameController
         Invoke(nameof(StartEnduranceGame), RunStartDelay);
     }
 
-    // The travel-distance counter runs in both game scenes; the sea scrolls with it.
-    protected override void FixedUpdate() => voyage.AdvanceLog();
-
-    protected override void Update()
-    {
-        if (enduranceScene) ReadPowerUpKeys();
-    }
+    protected override void Update() => ReadPowerUpKeys();
 
     public IEnumerator<Wait> UpdateDistance()
     {

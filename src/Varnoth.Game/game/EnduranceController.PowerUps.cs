@@ -3,7 +3,7 @@ using Varnoth.Platform;
 namespace Varnoth.Game;
 
 // Charging the two power-ups by crates, and their buttons and keys.
-public sealed partial class GameController
+public sealed partial class EnduranceController
 {
     // The bridge's own sound for the autopilot taking the helm
     public AudioSource? powerUpAudio;

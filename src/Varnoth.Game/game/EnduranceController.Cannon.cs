@@ -5,7 +5,7 @@ using Varnoth.Platform.Tweening;
 namespace Varnoth.Game;
 
 // The cannon power-up: raised on the bow for the level's duration, its bar draining.
-public sealed partial class GameController
+public sealed partial class EnduranceController
 {
     // The cannon pops up squashed and springs to shape, and drops quickly when done
     private static readonly Vector3 CannonPopScale = new(1.2f, 0.8f, 1f);
@@ -13,7 +13,7 @@ public sealed partial class GameController
     private const float CannonRaiseSeconds = 1f;
     private const float CannonLowerSeconds = 0.15f;
 
-    [RequiredIn(SceneNames.Endurance)] public GameObject cannonGroup;
+    public GameObject cannonGroup;
 
     public void ActivateCannon()
     {

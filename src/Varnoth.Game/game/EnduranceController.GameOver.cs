@@ -4,7 +4,7 @@ using Varnoth.Platform.Tweening;
 namespace Varnoth.Game;
 
 // The endurance game over: the crash, the records, the leaderboard and the hand-over.
-public sealed partial class GameController
+public sealed partial class EnduranceController
 {
     public const string EnduranceLeaderboard = "endurance";
     public const string EnduranceCrashState = "cameraEnduranceCrash";
@@ -24,17 +24,17 @@ public sealed partial class GameController
         if (!voyage.End()) return;
         wheelContactEndurance.SetActive(false);
         musicEndurance.FadeOutMusic();
-        if (crash) crashSound.SetActive(true);
+        if (crash) gc.crashSound.SetActive(true);
         timer.enduranceOn = false;
         voyage.ShowHull();
         input.tiltActive = false;
         if (crash)
         {
-            cameraAnim.Enabled = true;
-            cameraAnim.Play(EnduranceCrashState);
+            gc.cameraAnim.Enabled = true;
+            gc.cameraAnim.Play(EnduranceCrashState);
         }
         Tweens.MoveLocalY(enduranceGuiMover.transform, GuiAwayY, GuiAwaySeconds).SetEase(Ease.InBack);
-        CameraFadeOut(GameOverFadeSeconds);
+        gc.CameraFadeOut(GameOverFadeSeconds);
 
         var store = this.Store();
         int distance = voyage.RunDistance;

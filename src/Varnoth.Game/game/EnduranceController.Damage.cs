@@ -5,7 +5,7 @@ namespace Varnoth.Game;
 
 // Endurance contacts as the scene shows them: the grace period, the camera shake and the
 // debris rings.
-public sealed partial class GameController
+public sealed partial class EnduranceController
 {
     // Grace after StartEnduranceGame before contacts cost health
     private const float DamageDelay = 1.5f;
@@ -23,7 +23,7 @@ public sealed partial class GameController
     {
         voyage.Sail();
         StartRoutine(DelayDamage());
-        captainScript.PlayBrannoxClip();
+        gc.captainScript.PlayBrannoxClip();
     }
 
     // Shakes still to end: when, and the frame each began in (it ends in a later one)
@@ -47,7 +47,7 @@ public sealed partial class GameController
     }
 
     /// A shake, unless one is on: then the flag drops a frame later. Each call's end is kept
-    /// in a small table the controller's frame routine clears, so a contact allocates nothing.
+    /// in a small table this run's frame routine clears, so a contact allocates nothing.
     public void ShakeCamera()
     {
         if (cameraSmallShake)

@@ -4,8 +4,9 @@ using Varnoth.Platform.Tweening;
 
 namespace Varnoth.Game;
 
-// The classic run: start signal, the fifteen-second monitor, scoring and the hand-over.
-public sealed partial class GameController
+// The classic run: the wheel's rocking, the start signal, the fifteen-second monitor, scoring
+// and the hand-over.
+public sealed class ClassicController : RunController
 {
     public const string ClassicLeaderboard = "classicLeaderboard";
 
@@ -35,8 +36,76 @@ public sealed partial class GameController
     private const float ReflectionShare = 0.2f;
     private const string IcebergId = "iceberg";
 
-    /// The classic run this scene plays.
-    public ClassicRun classicRun;
+    // The opening and the pre-game wheel rocking
+    private const float CaptainDelay = 0.5f;
+    private const float RockAngle = 5f;
+    private const float RockHalfCycle = 2f;
+    private const string WheelTurnId = "wheelTurn";
+
+    // Object references set with the scene
+    public GameObject turningGroup, swipingGroup;
+    public Steering steeringTurning, steeringSwiping;
+    public GameObject mmMusic, gameplayMusic;
+    public GameObject singleIcebergGroup;
+    public MeshRenderer singleIceberg, singleIcebergReflection;
+    public GameObject readyText, setText, goText, successText;
+    // Plays on activation when a run unlocks an achievement
+    public GameObject? achievementSound;
+
+    private ClassicRun classicRun => gc.classicRun;
+    private Steering steering => gc.steering;
+
+    public override void TakeWheel(SettingsStore store)
+    {
+        if (store.GetString(SettingKeys.PlayMode, SettingKeys.Classic) != SettingKeys.Classic)
+            Log("the stored play mode is ignored: this scene plays the classic run");
+        if (store.GetInt(SettingKeys.ClassicInput, 0) != 0)
+        {
+            swipingGroup.SetActive(true);
+            PreGameWheelSwiping();
+            gc.steering = steeringSwiping;
+        }
+        else
+        {
+            turningGroup.SetActive(true);
+            gc.steering = steeringTurning;
+            PreGameWheelTurning();
+        }
+    }
+
+    public override void Open(SettingsStore store)
+    {
+        Invoke(nameof(PlayCaptainPreIceClip), CaptainDelay);
+        singleIceberg.material.color *= new Color(1, 1, 1, 0);
+        singleIcebergReflection.material.color = new Color(1, 1, 1, 0);
+        if (store.GetString(SettingKeys.MusicOn, SettingKeys.True) == SettingKeys.True)
+            mmMusic.SetActive(true);
+    }
+
+    // The classic run's own music from the go signal on, the menu's before it.
+    public override void ResumeMusic() => (classicRun.Begun ? gameplayMusic : mmMusic).SetActive(true);
+
+    public override void Leave() => LoadScene(SceneNames.MainMenu);
+
+    public void PreGameWheelTurning() => RockWheel(steeringTurning.transform, static run => run.PreGameWheelTurning());
+
+    public void PreGameWheelSwiping() => RockWheel(steeringSwiping.transform, static run => run.PreGameWheelSwiping());
+
+    private void RockWheel(Transform wheel, Action<ClassicController> again)
+    {
+        Tweens.Rotate(wheel, new Vector3(0, 0, -RockAngle), RockHalfCycle).SetEase(Ease.InOutSine).SetId(WheelTurnId);
+        Tweens.Rotate(wheel, new Vector3(0, 0, RockAngle), RockHalfCycle).SetEase(Ease.InOutSine)
+            .SetDelay(RockHalfCycle).SetId(WheelTurnId).OnComplete(this, again);
+    }
+
+    public void PlayCaptainPreIceClip()
+    {
+        float introTime = gc.captainScript.PlayPreIceClip();
+        StartRoutine(PreStartClassicGame(introTime));
+    }
+
+    public void LoadWinScreen() => LoadScene(SceneNames.WinClassic);
+    public void LoadLoseScreen() => LoadScene(SceneNames.LoseClassic);
 
     public IEnumerator<Wait> PreStartClassicGame(float introTime)
     {
@@ -113,10 +182,10 @@ public sealed partial class GameController
         }
         else
         {
-            crashSound.SetActive(true);
+            gc.crashSound.SetActive(true);
             steering.GameOverClassicLose();
-            cameraAnim.Enabled = true;
-            CameraFadeOut(CrashFadeSeconds);
+            gc.cameraAnim.Enabled = true;
+            gc.CameraFadeOut(CrashFadeSeconds);
             Invoke(nameof(LoadLoseScreen), LoseSceneDelay);
             peopleSaved = ClassicRun.PeopleSaved(steering.targetDistance, steering.totalDistance);
             store.SetInt(SettingKeys.PeopleSaved, peopleSaved);

@@ -2,7 +2,7 @@ namespace Varnoth.Game;
 
 // The daily voyage's best: one a day, kept in the store for the panel and the gauge, and on
 // its own board with the shop's levels it sailed with.
-public sealed partial class GameController
+public sealed partial class EnduranceController
 {
     /// The best of this voyage's day so far, 0 when the day has none.
     private int DayBest(SettingsStore store) =>

@@ -6,7 +6,7 @@ namespace Varnoth.Game;
 
 // The autopilot power-up: it takes the helm, levels the view, sinks the wheel, centres the
 // channel and pulls the ship toward the nearest centre marker until its time is up.
-public sealed partial class GameController
+public sealed partial class EnduranceController
 {
     // The view pitches up a degree and levels its roll
     private const float AutopilotPitch = -1f;
