@@ -171,8 +171,8 @@ public static class Launcher
     /// The runs a replay is recorded of: the scene, the mode its files are named by, its board.
     public static readonly IReadOnlyDictionary<string, ReplayRecorder.RunKind> Runs = new Dictionary<string, ReplayRecorder.RunKind>
     {
-        [Varnoth.Game.SceneNames.Classic] = new(Varnoth.Game.ReplayModes.Classic, Varnoth.Game.GameController.ClassicLeaderboard),
-        [Varnoth.Game.SceneNames.Endurance] = new(Varnoth.Game.ReplayModes.Voyage, Varnoth.Game.GameController.EnduranceLeaderboard,
+        [Varnoth.Game.SceneNames.Classic] = new(Varnoth.Game.ReplayModes.Classic, Varnoth.Game.ClassicController.ClassicLeaderboard),
+        [Varnoth.Game.SceneNames.Endurance] = new(Varnoth.Game.ReplayModes.Voyage, Varnoth.Game.EnduranceController.EnduranceLeaderboard,
             Varnoth.Game.DailyVoyage.PeriodOf, Varnoth.Game.ReplayModes.Daily, Varnoth.Game.DailyVoyage.Board),
     };
 
