@@ -187,12 +187,3 @@ public sealed class HostileFileTests : IDisposable
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
 }
-
-/// A theory that needs an X display: reported skipped where there is none.
-public sealed class DisplayTheoryAttribute : TheoryAttribute
-{
-    public DisplayTheoryAttribute()
-    {
-        if (DisplayProbe.Problem(out _) != null) Skip = "no X display";
-    }
-}

@@ -13,12 +13,14 @@ public sealed class RefusalTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    [Theory]
-    [InlineData(false, true)]  // a window start tells the player
-    [InlineData(true, false)]  // a headless one only says it on standard error
-    public void ARefusedStartTellsThePlayerOnlyWhenItWouldHaveOpenedAWindow(bool headless, bool told)
+    [DisplayFact]
+    public void ARefusedWindowStartTellsThePlayer() => RefusedStart(headless: false, told: true);
+
+    [Fact]
+    public void ARefusedHeadlessStartOnlySaysItOnStandardError() => RefusedStart(headless: true, told: false);
+
+    private void RefusedStart(bool headless, bool told)
     {
-        if (!headless && DisplayProbe.Problem(out _) != null) return;
         string data = temp.File("data");
         Directory.CreateDirectory(data);
         using var first = DataFolderLock.TryTake(data, out _);

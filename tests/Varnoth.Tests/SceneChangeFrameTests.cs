@@ -33,7 +33,7 @@ public sealed class SceneChangeFrameTests
         { "classic again after a win", "05 winClassic", """{ "at": 1.0, "press": "RestartGame" }""", 0.9f, 5.5f },
     };
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(Changes))]
     public void NoFrameOfASceneChangeIsWhite(string name, string scene, string steps, float from, float to)
     {

@@ -20,7 +20,7 @@ public sealed class WindowInputTests
 
     public WindowInputTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
+    [DisplayFact]
     public void AnInstantClickOnPlayOpensTheSetUpPanel()
     {
         if (!Ready()) return;
@@ -50,7 +50,7 @@ public sealed class WindowInputTests
         Assert.True(opened, "the set-up panel did not open after an instant click on PLAY");
     }
 
-    [Fact]
+    [DisplayFact]
     public void AnInstantEscDuringAVoyagePausesItAndASecondOneResumes()
     {
         if (!Ready()) return;

@@ -13,7 +13,7 @@ public sealed class WindowSizeTests
 
     public WindowSizeTests(ITestOutputHelper output) { this.output = output; }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData(1280, 720)] // the default size, which once lost to the remembered one
     [InlineData(800, 450)]
     public void AGivenSizeWinsAndTheRememberedOneStays(int width, int height)

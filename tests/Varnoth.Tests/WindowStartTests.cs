@@ -21,7 +21,7 @@ public sealed class WindowStartTests : IDisposable
         Launcher.Run(new[] { "--scene", FixtureScenes.First, "--data-dir", temp.File("data"), "--report", report, "--quit-after", "1" },
             new StringWriter(), stderr, register, window, warm);
 
-    [Fact]
+    [DisplayFact]
     public void TheWindowGetsTheBuiltGameAndTheRunIsReported()
     {
         if (!DisplayAnswers()) return;
@@ -49,7 +49,7 @@ public sealed class WindowStartTests : IDisposable
         Assert.Contains(doc.RootElement.GetProperty("log").EnumerateArray(), l => l.GetProperty("text").GetString() == "window: fake window ran");
     }
 
-    [Fact]
+    [DisplayFact]
     public void ABuildThatFailsBesideTheOpenWindowClosesItWithOneLineAndStatusOne()
     {
         if (!DisplayAnswers()) return;

@@ -20,7 +20,7 @@ public sealed class WindowReplayTests
 
     public WindowReplayTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
+    [DisplayFact]
     public void AVoyageRecordedInTheWindowReplaysHeadlessToTheSameEnd()
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 }) { output.WriteLine("skipped: no X display"); return; }

@@ -13,7 +13,7 @@ public sealed class WindowWatchTests
 
     public WindowWatchTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
+    [DisplayFact]
     public void WatchingTheLastVoyageReplaysItWithoutTouchingTheSavedData()
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 }) { output.WriteLine("skipped: no X display"); return; }
