@@ -8,7 +8,12 @@ public sealed class WatchReplayButton : Component
     public string mode = ReplayModes.Classic;
     public GameObject button;
 
-    protected override void Start() => button?.SetActive(Services.Replays?.Has(mode) == true);
+    protected override void Start()
+    {
+        // After a daily voyage the run to watch is the day's.
+        if (mode == ReplayModes.Voyage && this.Store().GetInt(SettingKeys.DailyVoyage, 0) != 0) mode = ReplayModes.Daily;
+        button?.SetActive(Services.Replays?.Has(mode) == true);
+    }
 
     public void WatchReplay() => Services.Replays?.Watch(mode);
 }

@@ -29,5 +29,11 @@ public sealed class DailyReplayTests
         var replay = ProgramHarness.RunGame("--replay", best, "--headless", "--date", "2027-01-03", "--data-dir", dir.File("other"));
         Assert.True(replay.status == 0, replay.stderr);
         Assert.Contains("replay matched its run", replay.stdout);
+
+        // The next day's first voyage is that day's best, whatever the 26th's was.
+        var nextDay = ProgramHarness.RunGame("--headless", "--seconds", "60", "--scene", "03 endurance", "--script", script,
+            "--date", "2026-12-27", "--data-dir", data);
+        Assert.True(nextDay.status == 0, nextDay.stderr);
+        Assert.Equal("2026-12-27", ReplayFile.Load(best).period);
     }
 }
