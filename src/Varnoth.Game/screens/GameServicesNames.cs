@@ -10,6 +10,9 @@ public static class GameServicesNames
         catalog.boardNames[ClassicController.ClassicLeaderboard] = "Classic: best scores";
         catalog.boardNames[EnduranceController.EnduranceLeaderboard] = "Endurance: longest voyages";
         catalog.boardNames[DailyVoyage.Board] = "Daily: the best of each day";
+        catalog.boardReplays[ClassicController.ClassicLeaderboard] = ReplayModes.Classic;
+        catalog.boardReplays[EnduranceController.EnduranceLeaderboard] = ReplayModes.Voyage;
+        catalog.boardReplays[DailyVoyage.Board] = ReplayModes.Daily;
         if (catalog.achievements.Count > 0) return;
         void Add(string id, string name, string description) => catalog.achievements.Add(new(id, name, description));
         Add("vnk01", "Clear Water", "Pass the iceberg on easy");

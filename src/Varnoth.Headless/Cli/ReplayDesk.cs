@@ -11,6 +11,7 @@ public sealed class ReplayDesk : IReplays
     private readonly ReplayShelf shelf;
     private readonly ReplayRecorder recorder;
     private string? pendingMode;
+    private bool pendingBest;
     private Services? real;
     private string? returnScene;
     private ReplayPlayback? playback;
@@ -32,7 +33,14 @@ public sealed class ReplayDesk : IReplays
 
     public void Watch(string mode)
     {
-        if (playback == null) pendingMode = mode;
+        if (playback == null) (pendingMode, pendingBest) = (mode, false);
+    }
+
+    public bool HasBest(string mode) => File.Exists(shelf.BestPath(mode));
+
+    public void WatchBest(string mode)
+    {
+        if (playback == null) (pendingMode, pendingBest) = (mode, true);
     }
 
     /// Before each frame: a watch asked for begins now, outside any component's step.
@@ -40,7 +48,7 @@ public sealed class ReplayDesk : IReplays
     {
         if (pendingMode is not { } mode) return;
         pendingMode = null;
-        var replay = shelf.Open(shelf.LastPath(mode));
+        var replay = shelf.Open(pendingBest ? shelf.BestPath(mode) : shelf.LastPath(mode));
         if (replay == null) return;
         real = engine.Services;
         returnScene = engine.Scene?.name;
@@ -50,7 +58,7 @@ public sealed class ReplayDesk : IReplays
         engine.UseServices(services);
         recorder.Suspended = true;
         playback = new ReplayPlayback(engine, replay, sensor);
-        engine.Log("replay: watching the last " + mode);
+        engine.Log("replay: watching the " + (pendingBest ? "best " : "last ") + mode);
         playback.Begin();
         Started?.Invoke(playback);
     }

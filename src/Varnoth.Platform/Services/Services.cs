@@ -31,6 +31,10 @@ public interface IReplays
     bool Has(string mode);
     /// Plays the mode's last run again in place of the game, from the next frame.
     void Watch(string mode);
+    /// Whether the mode's best run is kept to watch.
+    bool HasBest(string mode);
+    /// Plays the mode's best run again, as Watch does its last.
+    void WatchBest(string mode);
 }
 
 public interface IClock

@@ -8,6 +8,8 @@ public sealed class ServicesCatalog
 
     public readonly List<Achievement> achievements = new();
     public readonly Dictionary<string, string> boardNames = new();
+    /// The kept replays' mode of each board's runs, for watching a board's best.
+    public readonly Dictionary<string, string> boardReplays = new();
 
     public string BoardName(string id) => boardNames.TryGetValue(id, out var name) ? name : id;
 

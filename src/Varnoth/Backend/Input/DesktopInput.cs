@@ -10,6 +10,9 @@ namespace Varnoth.Backend;
 /// close it and go no further.
 public sealed class DesktopInput
 {
+    /// The replays' mode of the overlay's watch button under the mouse (pixels, top-left), if any.
+    public Func<System.Numerics.Vector2, string?>? OverlayWatch;
+
     private const float StickDeadZone = 0.15f;
 
     // The game's key for each bound action; Esc is fixed.
@@ -65,7 +68,10 @@ public sealed class DesktopInput
         {
             if (pressed || keys.Pressed(KeyboardKey.Escape))
             {
+                // A click on a board's "watch the best" plays that run; any other closes the list.
+                string? best = pressed ? OverlayWatch?.Invoke(new Vector2(Pointer.X, screen.Y - Pointer.Y)) : null;
                 gs.CloseOverlay();
+                if (best != null) engine.Services.Replays?.WatchBest(best);
                 if (pressed) swallowing = true;
             }
             // A finger that was down when the overlay opened still lifts.

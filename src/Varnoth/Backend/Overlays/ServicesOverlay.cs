@@ -28,10 +28,20 @@ public sealed class ServicesOverlay
     private static readonly Platform.Color Edge = new(0f, 0f, 0f, 0.85f);
     private const string Hint = "Click or press Esc to close";
 
+    // A board's "watch the best" button: its centre in panel units, and the replays' mode it plays.
+    private readonly record struct WatchButton(float x, float y, string mode);
+    private const float WatchWidth = 230f, WatchHeight = 44f, WatchFromBottom = 96f;
+    private const string WatchCaption = "watch the best";
+    private static readonly Platform.Color WatchFill = new(0.09f, 0.19f, 0.38f, 0.96f);
+
     private readonly record struct Cell(string text, float x, float y, float size, bool bold, TextAlign align, Platform.Color color);
 
     private readonly TextRenderer text;
     private readonly List<Cell> cells = new();
+    private readonly List<WatchButton> watches = new();
+    // Where the panel stood when last drawn, for a click on a watch button.
+    private Rectangle lastPanel;
+    private float lastScale = 1f;
     private GameServicesOverlay shown = GameServicesOverlay.None;
     private string title = "";
 
@@ -42,13 +52,13 @@ public sealed class ServicesOverlay
     /// "26 Dec 2026, 14:09", in the player's own time zone.
     public static string When(DateTime utc) => utc.ToLocalTime().ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);
 
-    public void Draw(IGameServices? gs, ServicesCatalog catalog, Vector2 screen)
+    public void Draw(IGameServices? gs, ServicesCatalog catalog, IReplays? replays, Vector2 screen)
     {
         var now = gs?.Overlay ?? GameServicesOverlay.None;
         if (now != shown)
         {
             shown = now;
-            if (gs != null && now != GameServicesOverlay.None) Build(gs, catalog, now);
+            if (gs != null && now != GameServicesOverlay.None) Build(gs, catalog, replays, now);
         }
         if (now == GameServicesOverlay.None) return;
 
@@ -64,6 +74,15 @@ public sealed class ServicesOverlay
         Line(title, true, TitleSize * s, centre.X, panel.Y + 60f * s, TextAlign.Center, TextColor);
         foreach (var c in cells)
             Line(c.text, c.bold, c.size * s, panel.X + c.x * s, panel.Y + c.y * s, c.align, c.color);
+        lastPanel = panel;
+        lastScale = s;
+        foreach (var w in watches)
+        {
+            var r = WatchRect(w);
+            RL.DrawRectangleRounded(r, 0.4f, 6, Handedness.Color(WatchFill));
+            RL.DrawRectangleRoundedLinesEx(r, 0.4f, 6, 2f * s, Handedness.Color(BorderColor));
+            Line(WatchCaption, true, LineSize * s, r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, TextAlign.Center, TextColor);
+        }
         Line(Hint, false, HintSize * s, centre.X, panel.Y + panel.Height - 30f * s, TextAlign.Center, HintColor);
     }
 
@@ -76,14 +95,27 @@ public sealed class ServicesOverlay
         text.Draw(s, bold, px, 1.2f, TextAlign.Center, 0f, c, true, Edge, 1f, new Vector3(cx, y, 0f), Vector3.UnitX, Vector3.UnitY);
     }
 
-    private void Build(IGameServices gs, ServicesCatalog catalog, GameServicesOverlay which)
+    /// The replays' mode of the watch button under a click (pixels, origin top-left), if any.
+    public string? WatchAt(Vector2 pixel)
+    {
+        if (shown != GameServicesOverlay.Leaderboard) return null;
+        foreach (var w in watches)
+            if (RL.CheckCollisionPointRec(pixel, WatchRect(w))) return w.mode;
+        return null;
+    }
+
+    private Rectangle WatchRect(WatchButton w) => new(lastPanel.X + (w.x - WatchWidth * 0.5f) * lastScale,
+        lastPanel.Y + (w.y - WatchHeight * 0.5f) * lastScale, WatchWidth * lastScale, WatchHeight * lastScale);
+
+    private void Build(IGameServices gs, ServicesCatalog catalog, IReplays? replays, GameServicesOverlay which)
     {
         cells.Clear();
-        if (which == GameServicesOverlay.Leaderboard) BuildBoards(gs, catalog);
+        watches.Clear();
+        if (which == GameServicesOverlay.Leaderboard) BuildBoards(gs, catalog, replays);
         else BuildAchievements(gs, catalog);
     }
 
-    private void BuildBoards(IGameServices gs, ServicesCatalog catalog)
+    private void BuildBoards(IGameServices gs, ServicesCatalog catalog, IReplays? replays)
     {
         title = "Leaderboards";
         // The game's boards first, in its order, then any others the profile holds.
@@ -96,6 +128,8 @@ public sealed class ServicesOverlay
             float x = SideMargin + column * (b + 0.5f);
             float y = ListTop;
             cells.Add(new Cell(catalog.BoardName(boards[b]), x, y, NameSize + 3f, true, TextAlign.Center, Gold));
+            if (replays != null && catalog.boardReplays.TryGetValue(boards[b], out var mode) && replays.HasBest(mode))
+                watches.Add(new WatchButton(x, PanelHeight - WatchFromBottom, mode));
             if (DayRows(gs, boards[b], x, y, column)) continue;
             var scores = new List<(long score, DateTime when)>();
             foreach (var e in gs.Scores) if (e.board == boards[b]) scores.Add((e.score, e.when));

@@ -67,6 +67,7 @@ public sealed class DesktopWindow
         scene3D = new SceneRenderer(meshes, textures, lit, particles, worldText);
         ui = new UiRenderer(text, textures);
         overlay = new ServicesOverlay(text);
+        input.OverlayWatch = overlay.WatchAt;
         stats = new FrameStats(text);
         audio = new AudioOutput(log);
         capture = new ScreenCapture(this.options.Screenshots, this.options.DataFolder, log);
@@ -340,7 +341,7 @@ public sealed class DesktopWindow
                 try
                 {
                     ui.Draw(lists.canvases, screen, generation);
-                    overlay.Draw(engine.Services.GameServices, engine.Services.Catalog, screen);
+                    overlay.Draw(engine.Services.GameServices, engine.Services.Catalog, engine.Services.Replays, screen);
                     unlocks.Draw(engine.Services.GameServices, engine.Services.Catalog, screen);
                     notice.Draw(screen);
                     options.Replay?.Draw(text, screen);
