@@ -36,13 +36,8 @@ public sealed class Coin : Component, IWorldPressable, IMarkerRider
     protected override void FixedUpdate()
     {
         if (Ride.positioner == null) return;
-        if (!Ride.Follow(icebergController.transform.LocalPosition.Z, out Vector3 marker))
-        {
+        if (!Ride.StepGrownThenPopped(transform, icebergController.transform.LocalPosition.Z, GrowX, BaseX, GrowY, BaseY))
             gameObject.SetActive(false);
-            return;
-        }
-        transform.LocalScale = Ride.GrownThenPopped(GrowX, BaseX, GrowY, BaseY);
-        transform.Position = marker;
     }
 
     /// A tap collects it.

@@ -54,6 +54,16 @@ public sealed class MarkerRide
         return true;
     }
 
+    /// One fixed step of a pick-up that grows as it pops in (a coin, a crate): on the marker, so
+    /// scaled; false once the ride is over and the pick-up is to go.
+    public bool StepGrownThenPopped(Transform t, float fieldZ, float a, float b, float c, float d)
+    {
+        if (!Follow(fieldZ, out Vector3 marker)) return false;
+        t.LocalScale = GrownThenPopped(a, b, c, d);
+        t.Position = marker;
+        return true;
+    }
+
     /// ((a r + b) f, (c r + d) f, 1): grown by progress r and popped in by f.
     public Vector3 GrownThenPopped(float a, float b, float c, float d) =>
         new((a * relativeZ + b) * popped, (c * relativeZ + d) * popped, 1f);

@@ -81,18 +81,6 @@ public class ContactTests
         Assert.Equal(new Vector3(0f, 1f, 1f), w.Find<HullGauge>().enduranceHealthBarController.transform.LocalScale);
     }
 
-    /// An iceberg placed on the centre marker of the slot now coming round at the far end.
-    private static (GameObject berg, IcebergEndurance ice) PlaceIceberg(EnduranceWorld w)
-    {
-        int slot = -1;
-        Assert.True(w.RunUntil(() => (slot = w.Run.FreshSlot()) >= 0, 5f));
-        var berg = w.Run.icebergArrayF[9];
-        berg.SetActive(true);
-        var ice = berg.Require<IcebergEndurance>();
-        ice.InitializeIceberg(w.Field.centerPosition[slot]);
-        return (berg, ice);
-    }
-
     [Theory]
     [InlineData(1, false, 90f)]
     [InlineData(3, false, 70f)]
@@ -100,7 +88,7 @@ public class ContactTests
     public void An_iceberg_that_reaches_the_ship_strikes_it_once_with_debris_crash_and_shake(int mult, bool cannon, float health)
     {
         var w = TouchRun(3f);
-        var (berg, ice) = PlaceIceberg(w);
+        var (berg, ice) = w.PlaceIceberg();
         w.Gc.voyage.DamageMult = mult;
         w.Gc.voyage.Cannon.Active = cannon;
         int hits = w.Gc.voyage.Hits;
@@ -128,7 +116,7 @@ public class ContactTests
     public void A_click_on_an_iceberg_shatters_it_harmlessly()
     {
         var w = TouchRun(3f);
-        var (berg, ice) = PlaceIceberg(w);
+        var (berg, ice) = w.PlaceIceberg();
         for (int i = 0; i < 120; i++) { OnlyThis(w, berg); w.RunFrames(1); }
         Vector3 screen = w.Camera.WorldToScreenPoint(berg.transform.Position + new Vector3(0f, 1.5f, 0f));
         w.engine.Input.FingerDown(0, new Vector2(screen.X, screen.Y));

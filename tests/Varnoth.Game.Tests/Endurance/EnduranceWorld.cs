@@ -118,4 +118,16 @@ public static class EnduranceWorldSteps
         w.engine.Tweens.Kill(IcebergController.DriftingLoopId);
         w.Field.CancelInvoke(nameof(IcebergController.InitializeDrifting));
     }
+
+    /// An iceberg placed on the centre marker of the slot now coming round at the far end.
+    public static (GameObject berg, IcebergEndurance ice) PlaceIceberg(this EnduranceWorld w)
+    {
+        int slot = -1;
+        Assert.True(w.RunUntil(() => (slot = w.Run.FreshSlot()) >= 0, 5f));
+        var berg = w.Run.icebergArrayF[9];
+        berg.SetActive(true);
+        var ice = berg.Require<IcebergEndurance>();
+        ice.InitializeIceberg(w.Field.centerPosition[slot]);
+        return (berg, ice);
+    }
 }

@@ -89,24 +89,13 @@ public class VoyageRulesTests
 
     // The end of the voyage
 
-    private static (GameObject berg, IcebergEndurance ice) PlaceIceberg(EnduranceWorld w)
-    {
-        int slot = -1;
-        Assert.True(w.RunUntil(() => (slot = w.Run.FreshSlot()) >= 0, 5f));
-        var berg = w.Run.icebergArrayF[9];
-        berg.SetActive(true);
-        var ice = berg.Require<IcebergEndurance>();
-        ice.InitializeIceberg(w.Field.centerPosition[slot]);
-        return (berg, ice);
-    }
-
     [Theory]
     [InlineData(10f)] // exactly emptied
     [InlineData(4f)]  // more than emptied
     public void A_strike_that_empties_the_hull_ends_the_voyage_and_hands_over_to_the_game_over_screen(float health)
     {
         var w = TouchRun(3f);
-        var (berg, ice) = PlaceIceberg(w);
+        var (berg, ice) = w.PlaceIceberg();
         Assert.True(w.RunUntil(() =>
         {
             if (!ice.icebergAlive) return true;
