@@ -7,8 +7,7 @@ public sealed class MemoryGameServices : IGameServices
     private readonly RunRecord? record;
     private readonly List<(string board, long score, DateTime when)> scores = new();
     private readonly List<(string id, DateTime when)> achievements = new();
-    private bool signInPending;
-    private float signInAt, lastTick;
+    private readonly PendingSignIn signIn = new(LocalGameServices.SignInDelay);
 
     public MemoryGameServices(bool signedIn, IEnumerable<string> unlocked, RunRecord? record)
     {
@@ -26,16 +25,12 @@ public sealed class MemoryGameServices : IGameServices
 
     public void Initialize()
     {
-        if (signInPending) return;
-        signInPending = true;
-        signInAt = MathF.Max(lastTick, record?.Now ?? 0f) + LocalGameServices.SignInDelay;
+        signIn.Ask(record);
     }
 
     public void Tick(float now)
     {
-        lastTick = now;
-        if (!signInPending || now < signInAt) return;
-        signInPending = false;
+        if (!signIn.Tick(now)) return;
         IsInitialized = true;
         try { SignInSucceeded?.Invoke(); }
         catch (Exception e) { record?.AddError("SignInSucceeded: " + e.GetType().Name + ": " + e.Message); }

@@ -17,9 +17,7 @@ public sealed partial class LocalGameServices : IGameServices
     private readonly List<(string board, long score, DateTime when)> scores = new();
     private readonly List<(string id, DateTime when)> achievements = new();
 
-    private bool signInPending;
-    private float signInAt;
-    private float lastTick;
+    private readonly PendingSignIn signIn = new(SignInDelay);
 
     public LocalGameServices(string folder, RunRecord? record, ILog? log)
     {
@@ -39,17 +37,12 @@ public sealed partial class LocalGameServices : IGameServices
 
     public void Initialize()
     {
-        if (signInPending) return;
-        signInPending = true;
-        // The record's clock is the game time even when Initialize runs before this frame's tick.
-        signInAt = MathF.Max(lastTick, record?.Now ?? 0f) + SignInDelay;
+        signIn.Ask(record);
     }
 
     public void Tick(float now)
     {
-        lastTick = now;
-        if (!signInPending || now < signInAt) return;
-        signInPending = false;
+        if (!signIn.Tick(now)) return;
         IsInitialized = true;
         try { SignInSucceeded?.Invoke(); }
         catch (Exception e)
@@ -97,5 +90,5 @@ public sealed partial class LocalGameServices : IGameServices
         return true;
     }
 
-    private void Log(string text) => log?.Write(record?.Now ?? lastTick, text);
+    private void Log(string text) => log?.Write(record?.Now ?? signIn.LastTick, text);
 }
