@@ -26,8 +26,12 @@ public sealed class WindowTests
 
     public WindowTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
-    public void DrawsALitBoxATexturedQuadAndALabel()
+    // As a card: the first start's window meets a card, so it closes and opens again
+    // multisampled, and the next start opens it so at once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DrawsALitBoxATexturedQuadAndALabel(bool asCard)
     {
         Process? xvfb = null;
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } && !StartXvfb(out xvfb, out string? why))
@@ -38,11 +42,13 @@ public sealed class WindowTests
         try
         {
             using var temp = new TempFolder();
+            GpuProbe.TakeSoftwareForCard = asCard;
             // The second start draws from what the first kept in the data folder's cache.
-            for (int start = 0; start < 2; start++) StartAndCheck(temp, start);
+            for (int start = 0; start < 2; start++) StartAndCheck(temp, start, asCard);
         }
         finally
         {
+            GpuProbe.TakeSoftwareForCard = false;
             if (xvfb != null)
             {
                 Stop(xvfb);
@@ -53,7 +59,7 @@ public sealed class WindowTests
         }
     }
 
-    private void StartAndCheck(TempFolder temp, int start)
+    private void StartAndCheck(TempFolder temp, int start, bool asCard)
     {
         string shot = temp.File("frame" + start + ".png");
         var engine = NewEngine();
@@ -73,7 +79,9 @@ public sealed class WindowTests
 
         Assert.Equal(0, status);
         Assert.NotNull(renderer);
-        CheckSamplesLogged(engine.Record.log, samples, renderer);
+        CheckSamplesLogged(engine.Record.log, samples, renderer, asCard);
+        bool reopened = engine.Record.log.Any(l => l.text.Contains("opened again"));
+        Assert.Equal(asCard && start == 0, reopened);
         Assert.True(File.Exists(shot), "no screenshot written");
         var cam = engine.Scene?.MainCamera;
         Assert.NotNull(cam);
@@ -89,7 +97,7 @@ public sealed class WindowTests
 
     /// The log names what the window really got; a software renderer never gets multisampling,
     /// which would double its cost of every frame.
-    private void CheckSamplesLogged(IReadOnlyList<RunRecord.LogEntry> log, int samples, string renderer)
+    private void CheckSamplesLogged(IReadOnlyList<RunRecord.LogEntry> log, int samples, string renderer, bool asCard)
     {
         output.WriteLine($"framebuffer: {samples} samples, renderer {renderer}");
         var lines = log.Where(l => l.text.StartsWith("render: ")).ToList();
@@ -99,7 +107,8 @@ public sealed class WindowTests
         else Assert.EndsWith("multisampling off", line);
         Assert.Contains(renderer, line);
         string name = renderer.ToLowerInvariant();
-        if (name.Contains("llvmpipe") || name.Contains("softpipe") || name.Contains("swrast"))
+        if (asCard) Assert.True(samples > 1, $"a card that offers multisampling got {samples} samples");
+        else if (name.Contains("llvmpipe") || name.Contains("softpipe") || name.Contains("swrast"))
             Assert.True(samples <= 1, $"a software renderer got {samples} samples");
     }
 

@@ -14,61 +14,68 @@ public static unsafe class GpuProbe
     public static bool SoftwareRequested =>
         Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true";
 
-    private static Task<GlxProbe.Result>? early;
-    // Begun and not yet taken by a window.
-    private static bool pending;
-    // The answer kept from an earlier start, under the key of this display and driver.
-    private static GlxProbe.Result? recalled;
-    private static string? folder, key;
-    private static GlxProbe.Result asked;
+    /// How the window opens. Look: hidden and without multisampling, until the renderer it
+    /// meets says whether to open it again with multisampling (LookAgainWith).
+    public enum Choice { Plain, Multisampled, Look }
 
-    /// Starts asking the display beside the rest of the start-up; it takes about as long as
-    /// opening the window. The answer is awaited before the window opens, so the two never
-    /// talk to the display at once. An answer kept in the data folder for this display and
-    /// driver is taken instead, and nothing is asked.
+    /// For tests: take a software renderer for a card, to walk the card's way on any machine.
+    public static bool TakeSoftwareForCard { get; set; }
+
+    private static bool begun;
+    // The answer kept from an earlier start, under the key of this display and driver.
+    private static RendererAnswer? recalled;
+    private static string? folder, key;
+    private static Choice chosen;
+
+    /// Reads the answer an earlier start kept for this display and driver, beside the rest
+    /// of the start-up.
     public static void Begin(string dataFolder)
     {
-        if (SoftwareRequested || pending) return;
-        pending = true;
+        if (SoftwareRequested || begun) return;
+        begun = true;
         folder = dataFolder;
-        key = GlxProbeMemory.KeyNow();
-        recalled = key != null && GlxProbeMemory.TryRecall(dataFolder, key, out var kept) ? kept : null;
-        if (recalled == null) early = Task.Run(GlxProbe.Probe);
+        key = RendererMemory.KeyNow();
+        recalled = key != null && RendererMemory.TryRecall(dataFolder, key, out var kept) ? kept : null;
     }
 
-    /// Decided before the window opens: multisample only a real device that offers it.
-    /// Where nothing can be asked beforehand (no GLX), a graphics card is assumed.
-    public static bool ShouldMultisample(string? dataFolder = null)
+    /// Decided before the window opens, since raylib's window flags can only be added to:
+    /// multisample a card that offers it. With nothing kept for this display, the window
+    /// looks first: a software renderer, whose multisampling costs more than the rest of the
+    /// frame, then never opens a second time. Where nothing can be looked at (no X), a card
+    /// is assumed.
+    public static Choice Choose(string? dataFolder)
     {
-        if (SoftwareRequested) return false;
-        if (!pending)
-        {
-            folder = key = null;
-            recalled = null;
-            if (dataFolder != null) Begin(dataFolder);
-        }
-        pending = false;
-        var probe = recalled ?? early?.GetAwaiter().GetResult() ?? GlxProbe.Probe();
-        early = null;
-        asked = probe;
-        if (!probe.Known) return true;
-        return probe.OffersMultisampling && probe.Renderer != null && !IsSoftware(probe.Renderer);
-    }
-
-    /// Once the window is open, with its renderer: an answer asked afresh that the window
-    /// bears out is kept for the next start; a kept one it does not is forgotten.
-    public static void Confirm(string? renderer, Action<string> report)
-    {
-        if (folder == null || key == null) return;
+        if (SoftwareRequested) return chosen = Choice.Plain;
+        if (!begun && dataFolder != null) Begin(dataFolder);
+        begun = false;
         if (recalled is { } kept)
+            return chosen = kept.OffersMultisampling && IsCard(kept.Renderer) ? Choice.Multisampled : Choice.Plain;
+        bool x = OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
+        return chosen = x ? Choice.Look : Choice.Multisampled;
+    }
+
+    /// After a looking window opened: true when it met a card, so it opens again multisampled.
+    public static bool LookAgainWith(string? renderer) => chosen == Choice.Look && IsCard(renderer);
+
+    private static bool IsCard(string? renderer) => renderer != null && (TakeSoftwareForCard || !IsSoftware(renderer));
+
+    /// Once the window is open for good, with its renderer and samples: what a looking window
+    /// found is kept for the next start; a kept answer the window does not bear out is forgotten.
+    public static void Confirm(string? renderer, int samples, Action<string> report)
+    {
+        if (folder != null && key != null)
         {
-            if (renderer != kept.Renderer)
+            if (recalled is { } kept)
             {
-                GlxProbeMemory.Forget(folder);
-                report("render: the renderer is not the one this display had; the next start asks it again");
+                if (renderer != kept.Renderer)
+                {
+                    RendererMemory.Forget(folder);
+                    report("render: the renderer is not the one this display had; the next start looks again");
+                }
             }
+            else if (chosen == Choice.Look && renderer != null)
+                RendererMemory.Remember(folder, key, new RendererAnswer(true, renderer, samples > 1), report);
         }
-        else if (renderer != null && asked.Known && asked.Renderer == renderer) GlxProbeMemory.Remember(folder, key, asked, report);
         folder = key = null;
         recalled = null;
     }

@@ -167,10 +167,10 @@ public sealed class DesktopWindow
     public bool Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool multisample = GpuProbe.ShouldMultisample(options.DataFolder);
-        StartupMarks.Mark("probe");
-        if (!OpenWindow(multisample)) return false;
+        var choice = GpuProbe.Choose(options.DataFolder);
+        if (!OpenWindow(choice == GpuProbe.Choice.Multisampled, hidden: choice == GpuProbe.Choice.Look)) return false;
         StartupMarks.Mark("window open");
+        if (choice == GpuProbe.Choice.Look && !ShowAfterLooking()) return false;
         LogRenderer();
         WindowIcon.Set(log);
         // Esc belongs to the game.
@@ -194,41 +194,53 @@ public sealed class DesktopWindow
         return true;
     }
 
-    private bool OpenWindow(bool multisample)
+    private bool OpenWindow(bool multisample, bool hidden)
     {
         var flags = ConfigFlags.ResizableWindow;
         // A benchmark wants every frame the machine can give.
         if (options.Bench == null) flags |= ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         string? problem = null;
-        try
+        for (int attempt = 0; attempt < DisplayRetry.Attempts && !windowOpen; attempt++)
         {
-            for (int attempt = 0; attempt < DisplayRetry.Attempts && !windowOpen; attempt++)
-            {
-                // A busy or resetting X server now and then refuses a connection; a moment later it takes it.
-                if (attempt > 0) Thread.Sleep(DisplayRetry.WaitMs);
-                if (!GlfwStart.TryStart(out problem)) continue;
-                var (width, height) = placement.OpeningSize(options.Width, options.Height, options.SizeGiven);
-                RL.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
-                windowOpen = RL.IsWindowReady();
-            }
-        }
-        finally
-        {
-            // The window has its own connection now: the probe's kept the server from resetting meanwhile.
-            GlxProbe.Release();
+            // A busy or resetting X server now and then refuses a connection; a moment later it takes it.
+            if (attempt > 0) Thread.Sleep(DisplayRetry.WaitMs);
+            if (!GlfwStart.TryStart(out problem)) continue;
+            var (width, height) = placement.OpeningSize(options.Width, options.Height, options.SizeGiven);
+            RL.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
+            windowOpen = RL.IsWindowReady();
         }
         if (!windowOpen) log("window: could not open a window: " + (problem ?? "is there a display?"));
         return windowOpen;
     }
 
+    // The window opened hidden to meet its renderer. A card opens it again, multisampled,
+    // before anything is loaded into it; a software renderer shows it as it is.
+    private bool ShowAfterLooking()
+    {
+        if (GpuProbe.LookAgainWith(GpuProbe.RendererName()))
+        {
+            using (DisplayHold.Take())
+            {
+                RL.CloseWindow();
+                windowOpen = false;
+                if (!OpenWindow(multisample: true, hidden: false)) return false;
+            }
+            StartupMarks.Mark("window opened again");
+            log("window: opened again, multisampled, for the card it met");
+        }
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
+    }
+
     private void LogRenderer()
     {
         string? renderer = GpuProbe.RendererName();
-        GpuProbe.Confirm(renderer, log);
-        string name = renderer ?? "unknown renderer";
         int samples = GpuProbe.CurrentSamples();
+        GpuProbe.Confirm(renderer, samples, log);
+        string name = renderer ?? "unknown renderer";
         log("render: " + name + (GpuProbe.IsSoftware(name) ? " (software)" : "") + ", multisampling "
             + (samples > 1 ? samples + "x" : "off"));
     }

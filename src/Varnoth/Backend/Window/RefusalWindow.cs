@@ -22,19 +22,13 @@ public static class RefusalWindow
     {
         try
         {
-            // The display probe may be talking to the server; the window waits for its answer.
-            GpuProbe.ShouldMultisample();
             bool open = false;
-            try
+            if (GlfwStart.TryStart(out _))
             {
-                if (GlfwStart.TryStart(out _))
-                {
-                    RL.SetTraceLogLevel(TraceLogLevel.Warning);
-                    RL.InitWindow(Width, Height, "Varnoth");
-                    open = RL.IsWindowReady();
-                }
+                RL.SetTraceLogLevel(TraceLogLevel.Warning);
+                RL.InitWindow(Width, Height, "Varnoth");
+                open = RL.IsWindowReady();
             }
-            finally { GlxProbe.Release(); }
             if (!open) return;
             try { Run(title, message); }
             finally { RL.CloseWindow(); }

@@ -4,12 +4,12 @@ using Varnoth.Platform;
 
 namespace Varnoth.Backend;
 
-/// The multisampling probe's answer, kept in the data folder's cache under what names this
-/// display and its driver: the machine, the display and the X server started for it (its
+/// What the first window on this display met (its renderer, and whether it multisamples), kept
+/// in the data folder's cache under what names this display and its driver: the machine, the display and the X server started for it (its
 /// socket's time and its process), the environment that picks the driver, the GPU devices and
 /// the driver files. Any of those changed, or a window that meets another renderer than the one
-/// remembered, and the next start asks again. Only local displays are remembered.
-public static class GlxProbeMemory
+/// remembered, and the next start looks again. Only local displays are remembered.
+public static class RendererMemory
 {
     private const string Magic = "VGP1";
     private const long MaxFileBytes = 4096;
@@ -99,7 +99,7 @@ public static class GlxProbeMemory
     private static string PathIn(string dataFolder) => Path.Combine(dataFolder, CacheFolder.Name, Folder, FileName);
 
     /// The answer kept under this key; false when there is none, another key's, or a damaged one.
-    public static bool TryRecall(string dataFolder, string key, out GlxProbe.Result result)
+    public static bool TryRecall(string dataFolder, string key, out RendererAnswer result)
     {
         result = default;
         try
@@ -109,7 +109,7 @@ public static class GlxProbeMemory
             var lines = Encoding.UTF8.GetString(SafeFile.ReadAll(path, MaxFileBytes)).Split('\n');
             if (lines.Length != 5 || lines[0] != Magic || lines[1] != key || lines[4] != "") return false;
             if (lines[2] is not ("0" or "1") || lines[3].Length == 0) return false;
-            result = new GlxProbe.Result(true, lines[3], lines[2] == "1");
+            result = new RendererAnswer(true, lines[3], lines[2] == "1");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -118,8 +118,8 @@ public static class GlxProbeMemory
         }
     }
 
-    /// Keeps a probe's answer that the window confirmed; only a known renderer is kept.
-    public static void Remember(string dataFolder, string key, GlxProbe.Result result, Action<string> report)
+    /// Keeps what a window found; only a known renderer is kept.
+    public static void Remember(string dataFolder, string key, RendererAnswer result, Action<string> report)
     {
         if (!result.Known || string.IsNullOrEmpty(result.Renderer)) return;
         if (TryRecall(dataFolder, key, out var kept) && kept == result) return;
@@ -134,11 +134,11 @@ public static class GlxProbeMemory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            report("display: cannot keep the probe's answer: " + e.Message);
+            report("display: cannot keep the renderer's answer: " + e.Message);
         }
     }
 
-    /// The kept answer no longer fits: the next start asks again.
+    /// The kept answer no longer fits: the next start looks again.
     public static void Forget(string dataFolder)
     {
         try
