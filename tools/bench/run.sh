@@ -89,7 +89,7 @@ for size in "${SIZES[@]}"; do
       "$(echo "$a50 / $b50" | bc -l)" "$(ratios "$WORK/a50" "$WORK/b50" | spread)" \
       "$(echo "$a99 / $b99" | bc -l)" "$(ratios "$WORK/a99" "$WORK/b99" | spread)" "$soft"
     alloc=$(field "bytes allocated per frame" <"$WORK/a" | sort -g | tail -1)
-    [ "$alloc" = "0.0" ] || echo "  $s at $size: up to $alloc bytes allocated per frame"
+    [ "$alloc" = "0.0" ] || echo "  $s at $size: up to $alloc bytes allocated per frame, in up to $(field "frames that allocated" <"$WORK/a" | sort -g | tail -1) frames"
   done
 done
 

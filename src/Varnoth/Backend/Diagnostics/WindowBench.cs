@@ -21,6 +21,9 @@ public sealed class WindowBench(float? from = null)
     private long warmFrom;
     private double[] phaseMs = [];
     private long allocatedAtStart, allocatedAtEnd;
+    // Frames that allocated at all: steady play allocates in none, an event (a save of changed
+    // settings, a routine started) in the frame it happens.
+    private int allocatingFrames;
 
     /// Called once each frame has been shown.
     public void FrameShown(float runNow)
@@ -44,6 +47,7 @@ public sealed class WindowBench(float? from = null)
             // the game's own).
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             if (count == 0) allocatedAtStart = allocated;
+            else if (allocated != allocatedAtEnd) allocatingFrames++;
             allocatedAtEnd = allocated;
             ticks[count++] = now - last;
         }
@@ -71,7 +75,10 @@ public sealed class WindowBench(float? from = null)
         output.WriteLine(string.Format(c, "frame ms p50: {0:0.000}", Percentile(ms, 0.50)));
         output.WriteLine(string.Format(c, "frame ms p99: {0:0.000}", Percentile(ms, 0.99)));
         if (count > 1)
+        {
             output.WriteLine(string.Format(c, "bytes allocated per frame: {0:0.0}", (allocatedAtEnd - allocatedAtStart) / (double)(count - 1)));
+            output.WriteLine(string.Format(c, "frames that allocated: {0} of {1}", allocatingFrames, count - 1));
+        }
         output.WriteLine(string.Format(c, "managed heap MiB after the run: {0:0.0}", GC.GetTotalMemory(false) / 1048576.0));
         output.WriteLine(string.Format(c, "peak working set MiB: {0:0.0}", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
     }
