@@ -9,7 +9,9 @@ namespace Varnoth.Backend;
 /// to raylib's default shader if it fails.
 public sealed unsafe class LitShader
 {
-    private const float SpecularPower = 32f;
+    // The highlight's sharpness as a power of two (5: 32); squaring is much cheaper than pow
+    // on a software rasteriser.
+    private const int SpecularSquarings = 5;
 
     private const string VertexSource = @"#version 330
 in vec3 vertexPosition;
@@ -68,7 +70,9 @@ void main()
         float diffuse = max(dot(n, l), 0.0);
         vec3 v = normalize(viewPos - fragPosition);
         vec3 h = normalize(l + v);
-        float spec = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), SPECULAR_POWER) * surface.x : 0.0;
+        float spec = max(dot(n, h), 0.0);
+        for (int i = 0; i < SPECULAR_SQUARINGS; i++) spec *= spec;
+        spec = diffuse > 0.0 ? spec * surface.x : 0.0;
         rgb = rgb * (ambient + lightColor * diffuse) + lightColor * spec;
     }
 #endif
@@ -97,7 +101,7 @@ void main()
 
     private static string WithDefine(string define) =>
         FragmentSource.Replace("#version 330\n", "#version 330\n" + define)
-            .Replace("SPECULAR_POWER", SpecularPower.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+            .Replace("SPECULAR_SQUARINGS", SpecularSquarings.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// Which program draws a material: the lit one only where there is light to work out.
     public static bool UsesLitProgram(Platform.Material m) => !m.unlit;
