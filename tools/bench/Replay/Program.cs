@@ -7,7 +7,8 @@ using RL = Raylib_cs.Raylib;
 
 // The bare side of the benchmark: draws, with nothing but Raylib-cs, the frames the game
 // recorded with --capture: the same meshes, pictures, lit shader, uniforms, states and
-// quads, in the same order, over and over for the given seconds. Prints the same figures as
+// quads, in the same order, over and over for the given seconds. A capture with an unlit.fs
+// beside lit.fs draws the meshes whose surface is unlit with that program, as the game does. Prints the same figures as
 // the game's windowed --bench.
 // usage: Replay [--size WxH] [--count] CAPTURE_FILE [SECONDS [PNG]]   (PNG: the last captured
 // frame, to compare by eye; --count: instead of timing, each captured frame once, counting the
@@ -119,12 +120,8 @@ unsafe sealed class Player
     private readonly Dictionary<int, Mesh> meshFiles = new();
     private readonly Dictionary<uint, Texture2D> texById = new();
     private readonly Dictionary<int, Mesh> meshByKey = new();
-    private Shader shader;
+    private SurfaceProgram lit = null!, unlit = null!;
     private Material material;
-    private int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
-    private int locTexTransform, locEmission, locSurface, locFaces;
-    private Vector4 lastTexTransform, lastEmission, lastSurface;
-    private Vector2 lastFaces;
     private byte cull;
     private uint boundTexture;
     private int pos;
@@ -141,20 +138,11 @@ unsafe sealed class Player
     /// comes before the first frame.
     public void Load()
     {
-        shader = RL.LoadShaderFromMemory(File.ReadAllText(Path.Combine(folder, "lit.vs")), File.ReadAllText(Path.Combine(folder, "lit.fs")));
-        locLightDir = RL.GetShaderLocation(shader, "lightDir");
-        locLightColor = RL.GetShaderLocation(shader, "lightColor");
-        locAmbient = RL.GetShaderLocation(shader, "ambient");
-        locViewPos = RL.GetShaderLocation(shader, "viewPos");
-        locFogColor = RL.GetShaderLocation(shader, "fogColor");
-        locFogRange = RL.GetShaderLocation(shader, "fogRange");
-        locTexTransform = RL.GetShaderLocation(shader, "texTransform");
-        locEmission = RL.GetShaderLocation(shader, "emission");
-        locSurface = RL.GetShaderLocation(shader, "surface");
-        locFaces = RL.GetShaderLocation(shader, "faces");
+        string vs = File.ReadAllText(Path.Combine(folder, "lit.vs"));
+        lit = new SurfaceProgram(vs, File.ReadAllText(Path.Combine(folder, "lit.fs")));
+        string unlitPath = Path.Combine(folder, "unlit.fs");
+        unlit = File.Exists(unlitPath) ? new SurfaceProgram(vs, File.ReadAllText(unlitPath)) : lit;
         material = RL.LoadMaterialDefault();
-        material.Shader = shader;
-        ResetUniformCache();
 
         pos = 9;
         while (pos < data.Length)
@@ -166,12 +154,6 @@ unsafe sealed class Player
             if (frameStarts.Count == 0 && (tag == (byte)'T' || tag == (byte)'G')) { Step(); continue; }
             pos += 1 + Size(tag);
         }
-    }
-
-    private void ResetUniformCache()
-    {
-        lastTexTransform = lastEmission = lastSurface = new Vector4(float.NaN);
-        lastFaces = new Vector2(float.NaN);
     }
 
     private static int Size(byte tag) => tag switch
@@ -299,13 +281,12 @@ unsafe sealed class Player
                 break;
             }
             case (byte)'L':
-                RL.SetShaderValue(shader, locLightDir, V3(), ShaderUniformDataType.Vec3);
-                RL.SetShaderValue(shader, locLightColor, V3(), ShaderUniformDataType.Vec3);
-                RL.SetShaderValue(shader, locAmbient, V3(), ShaderUniformDataType.Vec3);
-                RL.SetShaderValue(shader, locViewPos, V3(), ShaderUniformDataType.Vec3);
-                RL.SetShaderValue(shader, locFogColor, V3(), ShaderUniformDataType.Vec3);
-                RL.SetShaderValue(shader, locFogRange, V2(), ShaderUniformDataType.Vec2);
+            {
+                var dir = V3(); var light = V3(); var ambient = V3(); var view = V3(); var fog = V3(); var range = V2();
+                lit.Light(dir, light, ambient, view, fog, range);
+                if (unlit != lit) unlit.Light(dir, light, ambient, view, fog, range);
                 break;
+            }
             case (byte)'M': Draw(); break;
             case (byte)'b':
             {
@@ -352,10 +333,10 @@ unsafe sealed class Player
             else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(want == 1 ? 0 : 1); }
             cull = want;
         }
-        if (tt != lastTexTransform) { lastTexTransform = tt; RL.SetShaderValue(shader, locTexTransform, tt, ShaderUniformDataType.Vec4); }
-        if (em != lastEmission) { lastEmission = em; RL.SetShaderValue(shader, locEmission, em, ShaderUniformDataType.Vec4); }
-        if (sf != lastSurface) { lastSurface = sf; RL.SetShaderValue(shader, locSurface, sf, ShaderUniformDataType.Vec4); }
-        if (fc != lastFaces) { lastFaces = fc; RL.SetShaderValue(shader, locFaces, fc, ShaderUniformDataType.Vec2); }
+        // surface.y is the lit flag.
+        var program = sf.Y > 0.5f ? lit : unlit;
+        program.Surface(tt, em, sf, fc);
+        material.Shader = program.shader;
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
         if (meshByKey.TryGetValue(key, out var mesh)) RL.DrawMesh(mesh, material, m);
@@ -401,7 +382,51 @@ unsafe sealed class Player
         foreach (var t in texFiles.Values) RL.UnloadTexture(t);
         foreach (var m in meshFiles.Values) RL.UnloadMesh(m);
         RL.MemFree(material.Maps);
-        RL.UnloadShader(shader);
+        RL.UnloadShader(lit.shader);
+        if (unlit != lit) RL.UnloadShader(unlit.shader);
+    }
+}
+
+// One compiled surface program with its uniform places and the last values sent to it.
+sealed class SurfaceProgram
+{
+    public readonly Shader shader;
+    private readonly int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
+    private readonly int locTexTransform, locEmission, locSurface, locFaces;
+    private Vector4 lastTexTransform = new(float.NaN), lastEmission = new(float.NaN), lastSurface = new(float.NaN);
+    private Vector2 lastFaces = new(float.NaN);
+
+    public SurfaceProgram(string vs, string fs)
+    {
+        shader = RL.LoadShaderFromMemory(vs, fs);
+        locLightDir = RL.GetShaderLocation(shader, "lightDir");
+        locLightColor = RL.GetShaderLocation(shader, "lightColor");
+        locAmbient = RL.GetShaderLocation(shader, "ambient");
+        locViewPos = RL.GetShaderLocation(shader, "viewPos");
+        locFogColor = RL.GetShaderLocation(shader, "fogColor");
+        locFogRange = RL.GetShaderLocation(shader, "fogRange");
+        locTexTransform = RL.GetShaderLocation(shader, "texTransform");
+        locEmission = RL.GetShaderLocation(shader, "emission");
+        locSurface = RL.GetShaderLocation(shader, "surface");
+        locFaces = RL.GetShaderLocation(shader, "faces");
+    }
+
+    public void Light(Vector3 dir, Vector3 light, Vector3 ambient, Vector3 view, Vector3 fog, Vector2 range)
+    {
+        RL.SetShaderValue(shader, locLightDir, dir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, locLightColor, light, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, locViewPos, view, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, locFogColor, fog, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, locFogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    public void Surface(Vector4 tt, Vector4 em, Vector4 sf, Vector2 fc)
+    {
+        if (tt != lastTexTransform) { lastTexTransform = tt; RL.SetShaderValue(shader, locTexTransform, tt, ShaderUniformDataType.Vec4); }
+        if (em != lastEmission) { lastEmission = em; RL.SetShaderValue(shader, locEmission, em, ShaderUniformDataType.Vec4); }
+        if (sf != lastSurface) { lastSurface = sf; RL.SetShaderValue(shader, locSurface, sf, ShaderUniformDataType.Vec4); }
+        if (fc != lastFaces) { lastFaces = fc; RL.SetShaderValue(shader, locFaces, fc, ShaderUniformDataType.Vec2); }
     }
 }
 

@@ -13,6 +13,10 @@ internal static class BridgeMeshes
     private const int Spokes = 8;
     private const int RimSegments = 36;
 
+    // Bridge frame: where the helm's eye is in the frame's own units (both scenes set the
+    // frame about 2 of them ahead of the eye).
+    public static readonly Vector3 BridgeViewer = new(0f, 0f, -2f);
+
     // Bow deck
     public const float DeckHalfBeam = 5.25f;
     public const float StemZ = 24f;
@@ -189,6 +193,9 @@ internal static class BridgeMeshes
             Telegraph(b, Vector3.Zero);
             b.Pop();
         }
+        // The frame fills much of the screen from close by: drawn nearest first, its console
+        // and posts hide the walls behind them before those are shaded.
+        b.SortNearestFirst(BridgeViewer);
         return b.Build("BridgeFrame");
     }
 

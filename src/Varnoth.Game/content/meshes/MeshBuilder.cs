@@ -224,6 +224,25 @@ public sealed class MeshBuilder
             if (acc[i].LengthSquared() > 1e-20f) normals[fromVertex + i] = Vector3.Normalize(acc[i]);
     }
 
+    /// Reorders the triangles nearest the viewer first (by their centres), so drawing the mesh
+    /// the depth test skips what nearer parts already hide. Keeps the order among equals.
+    public void SortNearestFirst(Vector3 viewer)
+    {
+        int count = triangles.Count / 3;
+        var order = new (float distance, int index)[count];
+        for (int t = 0; t < count; t++)
+        {
+            var centre = (vertices[triangles[3 * t]] + vertices[triangles[3 * t + 1]] + vertices[triangles[3 * t + 2]]) / 3f;
+            order[t] = (Vector3.DistanceSquared(centre, viewer), t);
+        }
+        Array.Sort(order);
+        var sorted = new int[triangles.Count];
+        for (int t = 0; t < count; t++)
+            for (int k = 0; k < 3; k++) sorted[3 * t + k] = triangles[3 * order[t].index + k];
+        triangles.Clear();
+        triangles.AddRange(sorted);
+    }
+
     /// Adds another builder's triangles as they are.
     public void Append(MeshBuilder other)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Varnoth.Platform;
 
 namespace Varnoth.Game.Content;
@@ -45,7 +46,10 @@ public static class Meshes
     public static Mesh BowDeck => bowDeck.Value;
     /// Bridge window frame and console; window opening 3.2 x 1.3 round the origin in the x-y
     /// plane, console leaning toward the viewer (-z); outer extent x +-2.8, y -1.6..1.3, z -0.75..0.12.
+    /// Its triangles come nearest BridgeViewer first.
     public static Mesh BridgeFrame => bridgeFrame.Value;
+    /// Where the helm's eye is in the bridge frame's own units.
+    public static Vector3 BridgeViewer => BridgeMeshes.BridgeViewer;
     /// The ship's wheel facing -z, hub at the origin, rim radius 1, handle tips at 1.44.
     public static Mesh Wheel => wheel.Value;
     /// The wheel's pedestal; origin at the hub's axle, column behind (+z) down to y = -2.6.

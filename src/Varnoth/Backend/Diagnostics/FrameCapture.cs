@@ -46,6 +46,10 @@ public sealed unsafe class FrameCapture : IDisposable
         Current = c;
     }
 
+    /// Another shader's source beside the lit one, under its file name; the replay draws a
+    /// mesh with the unlit program when it finds one (see LitShader).
+    public void ShaderSource(string fileName, string text) => File.WriteAllText(Path.Combine(folder, fileName), text);
+
     public static void Stop()
     {
         Current?.Dispose();

@@ -4,11 +4,14 @@ using RL = Raylib_cs.Raylib;
 
 namespace Varnoth.Backend;
 
-/// The one surface shader: moonlight, ambient, a touch of specular, emission, texture tiling
-/// and distance fog into the night sky. Falls back to raylib's default shader if it fails.
+/// The surface shader: moonlight, ambient, a touch of specular, emission, texture tiling and
+/// distance fog into the night sky, compiled twice, with and without the light. Falls back
+/// to raylib's default shader if it fails.
 public sealed unsafe class LitShader
 {
-    private const float SpecularPower = 32f;
+    // The highlight's sharpness as a power of two (5: 32); squaring is much cheaper than pow
+    // on a software rasteriser.
+    private const int SpecularSquarings = 5;
 
     private const string VertexSource = @"#version 330
 in vec3 vertexPosition;
@@ -57,6 +60,7 @@ void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec3 rgb = base.rgb;
+#ifdef LIT
     if (surface.y > 0.5)
     {
         vec3 n = normalize(fragNormal);
@@ -66,9 +70,12 @@ void main()
         float diffuse = max(dot(n, l), 0.0);
         vec3 v = normalize(viewPos - fragPosition);
         vec3 h = normalize(l + v);
-        float spec = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), SPECULAR_POWER) * surface.x : 0.0;
+        float spec = max(dot(n, h), 0.0);
+        for (int i = 0; i < SPECULAR_SQUARINGS; i++) spec *= spec;
+        spec = diffuse > 0.0 ? spec * surface.x : 0.0;
         rgb = rgb * (ambient + lightColor * diffuse) + lightColor * spec;
     }
+#endif
     rgb += emission.rgb;
     if (surface.z > 0.5)
     {
@@ -81,41 +88,40 @@ void main()
 }
 ";
 
-    public Shader shader;
-    public bool custom;
-    private int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
-    private int locTexTransform, locEmission, locSurface, locFaces;
+    // The unlit surfaces (the sky, sprites, glows) get a program without the lighting: the
+    // software rasteriser runs both sides of a branch, so an unused light still costs.
+    private const string LitDefine = "#define LIT\n";
 
-    // Last values sent, so unchanged uniforms cost nothing.
-    private Vector4 lastTexTransform = new(float.NaN), lastEmission = new(float.NaN), lastSurface = new(float.NaN);
-    private Vector2 lastFaces = new(float.NaN);
+    private readonly SurfaceProgram lit = new(), unlit = new();
+    public bool custom;
 
     public static string VertexText => VertexSource;
-    public static string FragmentText =>
-        FragmentSource.Replace("SPECULAR_POWER", SpecularPower.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+    public static string FragmentText => WithDefine(LitDefine);
+    public static string UnlitFragmentText => WithDefine("");
 
-    /// Compiles the shader; on failure logs once and uses raylib's default.
+    private static string WithDefine(string define) =>
+        FragmentSource.Replace("#version 330\n", "#version 330\n" + define)
+            .Replace("SPECULAR_SQUARINGS", SpecularSquarings.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// Which program draws a material: the lit one only where there is light to work out.
+    public static bool UsesLitProgram(Platform.Material m) => !m.unlit;
+
+    /// The program for a material, its surface values already sent by SetMaterial.
+    public Shader ShaderFor(Platform.Material m) => UsesLitProgram(m) ? lit.shader : unlit.shader;
+
+    /// Compiles both programs; on failure logs once and draws everything with raylib's default.
     public void Load(Action<string> log)
     {
-        string fs = FragmentText;
-        shader = RL.LoadShaderFromMemory(VertexSource, fs);
-        custom = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && RL.IsShaderValid(shader);
+        custom = lit.Load(VertexSource, FragmentText) && unlit.Load(VertexSource, UnlitFragmentText);
         if (!custom)
         {
+            lit.Unload(); unlit.Unload();
             log("render: lit shader failed to compile, drawing with raylib's default shader");
-            shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            var fallback = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            lit.shader = unlit.shader = fallback;
             return;
         }
-        locLightDir = RL.GetShaderLocation(shader, "lightDir");
-        locLightColor = RL.GetShaderLocation(shader, "lightColor");
-        locAmbient = RL.GetShaderLocation(shader, "ambient");
-        locViewPos = RL.GetShaderLocation(shader, "viewPos");
-        locFogColor = RL.GetShaderLocation(shader, "fogColor");
-        locFogRange = RL.GetShaderLocation(shader, "fogRange");
-        locTexTransform = RL.GetShaderLocation(shader, "texTransform");
-        locEmission = RL.GetShaderLocation(shader, "emission");
-        locSurface = RL.GetShaderLocation(shader, "surface");
-        locFaces = RL.GetShaderLocation(shader, "faces");
+        FrameCapture.Current?.ShaderSource("unlit.fs", UnlitFragmentText);
     }
 
     /// Light and fog for the frame, in raylib's frame.
@@ -124,15 +130,11 @@ void main()
         FrameCapture.Current?.Light(Handedness.Direction(env.moonDirection), Handedness.Vec3(env.moonColor), Handedness.Vec3(env.ambient),
             viewPosRl, Handedness.Vec3(env.fogColor), new Vector2(env.fogStart, env.fogEnd));
         if (!custom) return;
-        RL.SetShaderValue(shader, locLightDir, Handedness.Direction(env.moonDirection), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, locLightColor, Handedness.Vec3(env.moonColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, locAmbient, Handedness.Vec3(env.ambient), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, locViewPos, viewPosRl, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, locFogColor, Handedness.Vec3(env.fogColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, locFogRange, new Vector2(env.fogStart, env.fogEnd), ShaderUniformDataType.Vec2);
+        lit.SetScene(env, viewPosRl);
+        unlit.SetScene(env, viewPosRl);
     }
 
-    /// Per-surface values of one material.
+    /// Per-surface values of one material, sent to the program that draws it.
     public void SetMaterial(Platform.Material m, bool mirrored)
     {
         var tt = new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
@@ -142,10 +144,7 @@ void main()
         var fc = new Vector2(m.doubleSided ? 1f : 0f, mirrored ? 1f : 0f);
         CapturedSurface = (tt, em, sf, fc);
         if (!custom) return;
-        if (tt != lastTexTransform) { lastTexTransform = tt; RL.SetShaderValue(shader, locTexTransform, tt, ShaderUniformDataType.Vec4); }
-        if (em != lastEmission) { lastEmission = em; RL.SetShaderValue(shader, locEmission, em, ShaderUniformDataType.Vec4); }
-        if (sf != lastSurface) { lastSurface = sf; RL.SetShaderValue(shader, locSurface, sf, ShaderUniformDataType.Vec4); }
-        if (fc != lastFaces) { lastFaces = fc; RL.SetShaderValue(shader, locFaces, fc, ShaderUniformDataType.Vec2); }
+        (UsesLitProgram(m) ? lit : unlit).SetSurface(tt, em, sf, fc);
     }
 
     /// The per-surface values of the last SetMaterial, for a frame capture.
@@ -153,7 +152,59 @@ void main()
 
     public void Unload()
     {
-        if (custom) RL.UnloadShader(shader);
+        if (custom) { lit.Unload(); unlit.Unload(); }
         custom = false;
+    }
+
+    /// One compiled program with its uniform places and the last values sent to it.
+    private sealed class SurfaceProgram
+    {
+        public Shader shader;
+        private int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
+        private int locTexTransform, locEmission, locSurface, locFaces;
+        // Last values sent, so unchanged uniforms cost nothing.
+        private Vector4 lastTexTransform = new(float.NaN), lastEmission = new(float.NaN), lastSurface = new(float.NaN);
+        private Vector2 lastFaces = new(float.NaN);
+
+        public bool Load(string vs, string fs)
+        {
+            shader = RL.LoadShaderFromMemory(vs, fs);
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader)) return false;
+            locLightDir = RL.GetShaderLocation(shader, "lightDir");
+            locLightColor = RL.GetShaderLocation(shader, "lightColor");
+            locAmbient = RL.GetShaderLocation(shader, "ambient");
+            locViewPos = RL.GetShaderLocation(shader, "viewPos");
+            locFogColor = RL.GetShaderLocation(shader, "fogColor");
+            locFogRange = RL.GetShaderLocation(shader, "fogRange");
+            locTexTransform = RL.GetShaderLocation(shader, "texTransform");
+            locEmission = RL.GetShaderLocation(shader, "emission");
+            locSurface = RL.GetShaderLocation(shader, "surface");
+            locFaces = RL.GetShaderLocation(shader, "faces");
+            return true;
+        }
+
+        public void SetScene(Platform.SceneEnvironment env, Vector3 viewPosRl)
+        {
+            RL.SetShaderValue(shader, locLightDir, Handedness.Direction(env.moonDirection), ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(shader, locLightColor, Handedness.Vec3(env.moonColor), ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(shader, locAmbient, Handedness.Vec3(env.ambient), ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(shader, locViewPos, viewPosRl, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(shader, locFogColor, Handedness.Vec3(env.fogColor), ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(shader, locFogRange, new Vector2(env.fogStart, env.fogEnd), ShaderUniformDataType.Vec2);
+        }
+
+        public void SetSurface(Vector4 tt, Vector4 em, Vector4 sf, Vector2 fc)
+        {
+            if (tt != lastTexTransform) { lastTexTransform = tt; RL.SetShaderValue(shader, locTexTransform, tt, ShaderUniformDataType.Vec4); }
+            if (em != lastEmission) { lastEmission = em; RL.SetShaderValue(shader, locEmission, em, ShaderUniformDataType.Vec4); }
+            if (sf != lastSurface) { lastSurface = sf; RL.SetShaderValue(shader, locSurface, sf, ShaderUniformDataType.Vec4); }
+            if (fc != lastFaces) { lastFaces = fc; RL.SetShaderValue(shader, locFaces, fc, ShaderUniformDataType.Vec2); }
+        }
+
+        public void Unload()
+        {
+            if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(shader);
+            shader = default;
+        }
     }
 }

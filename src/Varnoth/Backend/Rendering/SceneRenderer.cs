@@ -34,7 +34,6 @@ public sealed unsafe class SceneRenderer
     public void Load()
     {
         material = RL.LoadMaterialDefault();
-        material.Shader = lit.shader;
         materialLoaded = true;
     }
 
@@ -145,6 +144,7 @@ public sealed unsafe class SceneRenderer
             var tex = textures.Get(m.mainTexture, generation);
             var color = Handedness.Color(m.color);
             var worldRl = Handedness.WorldMatrix(it.world);
+            material.Shader = lit.ShaderFor(m);
             material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
             material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
             RL.DrawMesh(it.gpu.mesh, material, worldRl);
