@@ -34,6 +34,7 @@ public sealed class WindowTests
     public void DrawsALitBoxATexturedQuadAndALabel(bool asCard)
     {
         Process? xvfb = null;
+        string? softwareAsked = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } && !StartXvfb(out xvfb, out string? why))
         {
             output.WriteLine("skipped: no X display and " + why);
@@ -43,12 +44,16 @@ public sealed class WindowTests
         {
             using var temp = new TempFolder();
             GpuProbe.TakeSoftwareForCard = asCard;
+            // CI asks for software outright, which never looks at the renderer; the driver
+            // still reads it from the process's own environment, so software it stays.
+            if (asCard) Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", null);
             // The second start draws from what the first kept in the data folder's cache.
             for (int start = 0; start < 2; start++) StartAndCheck(temp, start, asCard);
         }
         finally
         {
             GpuProbe.TakeSoftwareForCard = false;
+            Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", softwareAsked);
             if (xvfb != null)
             {
                 Stop(xvfb);
