@@ -1,24 +1,47 @@
 using Varnoth.Backend;
 using Varnoth.Platform;
+using F = Varnoth.Backend.LitShader.Features;
 
 namespace Varnoth.Tests;
 
 public class LitShaderTests
 {
     [Theory]
-    [InlineData(false, BlendMode.Opaque, true)]
-    [InlineData(true, BlendMode.Opaque, false)]
-    [InlineData(true, BlendMode.Transparent, false)]
-    [InlineData(true, BlendMode.Additive, false)]
-    [InlineData(false, BlendMode.Transparent, true)]
-    public void Only_surfaces_in_the_light_take_the_lit_program(bool unlit, BlendMode blend, bool lit) =>
-        Assert.Equal(lit, LitShader.UsesLitProgram(new Material { unlit = unlit, blend = blend }));
+    // unlit, fog, double-sided, blend, textured, fog reaches the mesh
+    [InlineData(false, true, false, BlendMode.Opaque, true, true, F.Lit | F.Fog | F.Textured)]
+    [InlineData(false, true, false, BlendMode.Opaque, true, false, F.Lit | F.Textured)]
+    [InlineData(false, true, false, BlendMode.Opaque, false, true, F.Lit | F.Fog)]
+    [InlineData(true, false, false, BlendMode.Opaque, true, true, F.Textured)]
+    [InlineData(true, true, true, BlendMode.Transparent, true, true, F.Fog | F.DoubleSided | F.Blended | F.Textured)]
+    [InlineData(true, true, false, BlendMode.Additive, false, true, F.Fog | F.Blended | F.Additive)]
+    [InlineData(false, false, true, BlendMode.Additive, true, false, F.Lit | F.DoubleSided | F.Blended | F.Additive | F.Textured)]
+    public void A_surface_gets_the_program_for_what_it_needs(bool unlit, bool fog, bool doubleSided, BlendMode blend,
+        bool textured, bool fogReaches, F expected)
+    {
+        var m = new Material { unlit = unlit, fog = fog, doubleSided = doubleSided, blend = blend };
+        Assert.Equal(expected, LitShader.FeaturesOf(m, textured, fogReaches));
+    }
+
+    [Theory]
+    // distance to the centre, radius, fog start
+    [InlineData(10f, 5f, 45f, false)]
+    [InlineData(40f, 4.9f, 45f, false)]
+    [InlineData(40f, 5f, 45f, true)]
+    [InlineData(100f, 1f, 45f, true)]
+    [InlineData(0f, 0f, 0f, true)]
+    public void Fog_is_left_out_only_where_the_whole_mesh_is_nearer_than_it_starts(float distance, float radius, float start, bool reaches) =>
+        Assert.Equal(reaches, LitShader.FogReaches(distance, radius, start));
 
     [Fact]
-    public void The_unlit_program_is_the_lit_source_without_the_light()
+    public void Each_program_is_the_one_source_with_its_defines()
     {
-        Assert.Contains("#define LIT", LitShader.FragmentText);
-        Assert.DoesNotContain("#define LIT", LitShader.UnlitFragmentText);
-        Assert.Equal(LitShader.UnlitFragmentText, LitShader.FragmentText.Replace("#define LIT\n", ""));
+        string all = LitShader.FragmentText(F.Lit | F.Fog | F.DoubleSided | F.Blended | F.Additive | F.Textured);
+        foreach (var define in new[] { "LIT", "FOG", "DOUBLE_SIDED", "BLENDED", "ADDITIVE", "TEXTURED" })
+        {
+            Assert.Contains("#define " + define + "\n", all);
+            Assert.Contains("#ifdef " + define, LitShader.FragmentTemplate);
+        }
+        Assert.Equal(LitShader.FragmentTemplate, LitShader.FragmentText(F.None));
+        Assert.DoesNotContain("#define", LitShader.FragmentTemplate);
     }
 }

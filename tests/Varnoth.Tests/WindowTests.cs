@@ -72,11 +72,19 @@ public sealed class WindowTests
         options.Screenshots.Add((ShotAt, shot));
         int samples = -1;
         string? renderer = null;
+        int programsFailed = -1;
+        var shaderLog = new List<string>();
         options.BeforeFrame = () =>
         {
             if (samples >= 0) return;
             samples = FramebufferSamples();
             renderer = RendererName();
+            // Every set of surface features compiles and links on the real driver, not only
+            // the ones this little scene happens to draw.
+            var programs = new LitShader();
+            programs.Load(shaderLog.Add);
+            programsFailed = programs.custom ? programs.CompileAll() : -1;
+            programs.Unload();
         };
 
         int status = WindowRunner.Run(engine, options);
@@ -84,6 +92,7 @@ public sealed class WindowTests
 
         Assert.Equal(0, status);
         Assert.NotNull(renderer);
+        Assert.True(programsFailed == 0, "surface programs that failed to compile: " + programsFailed + " " + string.Join("; ", shaderLog));
         CheckSamplesLogged(engine.Record.log, samples, renderer, asCard);
         bool reopened = engine.Record.log.Any(l => l.text.Contains("opened again"));
         Assert.Equal(asCard && start == 0, reopened);

@@ -7,9 +7,10 @@ using RL = Raylib_cs.Raylib;
 
 // The bare side of the benchmark: draws, with nothing but Raylib-cs, the frames the game
 // recorded with --capture: the same meshes, pictures, lit shader, uniforms, states and
-// quads, in the same order, over and over for the given seconds. A capture with an unlit.fs
-// beside lit.fs draws the meshes whose surface is unlit with that program, as the game does. Prints the same figures as
-// the game's windowed --bench.
+// quads, in the same order, over and over for the given seconds. A capture with surface.fs
+// compiles it for what each draw's surface values ask (light, fog, both faces, blending, a
+// picture), as the game does; older captures hold lit.fs, and perhaps an unlit.fs for the
+// unlit surfaces. Prints the same figures as the game's windowed --bench.
 // usage: Replay [--size WxH] [--count] CAPTURE_FILE [SECONDS [PNG]]   (PNG: the last captured
 // frame, to compare by eye; --count: instead of timing, each captured frame once, counting the
 // fragments that pass the depth test and the draw records)
@@ -121,6 +122,11 @@ unsafe sealed class Player
     private readonly Dictionary<uint, Texture2D> texById = new();
     private readonly Dictionary<int, Mesh> meshByKey = new();
     private SurfaceProgram lit = null!, unlit = null!;
+    // With a surface.fs: its programs by what they are compiled for, and the light they share.
+    private string? vertexSource, surfaceSource;
+    private readonly Dictionary<int, SurfaceProgram> programs = new();
+    private Vector3 lightDir, lightColor, ambient, viewPos, fogColor;
+    private Vector2 fogRange;
     private Material material;
     private byte cull;
     private uint boundTexture;
@@ -139,9 +145,14 @@ unsafe sealed class Player
     public void Load()
     {
         string vs = File.ReadAllText(Path.Combine(folder, "lit.vs"));
-        lit = new SurfaceProgram(vs, File.ReadAllText(Path.Combine(folder, "lit.fs")));
-        string unlitPath = Path.Combine(folder, "unlit.fs");
-        unlit = File.Exists(unlitPath) ? new SurfaceProgram(vs, File.ReadAllText(unlitPath)) : lit;
+        string surfacePath = Path.Combine(folder, "surface.fs");
+        if (File.Exists(surfacePath)) { vertexSource = vs; surfaceSource = File.ReadAllText(surfacePath); }
+        else
+        {
+            lit = new SurfaceProgram(vs, File.ReadAllText(Path.Combine(folder, "lit.fs")));
+            string unlitPath = Path.Combine(folder, "unlit.fs");
+            unlit = File.Exists(unlitPath) ? new SurfaceProgram(vs, File.ReadAllText(unlitPath)) : lit;
+        }
         material = RL.LoadMaterialDefault();
 
         pos = 9;
@@ -283,6 +294,12 @@ unsafe sealed class Player
             case (byte)'L':
             {
                 var dir = V3(); var light = V3(); var ambient = V3(); var view = V3(); var fog = V3(); var range = V2();
+                if (surfaceSource != null)
+                {
+                    (lightDir, lightColor, this.ambient, viewPos, fogColor, fogRange) = (dir, light, ambient, view, fog, range);
+                    foreach (var p in programs.Values) p.Light(dir, light, ambient, view, fog, range);
+                    break;
+                }
                 lit.Light(dir, light, ambient, view, fog, range);
                 if (unlit != lit) unlit.Light(dir, light, ambient, view, fog, range);
                 break;
@@ -322,7 +339,8 @@ unsafe sealed class Player
     private void Draw()
     {
         int key = I();
-        var tex = Tex(U());
+        uint texId = U();
+        var tex = Tex(texId);
         byte want = B();
         var color = Col();
         var m = new Matrix4x4(S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S(), S());
@@ -333,13 +351,32 @@ unsafe sealed class Player
             else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(want == 1 ? 0 : 1); }
             cull = want;
         }
-        // surface.y is the lit flag.
-        var program = sf.Y > 0.5f ? lit : unlit;
+        // surface: x specular, y lit, z fog, w 0 opaque, 1 blended, 2 additive; faces.x double-sided.
+        var program = surfaceSource != null
+            ? Program(sf.Y > 0.5f, sf.Z > 0.5f, fc.X > 0.5f, (int)MathF.Round(sf.W), texById.ContainsKey(texId))
+            : sf.Y > 0.5f ? lit : unlit;
         program.Surface(tt, em, sf, fc);
         material.Shader = program.shader;
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
         if (meshByKey.TryGetValue(key, out var mesh)) RL.DrawMesh(mesh, material, m);
+    }
+
+    private SurfaceProgram Program(bool isLit, bool fog, bool doubleSided, int mode, bool textured)
+    {
+        int key = (isLit ? 1 : 0) | (fog ? 2 : 0) | (doubleSided ? 4 : 0) | (mode > 0 ? 8 : 0) | (mode == 2 ? 16 : 0) | (textured ? 32 : 0);
+        if (programs.TryGetValue(key, out var p)) return p;
+        var defines = new StringBuilder();
+        if (isLit) defines.Append("#define LIT\n");
+        if (fog) defines.Append("#define FOG\n");
+        if (doubleSided) defines.Append("#define DOUBLE_SIDED\n");
+        if (mode > 0) defines.Append("#define BLENDED\n");
+        if (mode == 2) defines.Append("#define ADDITIVE\n");
+        if (textured) defines.Append("#define TEXTURED\n");
+        p = new SurfaceProgram(vertexSource!, surfaceSource!.Replace("#version 330\n", "#version 330\n" + defines));
+        p.Light(lightDir, lightColor, ambient, viewPos, fogColor, fogRange);
+        programs[key] = p;
+        return p;
     }
 
     private void Quad()
@@ -382,6 +419,8 @@ unsafe sealed class Player
         foreach (var t in texFiles.Values) RL.UnloadTexture(t);
         foreach (var m in meshFiles.Values) RL.UnloadMesh(m);
         RL.MemFree(material.Maps);
+        foreach (var p in programs.Values) RL.UnloadShader(p.shader);
+        if (surfaceSource != null) return;
         RL.UnloadShader(lit.shader);
         if (unlit != lit) RL.UnloadShader(unlit.shader);
     }

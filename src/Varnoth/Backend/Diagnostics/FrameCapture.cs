@@ -36,19 +36,17 @@ public sealed unsafe class FrameCapture : IDisposable
         file.Write(samples);
     }
 
-    /// Opens the stream; samples is the window's multisampling, for the replay to match.
+    /// Opens the stream; samples is the window's multisampling, for the replay to match. The
+    /// fragment source is the one before its defines: the replay compiles each program from
+    /// the surface values of the draws, as LitShader does.
     public static void Start(string path, int samples, string vertexShader, string fragmentShader)
     {
         Current?.Dispose();
         var c = new FrameCapture(path, samples);
         File.WriteAllText(Path.Combine(c.folder, "lit.vs"), vertexShader);
-        File.WriteAllText(Path.Combine(c.folder, "lit.fs"), fragmentShader);
+        File.WriteAllText(Path.Combine(c.folder, "surface.fs"), fragmentShader);
         Current = c;
     }
-
-    /// Another shader's source beside the lit one, under its file name; the replay draws a
-    /// mesh with the unlit program when it finds one (see LitShader).
-    public void ShaderSource(string fileName, string text) => File.WriteAllText(Path.Combine(folder, fileName), text);
 
     public static void Stop()
     {

@@ -9,7 +9,9 @@ public struct DrawItem
     public MeshRenderer renderer;
     public GpuMesh gpu;
     public Matrix4x4 world;
+    /// From the eye to the bounding sphere's centre, and that sphere's radius, in the world.
     public float distance;
+    public float radius;
     public int queue;
     public int order;
 

@@ -5,8 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Varnoth.Backend;
 
 /// The surface shader: moonlight, ambient, a touch of specular, emission, texture tiling and
-/// distance fog into the night sky, compiled twice, with and without the light. Falls back
-/// to raylib's default shader if it fails.
+/// distance fog into the night sky, compiled once for each set of those a surface needs.
+/// Falls back to raylib's default shader if it fails.
 public sealed unsafe class LitShader
 {
     // The highlight's sharpness as a power of two (5: 32); squaring is much cheaper than pow
@@ -37,6 +37,9 @@ void main()
 }
 ";
 
+    // One source for every program; each is compiled with the defines of what its surfaces
+    // need, so no fragment pays for a branch it does not take (the software rasteriser runs
+    // both sides of a branch).
     private const string FragmentSource = @"#version 330
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -58,101 +61,177 @@ uniform vec2 faces;
 out vec4 finalColor;
 void main()
 {
+#ifdef TEXTURED
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+#else
+    vec4 base = colDiffuse * fragColor;
+#endif
     vec3 rgb = base.rgb;
 #ifdef LIT
-    if (surface.y > 0.5)
-    {
-        vec3 n = normalize(fragNormal);
-        bool outer = gl_FrontFacing != (faces.y > 0.5);
-        if (faces.x > 0.5 && !outer) n = -n;
-        vec3 l = -normalize(lightDir);
-        float diffuse = max(dot(n, l), 0.0);
-        vec3 v = normalize(viewPos - fragPosition);
-        vec3 h = normalize(l + v);
-        float spec = max(dot(n, h), 0.0);
-        for (int i = 0; i < SPECULAR_SQUARINGS; i++) spec *= spec;
-        spec = diffuse > 0.0 ? spec * surface.x : 0.0;
-        rgb = rgb * (ambient + lightColor * diffuse) + lightColor * spec;
-    }
+    vec3 n = normalize(fragNormal);
+#ifdef DOUBLE_SIDED
+    bool outer = gl_FrontFacing != (faces.y > 0.5);
+    if (!outer) n = -n;
+#endif
+    vec3 l = -normalize(lightDir);
+    float diffuse = max(dot(n, l), 0.0);
+    vec3 v = normalize(viewPos - fragPosition);
+    vec3 h = normalize(l + v);
+    float spec = max(dot(n, h), 0.0);
+    for (int i = 0; i < SPECULAR_SQUARINGS; i++) spec *= spec;
+    spec = diffuse > 0.0 ? spec * surface.x : 0.0;
+    rgb = rgb * (ambient + lightColor * diffuse) + lightColor * spec;
 #endif
     rgb += emission.rgb;
-    if (surface.z > 0.5)
-    {
-        float d = length(viewPos - fragPosition);
-        float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-        // Additive light fades out into the fog instead of turning fog-coloured.
-        rgb = surface.w > 1.5 ? rgb * (1.0 - f) : mix(rgb, fogColor, f);
-    }
-    finalColor = vec4(rgb, surface.w > 0.5 ? base.a : 1.0);
+#ifdef FOG
+    float d = length(viewPos - fragPosition);
+    float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+#ifdef ADDITIVE
+    // Additive light fades out into the fog instead of turning fog-coloured.
+    rgb = rgb * (1.0 - f);
+#else
+    rgb = mix(rgb, fogColor, f);
+#endif
+#endif
+#ifdef BLENDED
+    finalColor = vec4(rgb, base.a);
+#else
+    finalColor = vec4(rgb, 1.0);
+#endif
 }
 ";
 
-    // The unlit surfaces (the sky, sprites, glows) get a program without the lighting: the
-    // software rasteriser runs both sides of a branch, so an unused light still costs.
-    private const string LitDefine = "#define LIT\n";
+    /// What a program is compiled for. Additive comes with Blended.
+    [Flags]
+    public enum Features : byte { None = 0, Lit = 1, Fog = 2, DoubleSided = 4, Blended = 8, Additive = 16, Textured = 32 }
 
-    private readonly SurfaceProgram lit = new(), unlit = new();
+    private const int Combinations = 64;
+    private static readonly (Features flag, string define)[] Defines =
+    {
+        (Features.Lit, "LIT"), (Features.Fog, "FOG"), (Features.DoubleSided, "DOUBLE_SIDED"),
+        (Features.Blended, "BLENDED"), (Features.Additive, "ADDITIVE"), (Features.Textured, "TEXTURED"),
+    };
+
+    private readonly SurfaceProgram?[] programs = new SurfaceProgram?[Combinations];
+    private Action<string> log = static _ => { };
+    private Platform.SceneEnvironment? scene;
+    private Vector3 sceneView;
+    private int sceneStamp;
     public bool custom;
 
     public static string VertexText => VertexSource;
-    public static string FragmentText => WithDefine(LitDefine);
-    public static string UnlitFragmentText => WithDefine("");
+    /// The fragment source before any define, as a frame capture keeps it.
+    public static string FragmentTemplate => FragmentSource.Replace("SPECULAR_SQUARINGS", SpecularSquarings.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    private static string WithDefine(string define) =>
-        FragmentSource.Replace("#version 330\n", "#version 330\n" + define)
-            .Replace("SPECULAR_SQUARINGS", SpecularSquarings.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    /// Which program draws a material: the lit one only where there is light to work out.
-    public static bool UsesLitProgram(Platform.Material m) => !m.unlit;
-
-    /// The program for a material, its surface values already sent by SetMaterial.
-    public Shader ShaderFor(Platform.Material m) => UsesLitProgram(m) ? lit.shader : unlit.shader;
-
-    /// Compiles both programs; on failure logs once and draws everything with raylib's default.
-    public void Load(Action<string> log)
+    public static string FragmentText(Features f)
     {
-        custom = lit.Load(VertexSource, FragmentText) && unlit.Load(VertexSource, UnlitFragmentText);
-        if (!custom)
-        {
-            lit.Unload(); unlit.Unload();
-            log("render: lit shader failed to compile, drawing with raylib's default shader");
-            var fallback = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-            lit.shader = unlit.shader = fallback;
-            return;
-        }
-        FrameCapture.Current?.ShaderSource("unlit.fs", UnlitFragmentText);
+        var defines = new System.Text.StringBuilder();
+        foreach (var (flag, define) in Defines)
+            if ((f & flag) != 0) defines.Append("#define ").Append(define).Append('\n');
+        return FragmentTemplate.Replace("#version 330\n", "#version 330\n" + defines);
     }
 
-    /// Light and fog for the frame, in raylib's frame.
+    /// What a material's surface needs: light unless unlit, fog unless turned off or the whole
+    /// mesh is nearer than where the fog starts, its picture unless none is bound.
+    public static Features FeaturesOf(Platform.Material m, bool textured, bool fogReaches)
+    {
+        var f = Features.None;
+        if (!m.unlit) f |= Features.Lit;
+        if (m.fog && fogReaches) f |= Features.Fog;
+        if (m.doubleSided) f |= Features.DoubleSided;
+        if (m.blend != Platform.BlendMode.Opaque) f |= Features.Blended;
+        if (m.blend == Platform.BlendMode.Additive) f |= Features.Additive;
+        if (textured) f |= Features.Textured;
+        return f;
+    }
+
+    /// Whether fog can touch a mesh whose bounding sphere lies at this distance from the eye:
+    /// the fog is zero, exactly, nearer than its start. The margin covers rounding.
+    public static bool FogReaches(float distance, float radius, float fogStart) =>
+        distance + radius * 1.001f + 0.01f > fogStart;
+
+    // Most of what is drawn is lit, fogged and textured: compiled first, to learn whether the
+    // shader works here at all.
+    private const Features Commonest = Features.Lit | Features.Fog | Features.Textured;
+
+    /// Compiles the commonest program; on failure logs once and draws everything with
+    /// raylib's default shader.
+    public void Load(Action<string> log)
+    {
+        this.log = log;
+        var first = new SurfaceProgram();
+        custom = first.Load(VertexSource, FragmentText(Commonest));
+        if (!custom)
+        {
+            log("render: lit shader failed to compile, drawing with raylib's default shader");
+            first.UseDefault();
+        }
+        programs[(int)Commonest] = first;
+    }
+
+    /// Compiles every program not yet compiled; the number that failed.
+    public int CompileAll()
+    {
+        int failed = 0;
+        for (int i = 0; i < Combinations; i++)
+        {
+            var f = (Features)i;
+            if ((f & Features.Additive) != 0 && (f & Features.Blended) == 0) continue;
+            if (!Program(f).custom) failed++;
+        }
+        return failed;
+    }
+
+    // Compiled on first use: a program costs about as much as the driver's own first draw
+    // with a new state, which it pays anyway.
+    private SurfaceProgram Program(Features f)
+    {
+        var p = programs[(int)f];
+        if (p != null) return p;
+        p = new SurfaceProgram();
+        if (!custom || !p.Load(VertexSource, FragmentText(f)))
+        {
+            if (custom) log("render: the surface program for " + f + " failed to compile, drawing those surfaces with raylib's default shader");
+            p.UseDefault();
+        }
+        programs[(int)f] = p;
+        return p;
+    }
+
+    /// Light and fog for the frame, in raylib's frame; each program takes them when it next draws.
     public void SetScene(Platform.SceneEnvironment env, Vector3 viewPosRl)
     {
         FrameCapture.Current?.Light(Handedness.Direction(env.moonDirection), Handedness.Vec3(env.moonColor), Handedness.Vec3(env.ambient),
             viewPosRl, Handedness.Vec3(env.fogColor), new Vector2(env.fogStart, env.fogEnd));
-        if (!custom) return;
-        lit.SetScene(env, viewPosRl);
-        unlit.SetScene(env, viewPosRl);
+        scene = env;
+        sceneView = viewPosRl;
+        sceneStamp++;
     }
 
-    /// Per-surface values of one material, sent to the program that draws it.
-    public void SetMaterial(Platform.Material m, bool mirrored)
+    /// The program for one surface with its values sent; the surface's fog flag says what
+    /// the program does, so a replay of the capture picks the same one.
+    public Shader Prepare(Platform.Material m, bool mirrored, bool textured, bool fogReaches)
     {
+        var features = FeaturesOf(m, textured, fogReaches);
         var tt = new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
         var em = Handedness.Vec4(m.emission);
         float mode = m.blend == Platform.BlendMode.Opaque ? 0f : (m.blend == Platform.BlendMode.Additive ? 2f : 1f);
-        var sf = new Vector4(MathF.Max(0f, m.specular), m.unlit ? 0f : 1f, m.fog ? 1f : 0f, mode);
+        var sf = new Vector4(MathF.Max(0f, m.specular), m.unlit ? 0f : 1f, (features & Features.Fog) != 0 ? 1f : 0f, mode);
         var fc = new Vector2(m.doubleSided ? 1f : 0f, mirrored ? 1f : 0f);
         CapturedSurface = (tt, em, sf, fc);
-        if (!custom) return;
-        (UsesLitProgram(m) ? lit : unlit).SetSurface(tt, em, sf, fc);
+        var p = Program(custom ? features : Commonest);
+        if (!p.custom) return p.shader;
+        if (p.stamp != sceneStamp && scene != null) { p.SetScene(scene, sceneView); p.stamp = sceneStamp; }
+        p.SetSurface(tt, em, sf, fc);
+        return p.shader;
     }
 
-    /// The per-surface values of the last SetMaterial, for a frame capture.
+    /// The per-surface values of the last Prepare, for a frame capture.
     public (Vector4 texTransform, Vector4 emission, Vector4 surface, Vector2 faces) CapturedSurface { get; private set; }
 
     public void Unload()
     {
-        if (custom) { lit.Unload(); unlit.Unload(); }
+        for (int i = 0; i < programs.Length; i++) { programs[i]?.Unload(); programs[i] = null; }
         custom = false;
     }
 
@@ -160,6 +239,8 @@ void main()
     private sealed class SurfaceProgram
     {
         public Shader shader;
+        public bool custom;
+        public int stamp = -1;
         private int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
         private int locTexTransform, locEmission, locSurface, locFaces;
         // Last values sent, so unchanged uniforms cost nothing.
@@ -170,6 +251,7 @@ void main()
         {
             shader = RL.LoadShaderFromMemory(vs, fs);
             if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader)) return false;
+            custom = true;
             locLightDir = RL.GetShaderLocation(shader, "lightDir");
             locLightColor = RL.GetShaderLocation(shader, "lightColor");
             locAmbient = RL.GetShaderLocation(shader, "ambient");
@@ -201,10 +283,17 @@ void main()
             if (fc != lastFaces) { lastFaces = fc; RL.SetShaderValue(shader, locFaces, fc, ShaderUniformDataType.Vec2); }
         }
 
+        public void UseDefault()
+        {
+            Unload();
+            shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+
         public void Unload()
         {
-            if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(shader);
+            if (custom && shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(shader);
             shader = default;
+            custom = false;
         }
     }
 }

@@ -61,10 +61,10 @@ public sealed unsafe class SceneRenderer
         try
         {
             lit.SetScene(scene.environment, view.rl.Position);
-            DrawList(opaque, generation);
+            DrawList(opaque, generation, scene.environment.fogStart);
             Rlgl.DisableDepthMask();
             capture?.DepthMask(false);
-                DrawList(blended, generation);
+                DrawList(blended, generation, scene.environment.fogStart);
                 DrawCalls += particles.Draw(lists.particles, view);
                 DrawCalls += worldText.Draw(lists.worldLabels, view);
         }
@@ -99,7 +99,7 @@ public sealed unsafe class SceneRenderer
             var item = new DrawItem
             {
                 renderer = r, gpu = g, world = world,
-                distance = Vector3.Distance(centre, view.position),
+                distance = Vector3.Distance(centre, view.position), radius = radius,
                 queue = r.material.renderQueue, order = i,
             };
             if (r.material.blend == Platform.BlendMode.Opaque) opaque.Add(item); else blended.Add(item);
@@ -121,7 +121,7 @@ public sealed unsafe class SceneRenderer
     // for a mirrored transform, whose triangles turn their backs to the viewer.
     private enum Cull : byte { Back, Front, None }
 
-    private void DrawList(List<DrawItem> items, int generation)
+    private void DrawList(List<DrawItem> items, int generation, float fogStart)
     {
         var blend = Platform.BlendMode.Opaque;
         var cull = Cull.Back;
@@ -140,11 +140,12 @@ public sealed unsafe class SceneRenderer
             bool mirrored = Mirrored(it.world);
             var want = m.doubleSided ? Cull.None : (mirrored ? Cull.Front : Cull.Back);
             if (want != cull) { SetCull(want); cull = want; }
-            lit.SetMaterial(m, mirrored);
             var tex = textures.Get(m.mainTexture, generation);
             var color = Handedness.Color(m.color);
             var worldRl = Handedness.WorldMatrix(it.world);
-            material.Shader = lit.ShaderFor(m);
+            // raylib's default texture is one white texel: sampling it changes nothing.
+            bool textured = tex.Id != Rlgl.GetTextureIdDefault();
+            material.Shader = lit.Prepare(m, mirrored, textured, LitShader.FogReaches(it.distance, it.radius, fogStart));
             material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
             material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
             RL.DrawMesh(it.gpu.mesh, material, worldRl);

@@ -180,7 +180,7 @@ public sealed class DesktopWindow
         MouseButtonLog.Install();
         if (!MouseButtonLog.Installed) log("input: clicks read from the button state; a click within one frame may be lost");
         placement.Restore(options.Fullscreen);
-        if (options.CapturePath != null) FrameCapture.Start(options.CapturePath, GpuProbe.CurrentSamples(), LitShader.VertexText, LitShader.FragmentText);
+        if (options.CapturePath != null) FrameCapture.Start(options.CapturePath, GpuProbe.CurrentSamples(), LitShader.VertexText, LitShader.FragmentTemplate);
 
         StartupMarks.Mark("window set up");
         lit.Load(log);
