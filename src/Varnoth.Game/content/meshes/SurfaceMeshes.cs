@@ -11,7 +11,6 @@ internal static class SurfaceMeshes
     public const float SeaNear = -60f;
     public const float SeaFar = 900f;
     public const float SeaTile = 40f;
-    private const int SeaColumns = 28;
     private const int SeaRows = 40;
 
     // Sky
@@ -38,37 +37,30 @@ internal static class SurfaceMeshes
         return b.Build("Quad");
     }
 
-    /// Rows get denser toward the viewer so fog and light stay smooth near the ship.
+    /// Rows get denser toward the viewer, where the colour, kept per vertex in bytes, would
+    /// show its steps. Each row is one span across: along it position, uv and colour are
+    /// affine in x, which the rasteriser interpolates exactly, and the light and the fog are
+    /// worked out for each pixel. Every triangle costs a software rasteriser work, big or small.
     public static Mesh SeaPlane()
     {
         var b = new MeshBuilder();
-        var zs = new float[SeaRows + 1];
-        for (int r = 0; r <= SeaRows; r++)
-        {
-            float t = r / (float)SeaRows;
-            zs[r] = SeaNear + (SeaFar - SeaNear) * t * t;
-        }
         int first = b.VertexCount;
         for (int r = 0; r <= SeaRows; r++)
         {
-            for (int c = 0; c <= SeaColumns; c++)
-            {
-                float x = -SeaHalfWidth + 2f * SeaHalfWidth * c / SeaColumns;
-                float z = zs[r];
-                // Far water darkens toward the horizon; the fog finishes the job.
-                float depth = Math.Clamp((z - 40f) / 400f, 0f, 1f);
-                var col = Color.Lerp(Color.White, new Color(0.7f, 0.75f, 0.85f), depth);
+            float t = r / (float)SeaRows;
+            float z = SeaNear + (SeaFar - SeaNear) * t * t;
+            // Far water darkens toward the horizon; the fog finishes the job.
+            float depth = Math.Clamp((z - 40f) / 400f, 0f, 1f);
+            var col = Color.Lerp(Color.White, new Color(0.7f, 0.75f, 0.85f), depth);
+            foreach (float x in new[] { -SeaHalfWidth, SeaHalfWidth })
                 b.Vertex(new Vector3(x, 0, z), Vector3.UnitY, new Vector2(x / SeaTile, z / SeaTile), col);
-            }
         }
-        int w = SeaColumns + 1;
         for (int r = 0; r < SeaRows; r++)
-            for (int c = 0; c < SeaColumns; c++)
-            {
-                int a = first + r * w + c;
-                // Seen from above: near-left, far-left, far-right, near-right is clockwise.
-                b.QuadIndices(a, a + w, a + w + 1, a + 1);
-            }
+        {
+            int a = first + 2 * r;
+            // Seen from above: near-left, far-left, far-right, near-right is clockwise.
+            b.QuadIndices(a, a + 2, a + 3, a + 1);
+        }
         return b.Build("SeaPlane");
     }
 
