@@ -127,6 +127,7 @@ unsafe sealed class Player
     private readonly Dictionary<int, SurfaceProgram> programs = new();
     private Vector3 lightDir, lightColor, ambient, viewPos, fogColor;
     private Vector2 fogRange;
+    private int lightStamp;
     private Material material;
     private byte cull;
     private uint boundTexture;
@@ -297,7 +298,8 @@ unsafe sealed class Player
                 if (surfaceSource != null)
                 {
                     (lightDir, lightColor, this.ambient, viewPos, fogColor, fogRange) = (dir, light, ambient, view, fog, range);
-                    foreach (var p in programs.Values) p.Light(dir, light, ambient, view, fog, range);
+                    // As the game does: each program takes the light when it next draws.
+                    lightStamp++;
                     break;
                 }
                 lit.Light(dir, light, ambient, view, fog, range);
@@ -365,7 +367,11 @@ unsafe sealed class Player
     private SurfaceProgram Program(bool isLit, bool fog, bool doubleSided, int mode, bool textured)
     {
         int key = (isLit ? 1 : 0) | (fog ? 2 : 0) | (doubleSided ? 4 : 0) | (mode > 0 ? 8 : 0) | (mode == 2 ? 16 : 0) | (textured ? 32 : 0);
-        if (programs.TryGetValue(key, out var p)) return p;
+        if (programs.TryGetValue(key, out var p))
+        {
+            if (p.stamp != lightStamp) { p.Light(lightDir, lightColor, ambient, viewPos, fogColor, fogRange); p.stamp = lightStamp; }
+            return p;
+        }
         var defines = new StringBuilder();
         if (isLit) defines.Append("#define LIT\n");
         if (fog) defines.Append("#define FOG\n");
@@ -375,6 +381,7 @@ unsafe sealed class Player
         if (textured) defines.Append("#define TEXTURED\n");
         p = new SurfaceProgram(vertexSource!, surfaceSource!.Replace("#version 330\n", "#version 330\n" + defines));
         p.Light(lightDir, lightColor, ambient, viewPos, fogColor, fogRange);
+        p.stamp = lightStamp;
         programs[key] = p;
         return p;
     }
@@ -430,6 +437,7 @@ unsafe sealed class Player
 sealed class SurfaceProgram
 {
     public readonly Shader shader;
+    public int stamp = -1;
     private readonly int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
     private readonly int locTexTransform, locEmission, locSurface, locFaces;
     private Vector4 lastTexTransform = new(float.NaN), lastEmission = new(float.NaN), lastSurface = new(float.NaN);
