@@ -51,7 +51,9 @@ game() { # scene, size, then extra arguments
     "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" --seed 28 --script "$BUSY" --fps 60 \
       --bench-from "$BUSY_FROM" --quit-after "$(echo "$BUSY_FROM + $SECONDS_PER_RUN" | bc)" "$@"
   else
-    "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" --quit-after "$SECONDS_PER_RUN" "$@"
+    # From second 1, so the capture holds the frames the game measures, not its first second.
+    "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" --bench-from 1 \
+      --quit-after "$(echo "1 + $SECONDS_PER_RUN" | bc)" "$@"
   fi
 }
 screen=$( (xdpyinfo 2>/dev/null || true) | awk '/dimensions:/ && !s {print $2; s=1}')

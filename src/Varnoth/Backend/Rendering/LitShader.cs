@@ -150,23 +150,25 @@ void main()
     public static bool FogReaches(float distance, float radius, float fogStart) =>
         distance + radius * 1.001f + 0.01f > fogStart;
 
-    // Most of what is drawn is lit, fogged and textured: compiled first, to learn whether the
-    // shader works here at all.
+    // Compiled first, to learn whether the shader works here at all.
     private const Features Commonest = Features.Lit | Features.Fog | Features.Textured;
 
-    /// Compiles the commonest program; on failure logs once and draws everything with
-    /// raylib's default shader.
+    /// Compiles every program, so that no frame in play compiles one (or allocates its
+    /// source); with the driver's shader cache warm that is about 20 ms. If the commonest
+    /// fails, logs once and draws everything with raylib's default shader.
     public void Load(Action<string> log)
     {
         this.log = log;
         var first = new SurfaceProgram();
         custom = first.Load(VertexSource, FragmentText(Commonest));
+        programs[(int)Commonest] = first;
         if (!custom)
         {
             log("render: lit shader failed to compile, drawing with raylib's default shader");
             first.UseDefault();
+            return;
         }
-        programs[(int)Commonest] = first;
+        CompileAll();
     }
 
     /// Compiles every program not yet compiled; the number that failed.
@@ -182,8 +184,6 @@ void main()
         return failed;
     }
 
-    // Compiled on first use: a program costs about as much as the driver's own first draw
-    // with a new state, which it pays anyway.
     private SurfaceProgram Program(Features f)
     {
         var p = programs[(int)f];
