@@ -111,7 +111,7 @@ if [ -n "${BEFORE:-}" ]; then
   done
   "$REPLAY" --size "$first_size" --count "$BEFORE" | grep "^fragments per frame p50" | sed 's/^/  before: /'
   field "frame ms p50" <"$WORK/now" >"$WORK/n50"; field "frame ms p50" <"$WORK/then" >"$WORK/t50"
-  echo "bare replay p50 ms: now $(median <"$WORK/n50"), before $(median <"$WORK/t50"), now/before $(printf %.2f "$(echo "$(median <"$WORK/n50") / $(median <"$WORK/t50")" | bc -l)") (runs $(ratios "$WORK/n50" "$WORK/t50" | spread))"
+  echo "bare replay p50 ms: now $(median <"$WORK/n50"), before $(median <"$WORK/t50"), now/before $(printf %.2f "$(echo "$(median <"$WORK/n50") / $(median <"$WORK/t50")" | bc -l)") (runs $(ratios "$WORK/n50" "$WORK/t50" | spread)), the median of the runs' own ratios $(printf %.2f "$(ratios "$WORK/n50" "$WORK/t50" | median)")"
   echo "pixels of the last frame differing: $(compare -metric AE "$WORK/now.png" "$WORK/then.png" null: 2>&1 || true), by more than 8 %: $(compare -metric AE -fuzz 8% "$WORK/now.png" "$WORK/then.png" null: 2>&1 || true)"
 fi
 
