@@ -250,7 +250,13 @@ void main()
         public bool Load(string vs, string fs)
         {
             shader = RL.LoadShaderFromMemory(vs, fs);
-            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader)) return false;
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader))
+            {
+                // A program that linked but is not usable is still ours to free.
+                if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(shader);
+                shader = default;
+                return false;
+            }
             custom = true;
             locLightDir = RL.GetShaderLocation(shader, "lightDir");
             locLightColor = RL.GetShaderLocation(shader, "lightColor");
