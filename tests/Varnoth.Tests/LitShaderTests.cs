@@ -32,6 +32,17 @@ public class LitShaderTests
     public void Fog_is_left_out_only_where_the_whole_mesh_is_nearer_than_it_starts(float distance, float radius, float start, bool reaches) =>
         Assert.Equal(reaches, LitShader.FogReaches(distance, radius, start));
 
+    [Theory]
+    // blend, colour alpha: only a blended surface that reaches the shader with alpha 0 is left out
+    [InlineData(BlendMode.Transparent, 0f, true)]
+    [InlineData(BlendMode.Additive, 0f, true)]
+    [InlineData(BlendMode.Transparent, 0.0015f, true)]
+    [InlineData(BlendMode.Transparent, 0.003f, false)]
+    [InlineData(BlendMode.Additive, 1f, false)]
+    [InlineData(BlendMode.Opaque, 0f, false)]
+    public void Only_surfaces_that_would_leave_every_pixel_alone_are_skipped(BlendMode blend, float alpha, bool skipped) =>
+        Assert.Equal(skipped, SceneRenderer.ChangesNothing(new Material { blend = blend, color = new Color(1f, 1f, 1f, alpha) }));
+
     [Fact]
     public void Each_program_is_the_one_source_with_its_defines()
     {

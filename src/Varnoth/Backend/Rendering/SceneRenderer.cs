@@ -90,6 +90,7 @@ public sealed unsafe class SceneRenderer
         for (int i = 0; i < rs.Count; i++)
         {
             var r = rs[i];
+            if (ChangesNothing(r.material)) continue;
             var g = meshes.Get(r.mesh, generation);
             if (g == null) continue;
             var world = r.transform.WorldMatrix;
@@ -108,6 +109,11 @@ public sealed unsafe class SceneRenderer
         CollectionsMarshal.AsSpan(opaque).Sort(DrawItem.FrontToBack);
         CollectionsMarshal.AsSpan(blended).Sort(DrawItem.BackToFront);
     }
+
+    /// A blended surface whose colour reaches the shader fully transparent: blending it, by
+    /// alpha or additively, leaves every pixel as it was, so it is not drawn.
+    public static bool ChangesNothing(Platform.Material m) =>
+        m.blend != Platform.BlendMode.Opaque && Handedness.Color(m.color).A == 0;
 
     private static float MaxScale(in Matrix4x4 m)
     {
