@@ -269,17 +269,18 @@ internal static class BridgeMeshes
             float v = (float)rng.NextDouble() * 0.85f;
             var uvA = ShipAtlas.WoodFrom(v); var uvB = ShipAtlas.WoodTo(v + 0.1f);
             float outer = MathF.Max(MathF.Abs(x0), MathF.Abs(x1));
-            for (int s = 0; s < steps; s++)
+            float Z(int step) => z0 + (z1 - z0) * step / steps;
+            for (int s = 0, e; s < steps; s = e)
             {
-                float za = z0 + (z1 - z0) * s / steps;
+                e = s + 1;
+                float za = Z(s);
                 float wa = DeckHalfWidth(za);
                 if (MathF.Min(MathF.Abs(x0), MathF.Abs(x1)) >= wa) continue;
                 // Where the deck's edge does not cut the plank, its steps are one flat strip with u
                 // affine along it, so one quad draws the same wood with fewer small triangles.
-                int e = s + 1;
-                if (outer <= MathF.Min(wa, DeckHalfWidth(z0 + (z1 - z0) * e / steps)))
-                    while (e < steps && outer <= DeckHalfWidth(z0 + (z1 - z0) * (e + 1) / steps)) e++;
-                float zb = z0 + (z1 - z0) * e / steps;
+                if (outer <= MathF.Min(wa, DeckHalfWidth(Z(e))))
+                    while (e < steps && outer <= DeckHalfWidth(Z(e + 1))) e++;
+                float zb = Z(e);
                 float wb = DeckHalfWidth(zb);
                 float ua = uvA.X + (uvB.X - uvA.X) * (za - z0) / (z1 - z0), ub = uvA.X + (uvB.X - uvA.X) * (zb - z0) / (z1 - z0);
                 var a = new Vector3(Math.Clamp(x0, -wa, wa), y, za);
@@ -291,7 +292,6 @@ internal static class BridgeMeshes
                 int ia = b.Vertex(a, n, new Vector2(ua, uvA.Y)), ib = b.Vertex(bb, n, new Vector2(ub, uvA.Y));
                 int ic = b.Vertex(c, n, new Vector2(ub, uvB.Y)), id = b.Vertex(d, n, new Vector2(ua, uvB.Y));
                 b.QuadIndices(ia, ib, ic, id);
-                s = e - 1;
             }
         }
     }
