@@ -23,6 +23,33 @@ public class LitShaderTests
     }
 
     [Theory]
+    // blend, fog on, textured, the picture opaque throughout: wholly in the fog, only its colour,
+    // and the picture only where a blended surface's alpha needs it
+    [InlineData(BlendMode.Opaque, true, true, false, F.FogOnly)]
+    [InlineData(BlendMode.Transparent, true, true, true, F.FogOnly | F.Blended)]
+    [InlineData(BlendMode.Transparent, true, true, false, F.FogOnly | F.Blended | F.Textured)]
+    [InlineData(BlendMode.Transparent, true, false, false, F.FogOnly | F.Blended)]
+    [InlineData(BlendMode.Opaque, false, true, true, F.Lit | F.Textured)]
+    [InlineData(BlendMode.Additive, true, true, true, F.Lit | F.Fog | F.Blended | F.Additive | F.Textured)]
+    public void A_surface_wholly_in_the_fog_gets_the_fog_colour_alone(BlendMode blend, bool fog, bool textured, bool pictureOpaque, F expected)
+    {
+        var m = new Material { fog = fog, blend = blend };
+        Assert.Equal(expected, LitShader.FeaturesOf(m, textured, fogReaches: true, fogCovers: true, pictureOpaque));
+    }
+
+    [Theory]
+    // nearest distance, fog start, fog end
+    [InlineData(250f, 45f, 200f, true)]
+    [InlineData(200.5f, 45f, 200f, true)]
+    [InlineData(200f, 45f, 200f, false)]
+    [InlineData(150f, 45f, 200f, false)]
+    // Fog that starts and ends at one distance still divides by a thousandth.
+    [InlineData(100.05f, 100f, 100f, false)]
+    [InlineData(100.3f, 100f, 100f, true)]
+    public void The_fog_covers_only_what_lies_wholly_past_its_end(float nearest, float start, float end, bool covers) =>
+        Assert.Equal(covers, LitShader.FogCovers(nearest, start, end));
+
+    [Theory]
     // distance to the centre, radius, fog start
     [InlineData(10f, 5f, 45f, false)]
     [InlineData(40f, 4.9f, 45f, false)]
@@ -46,8 +73,8 @@ public class LitShaderTests
     [Fact]
     public void Each_program_is_the_one_source_with_its_defines()
     {
-        string all = LitShader.FragmentText(F.Lit | F.Fog | F.DoubleSided | F.Blended | F.Additive | F.Textured);
-        foreach (var define in new[] { "LIT", "FOG", "DOUBLE_SIDED", "BLENDED", "ADDITIVE", "TEXTURED" })
+        string all = LitShader.FragmentText(F.Lit | F.Fog | F.DoubleSided | F.Blended | F.Additive | F.Textured | F.FogOnly);
+        foreach (var define in new[] { "LIT", "FOG", "DOUBLE_SIDED", "BLENDED", "ADDITIVE", "TEXTURED", "FOG_ONLY" })
         {
             Assert.Contains("#define " + define + "\n", all);
             Assert.Contains("#ifdef " + define, LitShader.FragmentTemplate);

@@ -73,6 +73,7 @@ public sealed class WindowTests
         int samples = -1;
         string? renderer = null;
         int programsFailed = -1;
+        string? partsFound = null;
         var shaderLog = new List<string>();
         options.BeforeFrame = () =>
         {
@@ -85,6 +86,7 @@ public sealed class WindowTests
             programs.Load(shaderLog.Add);
             programsFailed = programs.custom ? programs.CompileAll() : -1;
             programs.Unload();
+            partsFound = PartsAsUploaded();
         };
 
         int status = WindowRunner.Run(engine, options);
@@ -93,6 +95,7 @@ public sealed class WindowTests
         Assert.Equal(0, status);
         Assert.NotNull(renderer);
         Assert.True(programsFailed == 0, "surface programs that failed to compile: " + programsFailed + " " + string.Join("; ", shaderLog));
+        Assert.Equal("2 tris 4 corners z 0..1 | 2 tris 4 corners z 1..2", partsFound);
         CheckSamplesLogged(engine.Record.log, samples, renderer, asCard);
         bool reopened = engine.Record.log.Any(l => l.text.Contains("opened again"));
         Assert.Equal(asCard && start == 0, reopened);
@@ -107,6 +110,26 @@ public sealed class WindowTests
             CheckPicture(img, cam, engine.ScreenSize);
         }
         finally { RL.UnloadImage(img); }
+    }
+
+    // A strip of two quads cut after the first: each part holds its own quad's corners, and its
+    // box is that quad's.
+    private static string PartsAsUploaded()
+    {
+        var strip = new Mesh("strip")
+        {
+            vertices = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 1), new Vector3(1, 0, 0), new Vector3(0, 0, 2), new Vector3(1, 0, 2) },
+            triangles = new[] { 0, 1, 2, 0, 2, 3, 1, 4, 5, 1, 5, 2 },
+            parts = new[] { 2 },
+        };
+        strip.RecalculateNormals();
+        var meshes = new GpuMeshes();
+        try
+        {
+            var g = meshes.Get(strip, 1)!;
+            return string.Join(" | ", g.parts!.Select(p => $"{p.mesh.TriangleCount} tris {p.mesh.VertexCount} corners z {p.min.Z}..{p.max.Z}"));
+        }
+        finally { meshes.ReleaseAll(); }
     }
 
     /// The log names what the window really got; a software renderer never gets multisampling,

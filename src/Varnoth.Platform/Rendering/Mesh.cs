@@ -16,6 +16,10 @@ public sealed class Mesh
     public Color[]? colors;
     /// Triangle corner indices, clockwise seen from the front in the left-handed frame.
     public int[]? triangles;
+    /// Where the triangles are cut into parts (the first triangle of each part after the
+    /// first, rising): each part has bounds of its own, so a renderer may draw it its own way,
+    /// always one part after the other, in order. Null: one part.
+    public int[]? parts;
 
     public Mesh(string name) { this.name = name; }
 

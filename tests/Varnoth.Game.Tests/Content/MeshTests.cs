@@ -64,6 +64,9 @@ public class MeshTests
         Assert.Equal(0, m.triangles.Length % 3);
         Assert.InRange(m.triangles.Length / 3, 1, TriangleBudget);
         foreach (int i in m.triangles) Assert.InRange(i, 0, n - 1);
+        // Parts cut the triangles where they say, rising, each part holding some.
+        int last = 0;
+        foreach (int cut in m.parts ?? Array.Empty<int>()) { Assert.InRange(cut, last + 1, m.triangles.Length / 3 - 1); last = cut; }
         for (int i = 0; i < n; i++)
         {
             Assert.True(Finite(m.vertices[i]) && Finite(m.normals[i]), $"{name}: NaN at vertex {i}");
@@ -76,6 +79,21 @@ public class MeshTests
         foreach (var v in m.vertices) { lo = Vector3.Min(lo, v); hi = Vector3.Max(hi, v); }
         var size = hi - lo;
         Assert.InRange(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), minSize, maxSize);
+    }
+
+    /// The sea's far part is the water the voyage's fog has wholly covered, seen from the
+    /// bridge, which stands near the sea's origin.
+    [Fact]
+    public void The_far_water_lies_past_the_voyages_fog()
+    {
+        var m = Meshes.SeaPlane;
+        int from = m.parts![0] * 3;
+        float nearest = float.MaxValue;
+        for (int k = from; k < m.triangles!.Length; k++) nearest = MathF.Min(nearest, m.vertices![m.triangles[k]].Z);
+        Assert.True(nearest > EnduranceSceneValues.FogEnd + 20f, $"the far water starts at z {nearest}");
+        float farthestNear = float.MinValue;
+        for (int k = 0; k < from; k++) farthestNear = MathF.Max(farthestNear, m.vertices![m.triangles[k]].Z);
+        Assert.Equal(nearest, farthestNear);
     }
 
     /// A triangle wound against its own normals is culled from the side it should show.

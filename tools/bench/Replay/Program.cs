@@ -353,9 +353,10 @@ unsafe sealed class Player
             else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(want == 1 ? 0 : 1); }
             cull = want;
         }
-        // surface: x specular, y lit, z fog, w 0 opaque, 1 blended, 2 additive; faces.x double-sided.
+        // surface: x specular, y lit, z fog (2: the fog's colour alone), w 0 opaque, 1 blended,
+        // 2 additive; faces.x double-sided.
         var program = surfaceSource != null
-            ? Program(sf.Y > 0.5f, sf.Z > 0.5f, fc.X > 0.5f, (int)MathF.Round(sf.W), texById.ContainsKey(texId))
+            ? Program(sf.Y > 0.5f, sf.Z > 0.5f, fc.X > 0.5f, (int)MathF.Round(sf.W), texById.ContainsKey(texId), sf.Z > 1.5f)
             : sf.Y > 0.5f ? lit : unlit;
         program.Surface(tt, em, sf, fc);
         material.Shader = program.shader;
@@ -364,9 +365,11 @@ unsafe sealed class Player
         if (meshByKey.TryGetValue(key, out var mesh)) RL.DrawMesh(mesh, material, m);
     }
 
-    private SurfaceProgram Program(bool isLit, bool fog, bool doubleSided, int mode, bool textured)
+    private SurfaceProgram Program(bool isLit, bool fog, bool doubleSided, int mode, bool textured, bool fogOnly)
     {
-        int key = (isLit ? 1 : 0) | (fog ? 2 : 0) | (doubleSided ? 4 : 0) | (mode > 0 ? 8 : 0) | (mode == 2 ? 16 : 0) | (textured ? 32 : 0);
+        // The fog's colour alone: blending and a picture only for the alpha.
+        if (fogOnly) { isLit = false; fog = false; doubleSided = false; }
+        int key = (isLit ? 1 : 0) | (fog ? 2 : 0) | (doubleSided ? 4 : 0) | (mode > 0 ? 8 : 0) | (mode == 2 ? 16 : 0) | (textured ? 32 : 0) | (fogOnly ? 64 : 0);
         if (programs.TryGetValue(key, out var p))
         {
             if (p.stamp != lightStamp) { p.Light(lightDir, lightColor, ambient, viewPos, fogColor, fogRange); p.stamp = lightStamp; }
@@ -379,6 +382,7 @@ unsafe sealed class Player
         if (mode > 0) defines.Append("#define BLENDED\n");
         if (mode == 2) defines.Append("#define ADDITIVE\n");
         if (textured) defines.Append("#define TEXTURED\n");
+        if (fogOnly) defines.Append("#define FOG_ONLY\n");
         p = new SurfaceProgram(vertexSource!, surfaceSource!.Replace("#version 330\n", "#version 330\n" + defines));
         p.Light(lightDir, lightColor, ambient, viewPos, fogColor, fogRange);
         p.stamp = lightStamp;

@@ -10,6 +10,9 @@ internal static class SurfaceMeshes
     public const float SeaHalfWidth = 700f;
     public const float SeaNear = -60f;
     public const float SeaFar = 900f;
+    // The rows from here on (from z = 230) lie wholly past the end of the voyage's fog as the
+    // bridge sees them: kept a part of their own, they are drawn in the fog's colour alone.
+    public const int SeaFarRowsFrom = 22;
     public const float SeaTile = 40f;
     private const int SeaRows = 40;
 
@@ -61,7 +64,9 @@ internal static class SurfaceMeshes
             // Seen from above: near-left, far-left, far-right, near-right is clockwise.
             b.QuadIndices(a, a + 2, a + 3, a + 1);
         }
-        return b.Build("SeaPlane");
+        var m = b.Build("SeaPlane");
+        m.parts = new[] { 2 * SeaFarRowsFrom };
+        return m;
     }
 
     /// An open cylinder seen from inside with a cap over it; u wraps round SkyRepeats times,

@@ -13,4 +13,16 @@ public sealed class GpuMesh
     public float radius;
     /// Scene load that last used it; older ones are released.
     public int generation;
+    /// The engine mesh's parts, each on the card on its own, or null for one part.
+    public GpuPart[]? parts;
+}
+
+/// One part of a mesh: its triangles with the corners they use, and their box in the engine's
+/// local frame.
+public sealed class GpuPart
+{
+    public Raylib_cs.Mesh mesh;
+    /// Unique among meshes and parts, for a frame capture.
+    public int key;
+    public Vector3 min, max;
 }

@@ -27,6 +27,9 @@ public sealed unsafe class GpuMeshes
         if (g == null) return null;
         g.key = m.id;
         FrameCapture.Current?.Mesh(m.id, g.mesh);
+        g.parts = UploadParts(m);
+        if (g.parts != null)
+            foreach (var p in g.parts) FrameCapture.Current?.Mesh(p.key, p.mesh);
         g.generation = generation;
         byId[m.id] = g;
         return g;
@@ -66,6 +69,59 @@ public sealed unsafe class GpuMeshes
 
         Bounds(v, out var centre, out var radius);
         return new GpuMesh { mesh = mesh, centre = centre, radius = radius };
+    }
+
+    // Parts are keyed apart from whole meshes, whose keys are their ids (positive).
+    private static int PartKey(int meshId, int part) => -(meshId * 64 + part + 1);
+
+    private static GpuPart[]? UploadParts(Platform.Mesh src)
+    {
+        var cuts = src.parts;
+        var v = src.vertices!;
+        var tris = src.triangles!;
+        int triCount = tris.Length / 3;
+        if (cuts == null || cuts.Length == 0 || cuts.Length >= 63 || v.Length > MaxIndexedVertices) return null;
+        var parts = new GpuPart[cuts.Length + 1];
+        for (int p = 0; p < parts.Length; p++)
+        {
+            int t0 = p == 0 ? 0 : Math.Clamp(cuts[p - 1], 0, triCount);
+            int t1 = p == cuts.Length ? triCount : Math.Clamp(cuts[p], t0, triCount);
+            parts[p] = UploadPart(src, v, tris, t0, t1);
+            parts[p].key = PartKey(src.id, p);
+        }
+        return parts;
+    }
+
+    // The part's own corners, in the order its triangles first use them.
+    private static GpuPart UploadPart(Platform.Mesh src, Vector3[] v, int[] tris, int t0, int t1)
+    {
+        var corners = new Dictionary<int, int>();
+        var order = new List<int>();
+        for (int k = t0 * 3; k < t1 * 3; k++)
+        {
+            int s = (uint)tris[k] < (uint)v.Length ? tris[k] : 0;
+            if (corners.TryAdd(s, order.Count)) order.Add(s);
+        }
+        int n = Math.Max(order.Count, 1);
+        var mesh = new Mesh { VertexCount = n, TriangleCount = t1 - t0 };
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float)));
+        if (src.colors != null) mesh.Colors = (byte*)RL.MemAlloc((uint)(n * 4));
+        Vector3 lo = order.Count > 0 ? v[order[0]] : Vector3.Zero, hi = lo;
+        for (int i = 0; i < order.Count; i++)
+        {
+            WriteVertex(ref mesh, i, order[i], v, src);
+            lo = Vector3.Min(lo, v[order[i]]); hi = Vector3.Max(hi, v[order[i]]);
+        }
+        mesh.Indices = (ushort*)RL.MemAlloc((uint)(Math.Max(t1 - t0, 1) * 3 * sizeof(ushort)));
+        for (int k = 0; k < (t1 - t0) * 3; k++)
+        {
+            int s = tris[t0 * 3 + ReorderedCorner(k)];
+            mesh.Indices[k] = (ushort)corners[(uint)s < (uint)v.Length ? s : 0];
+        }
+        RL.UploadMesh(ref mesh, false);
+        return new GpuPart { mesh = mesh, min = lo, max = hi };
     }
 
     // The mirror turns clockwise fronts into clockwise-on-screen fronts in a frame that wants
@@ -112,7 +168,9 @@ public sealed unsafe class GpuMeshes
             if (kv.Value.generation < generation) stale.Add(kv.Key);
         foreach (int id in stale)
         {
-            RL.UnloadMesh(byId[id].mesh);
+            var g = byId[id];
+            RL.UnloadMesh(g.mesh);
+            if (g.parts != null) foreach (var p in g.parts) RL.UnloadMesh(p.mesh);
             byId.Remove(id);
         }
     }

@@ -15,6 +15,8 @@ public sealed unsafe class GpuTextures
     // freed once uploaded.
     private readonly ConcurrentDictionary<int, (nint chain, int levels, int width, int height)> chains = new();
     private readonly List<int> stale = new();
+    // Pictures on the GPU whose every pixel is fully opaque, by GL id.
+    private readonly HashSet<uint> opaque = new();
 
     /// raylib's 1 x 1 white picture, for surfaces without one.
     public Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -30,6 +32,17 @@ public sealed unsafe class GpuTextures
         var tex = Upload(t);
         byId[t.id] = new Entry { texture = tex, generation = generation };
         return tex;
+    }
+
+    /// Whether every pixel of this uploaded picture is fully opaque, so that sampling it gives
+    /// alpha one wherever it is sampled (a mip level averages opaque pixels to opaque).
+    public bool Opaque(Texture2D tex) => opaque.Contains(tex.Id);
+
+    private void NoteOpacity(uint id, byte* pixels, int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (pixels[i * 4 + 3] != 255) return;
+        opaque.Add(id);
     }
 
     /// On the GPU already, or made ready for it.
@@ -61,8 +74,11 @@ public sealed unsafe class GpuTextures
             var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = cpuMips ? MipChain.Upload(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 4) : RL.LoadTextureFromImage(img);
             if (tex.Id != 0)
+            {
                 FrameCapture.Current?.Texture(tex.Id, t.width, t.height, p,
                     t.smooth ? FrameCapture.FilterTrilinear : FrameCapture.FilterPoint, t.repeat);
+                NoteOpacity(tex.Id, p, t.width * t.height);
+            }
         }
         if (tex.Id == 0) return White;
         if (t.smooth)
@@ -83,6 +99,7 @@ public sealed unsafe class GpuTextures
             if (kv.Value.generation < generation) stale.Add(kv.Key);
         foreach (int id in stale)
         {
+            opaque.Remove(byId[id].texture.Id);
             RL.UnloadTexture(byId[id].texture);
             byId.Remove(id);
         }
@@ -98,7 +115,11 @@ public sealed unsafe class GpuTextures
                 Id = Rlgl.LoadTexture(chain, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, levels),
                 Width = t.width, Height = t.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            if (tex.Id != 0) FrameCapture.Current?.Texture(tex.Id, t.width, t.height, chain, FrameCapture.FilterTrilinear, t.repeat);
+            if (tex.Id != 0)
+            {
+                FrameCapture.Current?.Texture(tex.Id, t.width, t.height, chain, FrameCapture.FilterTrilinear, t.repeat);
+                NoteOpacity(tex.Id, chain, t.width * t.height);
+            }
         }
         finally { MipChain.Free(chain, t.width, t.height, 4); }
         if (tex.Id == 0) return White;

@@ -61,6 +61,19 @@ uniform vec2 faces;
 out vec4 finalColor;
 void main()
 {
+#ifdef FOG_ONLY
+    // Wholly past the fog's end: its colour, and a blended surface's alpha.
+#ifdef TEXTURED
+    float alpha = texture(texture0, fragTexCoord).a * colDiffuse.a * fragColor.a;
+#else
+    float alpha = colDiffuse.a * fragColor.a;
+#endif
+#ifdef BLENDED
+    finalColor = vec4(fogColor, alpha);
+#else
+    finalColor = vec4(fogColor, 1.0);
+#endif
+#else
 #ifdef TEXTURED
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
 #else
@@ -98,18 +111,21 @@ void main()
 #else
     finalColor = vec4(rgb, 1.0);
 #endif
+#endif
 }
 ";
 
-    /// What a program is compiled for. Additive comes with Blended.
+    /// What a program is compiled for. Additive comes with Blended. FogOnly draws the fog's
+    /// colour, with Blended and Textured only for the alpha.
     [Flags]
-    public enum Features : byte { None = 0, Lit = 1, Fog = 2, DoubleSided = 4, Blended = 8, Additive = 16, Textured = 32 }
+    public enum Features : byte { None = 0, Lit = 1, Fog = 2, DoubleSided = 4, Blended = 8, Additive = 16, Textured = 32, FogOnly = 64 }
 
-    private const int Combinations = 64;
+    private const int Combinations = 128;
     private static readonly (Features flag, string define)[] Defines =
     {
         (Features.Lit, "LIT"), (Features.Fog, "FOG"), (Features.DoubleSided, "DOUBLE_SIDED"),
         (Features.Blended, "BLENDED"), (Features.Additive, "ADDITIVE"), (Features.Textured, "TEXTURED"),
+        (Features.FogOnly, "FOG_ONLY"),
     };
 
     private readonly SurfaceProgram?[] programs = new SurfaceProgram?[Combinations];
@@ -132,9 +148,17 @@ void main()
     }
 
     /// What a material's surface needs: light unless unlit, fog unless turned off or the whole
-    /// mesh is nearer than where the fog starts, its picture unless none is bound.
-    public static Features FeaturesOf(Platform.Material m, bool textured, bool fogReaches)
+    /// mesh is nearer than where the fog starts, its picture unless none is bound. Where the
+    /// fog covers the whole surface, only the fog's colour, and the picture only for a blended
+    /// surface whose picture is not opaque throughout. An additive surface there adds nothing
+    /// and is not asked for.
+    public static Features FeaturesOf(Platform.Material m, bool textured, bool fogReaches, bool fogCovers = false, bool pictureOpaque = false)
     {
+        if (fogCovers && m.fog && m.blend != Platform.BlendMode.Additive)
+        {
+            if (m.blend == Platform.BlendMode.Opaque) return Features.FogOnly;
+            return Features.FogOnly | Features.Blended | (textured && !pictureOpaque ? Features.Textured : Features.None);
+        }
         var f = Features.None;
         if (!m.unlit) f |= Features.Lit;
         if (m.fog && fogReaches) f |= Features.Fog;
@@ -149,6 +173,11 @@ void main()
     /// the fog is zero, exactly, nearer than its start. The margin covers rounding.
     public static bool FogReaches(float distance, float radius, float fogStart) =>
         distance + radius * 1.001f + 0.01f > fogStart;
+
+    /// Whether the fog is whole over everything at least this far from the eye: it is one,
+    /// exactly, from its end on (the shader's clamp). The margin covers rounding.
+    public static bool FogCovers(float nearest, float fogStart, float fogEnd) =>
+        nearest * 0.999f - 0.01f > fogStart + MathF.Max(fogEnd - fogStart, 0.001f);
 
     // Compiled first, to learn whether the shader works here at all.
     private const Features Commonest = Features.Lit | Features.Fog | Features.Textured;
@@ -179,6 +208,8 @@ void main()
         {
             var f = (Features)i;
             if ((f & Features.Additive) != 0 && (f & Features.Blended) == 0) continue;
+            if ((f & Features.FogOnly) != 0 && ((f & (Features.Lit | Features.Fog | Features.DoubleSided | Features.Additive)) != 0
+                || (f & (Features.Blended | Features.Textured)) == Features.Textured)) continue;
             if (!Program(f).custom) failed++;
         }
         return failed;
@@ -209,14 +240,16 @@ void main()
     }
 
     /// The program for one surface with its values sent; the surface's fog flag says what
-    /// the program does, so a replay of the capture picks the same one.
-    public Shader Prepare(Platform.Material m, bool mirrored, bool textured, bool fogReaches)
+    /// the program does (0 none, 1 fog, 2 the fog's colour alone), so a replay of the capture
+    /// picks the same one.
+    public Shader Prepare(Platform.Material m, bool mirrored, bool textured, bool fogReaches, bool fogCovers = false, bool pictureOpaque = false)
     {
-        var features = FeaturesOf(m, textured, fogReaches);
+        var features = FeaturesOf(m, textured, fogReaches, fogCovers, pictureOpaque);
         var tt = new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
         var em = Handedness.Vec4(m.emission);
         float mode = m.blend == Platform.BlendMode.Opaque ? 0f : (m.blend == Platform.BlendMode.Additive ? 2f : 1f);
-        var sf = new Vector4(MathF.Max(0f, m.specular), m.unlit ? 0f : 1f, (features & Features.Fog) != 0 ? 1f : 0f, mode);
+        float fog = (features & Features.FogOnly) != 0 ? 2f : (features & Features.Fog) != 0 ? 1f : 0f;
+        var sf = new Vector4(MathF.Max(0f, m.specular), m.unlit ? 0f : 1f, fog, mode);
         var fc = new Vector2(m.doubleSided ? 1f : 0f, mirrored ? 1f : 0f);
         CapturedSurface = (tt, em, sf, fc);
         var p = Program(custom ? features : Commonest);

@@ -61,10 +61,11 @@ public sealed unsafe class SceneRenderer
         try
         {
             lit.SetScene(scene.environment, view.rl.Position);
-            DrawList(opaque, generation, scene.environment.fogStart);
+            var env = scene.environment;
+            DrawList(opaque, generation, view.position, env.fogStart, env.fogEnd);
             Rlgl.DisableDepthMask();
             capture?.DepthMask(false);
-                DrawList(blended, generation, scene.environment.fogStart);
+                DrawList(blended, generation, view.position, env.fogStart, env.fogEnd);
                 DrawCalls += particles.Draw(lists.particles, view);
                 DrawCalls += worldText.Draw(lists.worldLabels, view);
         }
@@ -127,7 +128,7 @@ public sealed unsafe class SceneRenderer
     // for a mirrored transform, whose triangles turn their backs to the viewer.
     private enum Cull : byte { Back, Front, None }
 
-    private void DrawList(List<DrawItem> items, int generation, float fogStart)
+    private void DrawList(List<DrawItem> items, int generation, Vector3 eye, float fogStart, float fogEnd)
     {
         var blend = Platform.BlendMode.Opaque;
         var cull = Cull.Back;
@@ -151,18 +152,54 @@ public sealed unsafe class SceneRenderer
             var worldRl = Handedness.WorldMatrix(it.world);
             // raylib's default texture is one white texel: sampling it changes nothing.
             bool textured = tex.Id != Rlgl.GetTextureIdDefault();
-            material.Shader = lit.Prepare(m, mirrored, textured, LitShader.FogReaches(it.distance, it.radius, fogStart));
-            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
-            material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
-            RL.DrawMesh(it.gpu.mesh, material, worldRl);
-            if (capture != null)
+            bool reaches = LitShader.FogReaches(it.distance, it.radius, fogStart);
+            var parts = it.gpu.parts;
+            if (parts == null)
             {
-                var s = lit.CapturedSurface;
-                capture.Draw(it.gpu.key, tex.Id, color, worldRl, s.texTransform, s.emission, s.surface, s.faces, (byte)want);
+                material.Shader = lit.Prepare(m, mirrored, textured, reaches);
+                DrawOne(it.gpu.mesh, it.gpu.key, tex, color, worldRl, want);
+                continue;
             }
-            DrawCalls++;
+            bool pictureOpaque = textures.Opaque(tex);
+            for (int p = 0; p < parts.Length; p++)
+            {
+                var part = parts[p];
+                bool covers = m.fog && LitShader.FogCovers(NearestDistance(part, it.world, eye), fogStart, fogEnd);
+                // Additive light wholly in the fog adds nothing.
+                if (covers && m.blend == Platform.BlendMode.Additive) continue;
+                material.Shader = lit.Prepare(m, mirrored, textured, reaches, covers, pictureOpaque);
+                // The fog's colour alone samples the picture only for an alpha it cannot know.
+                bool samples = !covers || (m.blend != Platform.BlendMode.Opaque && textured && !pictureOpaque);
+                DrawOne(part.mesh, part.key, samples ? tex : textures.White, color, worldRl, want);
+            }
         }
         if (cull != Cull.Back) SetCull(Cull.Back);
+    }
+
+    private void DrawOne(in Raylib_cs.Mesh mesh, int key, Texture2D tex, Raylib_cs.Color color, in Matrix4x4 worldRl, Cull cull)
+    {
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+        RL.DrawMesh(mesh, material, worldRl);
+        if (FrameCapture.Current is { } capture)
+        {
+            var s = lit.CapturedSurface;
+            capture.Draw(key, tex.Id, color, worldRl, s.texTransform, s.emission, s.surface, s.faces, (byte)cull);
+        }
+        DrawCalls++;
+    }
+
+    // From the eye to the nearest point of a part's box, placed in the world.
+    private static float NearestDistance(GpuPart part, in Matrix4x4 world, Vector3 eye)
+    {
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? part.min.X : part.max.X, (k & 2) == 0 ? part.min.Y : part.max.Y, (k & 4) == 0 ? part.min.Z : part.max.Z);
+            var w = Vector3.Transform(corner, world);
+            lo = Vector3.Min(lo, w); hi = Vector3.Max(hi, w);
+        }
+        return Vector3.Distance(Vector3.Clamp(eye, lo, hi), eye);
     }
 
     private static bool Mirrored(in Matrix4x4 m) =>
