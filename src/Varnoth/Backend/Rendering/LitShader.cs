@@ -245,6 +245,7 @@ void main()
     public Shader Prepare(Platform.Material m, bool mirrored, bool textured, bool fogReaches, bool fogCovers = false, bool pictureOpaque = false)
     {
         var features = FeaturesOf(m, textured, fogReaches, fogCovers, pictureOpaque);
+        SamplesPicture = (features & Features.Textured) != 0;
         var tt = new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
         var em = Handedness.Vec4(m.emission);
         float mode = m.blend == Platform.BlendMode.Opaque ? 0f : (m.blend == Platform.BlendMode.Additive ? 2f : 1f);
@@ -258,6 +259,10 @@ void main()
         p.SetSurface(tt, em, sf, fc);
         return p.shader;
     }
+
+    /// Whether the last Prepare's program samples the picture; the fog's colour alone does only
+    /// for an alpha it cannot know otherwise.
+    public bool SamplesPicture { get; private set; }
 
     /// The per-surface values of the last Prepare, for a frame capture.
     public (Vector4 texTransform, Vector4 emission, Vector4 surface, Vector2 faces) CapturedSurface { get; private set; }

@@ -168,9 +168,7 @@ public sealed unsafe class SceneRenderer
                 // Additive light wholly in the fog adds nothing.
                 if (covers && m.blend == Platform.BlendMode.Additive) continue;
                 material.Shader = lit.Prepare(m, mirrored, textured, reaches, covers, pictureOpaque);
-                // The fog's colour alone samples the picture only for an alpha it cannot know.
-                bool samples = !covers || (m.blend != Platform.BlendMode.Opaque && textured && !pictureOpaque);
-                DrawOne(part.mesh, part.key, samples ? tex : textures.White, color, worldRl, want);
+                DrawOne(part.mesh, part.key, lit.SamplesPicture ? tex : textures.White, color, worldRl, want);
             }
         }
         if (cull != Cull.Back) SetCull(Cull.Back);
