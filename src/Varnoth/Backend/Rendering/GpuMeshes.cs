@@ -44,11 +44,7 @@ public sealed unsafe class GpuMeshes
         bool indexed = v.Length <= MaxIndexedVertices;
         int n = indexed ? v.Length : triCount * 3;
 
-        var mesh = new Mesh { VertexCount = n, TriangleCount = triCount };
-        mesh.Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
-        mesh.Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float)));
-        if (src.colors != null) mesh.Colors = (byte*)RL.MemAlloc((uint)(n * 4));
+        var mesh = NewMesh(n, triCount, src.colors != null);
 
         for (int i = 0; i < n; i++)
         {
@@ -103,11 +99,7 @@ public sealed unsafe class GpuMeshes
             if (corners.TryAdd(s, order.Count)) order.Add(s);
         }
         int n = Math.Max(order.Count, 1);
-        var mesh = new Mesh { VertexCount = n, TriangleCount = t1 - t0 };
-        mesh.Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
-        mesh.Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float)));
-        if (src.colors != null) mesh.Colors = (byte*)RL.MemAlloc((uint)(n * 4));
+        var mesh = NewMesh(n, t1 - t0, src.colors != null);
         Vector3 lo = order.Count > 0 ? v[order[0]] : Vector3.Zero, hi = lo;
         for (int i = 0; i < order.Count; i++)
         {
@@ -122,6 +114,17 @@ public sealed unsafe class GpuMeshes
         }
         RL.UploadMesh(ref mesh, false);
         return new GpuPart { mesh = mesh, min = lo, max = hi };
+    }
+
+    // raylib's vertex arrays for n corners, which UploadMesh keeps and UnloadMesh frees.
+    private static Mesh NewMesh(int n, int triangles, bool colors)
+    {
+        var mesh = new Mesh { VertexCount = n, TriangleCount = triangles };
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float)));
+        if (colors) mesh.Colors = (byte*)RL.MemAlloc((uint)(n * 4));
+        return mesh;
     }
 
     // The mirror turns clockwise fronts into clockwise-on-screen fronts in a frame that wants
