@@ -95,7 +95,7 @@ public sealed class WindowTests
         Assert.Equal(0, status);
         Assert.NotNull(renderer);
         Assert.True(programsFailed == 0, "surface programs that failed to compile: " + programsFailed + " " + string.Join("; ", shaderLog));
-        Assert.Equal("2 tris 4 corners z 0..1 | 2 tris 4 corners z 1..2", partsFound);
+        Assert.Equal("2 tris 4 corners z 0..1 | 2 tris 4 corners z 1..2 | tiles <0, 0>..<1, 2> | lifted: no | see-through: no", partsFound);
         CheckSamplesLogged(engine.Record.log, samples, renderer, asCard);
         bool reopened = engine.Record.log.Any(l => l.text.Contains("opened again"));
         Assert.Equal(asCard && start == 0, reopened);
@@ -113,21 +113,32 @@ public sealed class WindowTests
     }
 
     // A strip of two quads cut after the first: each part holds its own quad's corners, and its
-    // box is that quad's.
+    // box is that quad's. It tiles its rectangle, which is taken only while it lies flat and
+    // hides what is behind it.
     private static string PartsAsUploaded()
     {
-        var strip = new Mesh("strip")
+        Mesh Strip(float lift, float alpha)
         {
-            vertices = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 1), new Vector3(1, 0, 0), new Vector3(0, 0, 2), new Vector3(1, 0, 2) },
-            triangles = new[] { 0, 1, 2, 0, 2, 3, 1, 4, 5, 1, 5, 2 },
-            parts = new[] { 2 },
-        };
-        strip.RecalculateNormals();
+            var strip = new Mesh("strip")
+            {
+                vertices = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 1), new Vector3(1, 0, 0), new Vector3(0, 0, 2), new Vector3(1, lift, 2) },
+                colors = new[] { Platform.Color.White, Platform.Color.White, Platform.Color.White, Platform.Color.White, Platform.Color.White, new Platform.Color(1, 1, 1, alpha) },
+                triangles = new[] { 0, 1, 2, 0, 2, 3, 1, 4, 5, 1, 5, 2 },
+                parts = new[] { 2 },
+                tilesRectangle = true,
+            };
+            strip.RecalculateNormals();
+            return strip;
+        }
         var meshes = new GpuMeshes();
         try
         {
-            var g = meshes.Get(strip, 1)!;
-            return string.Join(" | ", g.parts!.Select(p => $"{p.mesh.TriangleCount} tris {p.mesh.VertexCount} corners z {p.min.Z}..{p.max.Z}"));
+            var g = meshes.Get(Strip(0f, 1f), 1)!;
+            var parts = g.parts!.Select(p => $"{p.mesh.TriangleCount} tris {p.mesh.VertexCount} corners z {p.min.Z}..{p.max.Z}");
+            string tiles = g.tilesRectangle ? $"tiles {g.rectMin}..{g.rectMax}" : "tiles: no";
+            string lifted = meshes.Get(Strip(0.1f, 1f), 1)!.tilesRectangle ? "lifted: yes" : "lifted: no";
+            string seeThrough = meshes.Get(Strip(0f, 0.99f), 1)!.tilesRectangle ? "see-through: yes" : "see-through: no";
+            return string.Join(" | ", parts.Append(tiles).Append(lifted).Append(seeThrough));
         }
         finally { meshes.ReleaseAll(); }
     }

@@ -20,6 +20,9 @@ public sealed class Mesh
     /// first, rising): each part has bounds of its own, so a renderer may draw it its own way,
     /// always one part after the other, in order. Null: one part.
     public int[]? parts;
+    /// Whether the triangles lie flat at y = 0, facing up, and tile the rectangle of their x and
+    /// z bounds without gap or overlap, so that a renderer may take the mesh for that rectangle.
+    public bool tilesRectangle;
 
     public Mesh(string name) { this.name = name; }
 

@@ -22,6 +22,10 @@ internal static class SurfaceMeshes
     public const float SkyBelow = 140f;
     public const int SkyRepeats = 4;
     private const int SkySegments = 48;
+    // The wall's rows from y = 41.6 down, the ones a rising sea can lie in front of.
+    private const int SkyLowRowsFrom = 3;
+    // Segments to a slice of those rows: a slice is left out only when its whole box is hidden.
+    private const int SkySliceSegments = 1;
 
     // Wake
     public const float WakeLength = 30f;
@@ -66,6 +70,7 @@ internal static class SurfaceMeshes
         }
         var m = b.Build("SeaPlane");
         m.parts = new[] { 2 * SeaFarRowsFrom };
+        m.tilesRectangle = true;
         return m;
     }
 
@@ -89,13 +94,10 @@ internal static class SurfaceMeshes
             }
         }
         int w = SkySegments + 1;
-        for (int r = 0; r + 1 < ys.Length; r++)
-            for (int s = 0; s < SkySegments; s++)
-            {
-                int a = first + r * w + s;
-                // From inside, going round in +angle runs right to left.
-                b.QuadIndices(a, a + w, a + w + 1, a + 1);
-            }
+        // From inside, going round in +angle runs right to left.
+        void Quad(int r, int s) { int a = first + r * w + s; b.QuadIndices(a, a + w, a + w + 1, a + 1); }
+        for (int r = 0; r < SkyLowRowsFrom; r++)
+            for (int s = 0; s < SkySegments; s++) Quad(r, s);
         // The cap takes the darkest top row of the sky picture.
         int centre = b.Vertex(new Vector3(0, SkyHeight * 1.25f, 0), -Vector3.UnitY, new Vector2(0.5f, 0.01f), Color.White);
         int ring = b.VertexCount;
@@ -106,7 +108,18 @@ internal static class SurfaceMeshes
             b.Vertex(p, -Vector3.UnitY, new Vector2(s / (float)SkySegments * SkyRepeats, 0.01f), Color.White);
         }
         for (int s = 0; s < SkySegments; s++) b.Triangle(centre, ring + s, ring + s + 1);
-        return b.Build("SkyDome");
+        // The low rows, which the sea can hide, in narrow slices round the wall: each a part,
+        // so that a renderer can leave out a slice the water will overwrite.
+        var cuts = new int[SkySegments / SkySliceSegments];
+        for (int q = 0; q < cuts.Length; q++)
+        {
+            cuts[q] = b.triangles.Count / 3;
+            for (int s = q * SkySliceSegments; s < (q + 1) * SkySliceSegments; s++)
+                for (int r = SkyLowRowsFrom; r + 1 < ys.Length; r++) Quad(r, s);
+        }
+        var m = b.Build("SkyDome");
+        m.parts = cuts;
+        return m;
     }
 
     /// The horizon's place on the sky picture, as a fraction of its height from the top.

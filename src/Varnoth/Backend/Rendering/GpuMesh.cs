@@ -15,6 +15,10 @@ public sealed class GpuMesh
     public int generation;
     /// The engine mesh's parts, each on the card on its own, or null for one part.
     public GpuPart[]? parts;
+    /// Set when the mesh tiles a flat rectangle at y = 0 (its x-z corners here) with every
+    /// corner's colour opaque: with an opaque picture and colour, it replaces what it draws over.
+    public bool tilesRectangle;
+    public Vector2 rectMin, rectMax;
 }
 
 /// One part of a mesh: its triangles with the corners they use, and their box in the engine's

@@ -9,6 +9,8 @@ public sealed unsafe class GpuMeshes
 {
     // raylib indexes triangles with 16 bits; bigger meshes are sent unindexed.
     private const int MaxIndexedVertices = 65535;
+    /// The most parts a mesh is cut into; one cut more and it is drawn whole.
+    public const int MaxParts = 63;
 
     private readonly Dictionary<int, GpuMesh> byId = new();
     private readonly List<int> stale = new();
@@ -64,7 +66,31 @@ public sealed unsafe class GpuMeshes
         RL.UploadMesh(ref mesh, false);
 
         Bounds(v, out var centre, out var radius);
-        return new GpuMesh { mesh = mesh, centre = centre, radius = radius };
+        var g = new GpuMesh { mesh = mesh, centre = centre, radius = radius };
+        if (src.tilesRectangle && FlatAndOpaque(src))
+        {
+            g.tilesRectangle = true;
+            g.rectMin = new Vector2(centre.X, centre.Z);
+            g.rectMax = g.rectMin;
+            foreach (var p in v)
+            {
+                g.rectMin = Vector2.Min(g.rectMin, new Vector2(p.X, p.Z));
+                g.rectMax = Vector2.Max(g.rectMax, new Vector2(p.X, p.Z));
+            }
+        }
+        return g;
+    }
+
+    // The mesh's word that it tiles a rectangle is taken only if it lies at y = 0, and only if
+    // no corner's colour lets what is behind show through.
+    private static bool FlatAndOpaque(Platform.Mesh src)
+    {
+        foreach (var p in src.vertices!)
+            if (p.Y != 0f) return false;
+        if (src.colors == null) return true;
+        foreach (var c in src.colors)
+            if (Handedness.Byte(c.a) != 255) return false;
+        return true;
     }
 
     // Parts are keyed apart from whole meshes, whose keys are their ids (positive).
@@ -76,7 +102,7 @@ public sealed unsafe class GpuMeshes
         var v = src.vertices!;
         var tris = src.triangles!;
         int triCount = tris.Length / 3;
-        if (cuts == null || cuts.Length == 0 || cuts.Length >= 63 || v.Length > MaxIndexedVertices) return null;
+        if (cuts == null || cuts.Length == 0 || cuts.Length >= MaxParts || v.Length > MaxIndexedVertices) return null;
         var parts = new GpuPart[cuts.Length + 1];
         for (int p = 0; p < parts.Length; p++)
         {

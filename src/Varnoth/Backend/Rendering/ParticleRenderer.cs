@@ -74,6 +74,27 @@ public sealed class ParticleRenderer
         return calls;
     }
 
+    /// The farthest any live particle's quad gets from the eye.
+    public static float Reach(List<ParticleSystem> systems, Vector3 eye)
+    {
+        float reach = 0f;
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            var list = ps.Particles;
+            if (list == null) continue;
+            for (int i = 0; i < list.Length; i++)
+            {
+                ref readonly var p = ref list[i];
+                if (!p.alive) continue;
+                var world = ps.worldSpace ? p.position : ps.transform.TransformPoint(p.position);
+                // The quad's corner lies half its size out along two axes.
+                reach = MathF.Max(reach, Vector3.Distance(world, eye) + MathF.Abs(ps.SizeAt(p)) * 0.71f);
+            }
+        }
+        return reach;
+    }
+
     private static void Corner(float u, float v, Vector3 p)
     {
         Rlgl.TexCoord2f(u, v);

@@ -17,6 +17,7 @@ public sealed unsafe class SceneRenderer
     private readonly WorldTextRenderer worldText;
     private readonly List<DrawItem> opaque = new(256);
     private readonly List<DrawItem> blended = new(64);
+    private FlatCover cover;
     private Raylib_cs.Material material;
     private bool materialLoaded;
 
@@ -62,10 +63,10 @@ public sealed unsafe class SceneRenderer
         {
             lit.SetScene(scene.environment, view.rl.Position);
             var env = scene.environment;
-            DrawList(opaque, generation, view.position, env.fogStart, env.fogEnd);
+            DrawList(opaque, generation, view, env.fogStart, env.fogEnd, cover);
             Rlgl.DisableDepthMask();
             capture?.DepthMask(false);
-                DrawList(blended, generation, view.position, env.fogStart, env.fogEnd);
+                DrawList(blended, generation, view, env.fogStart, env.fogEnd, default);
                 DrawCalls += particles.Draw(lists.particles, view);
                 DrawCalls += worldText.Draw(lists.worldLabels, view);
         }
@@ -109,6 +110,26 @@ public sealed unsafe class SceneRenderer
         // Near first lets the depth test skip hidden pixels, which software rendering feels.
         CollectionsMarshal.AsSpan(opaque).Sort(DrawItem.FrontToBack);
         CollectionsMarshal.AsSpan(blended).Sort(DrawItem.BackToFront);
+        cover = FindCover(lists, view, generation);
+    }
+
+    // The first blended surface that replaces whatever it draws over and tiles a rectangle,
+    // taken with how far every draw after it reaches.
+    private FlatCover FindCover(SceneLists lists, in CameraView view, int generation)
+    {
+        // Text standing in the world has no bounds here to reach with.
+        if (lists.worldLabels.Count > 0) return default;
+        for (int i = 0; i < blended.Count; i++)
+        {
+            var it = blended[i];
+            var m = it.renderer.material;
+            if (!it.gpu.tilesRectangle || m.blend != Platform.BlendMode.Transparent || Mirrored(it.world)) continue;
+            if (Handedness.Color(m.color).A != 255 || !textures.Opaque(textures.Get(m.mainTexture, generation))) continue;
+            float reach = ParticleRenderer.Reach(lists.particles, view.position);
+            for (int j = i + 1; j < blended.Count; j++) reach = MathF.Max(reach, blended[j].distance + blended[j].radius);
+            return FlatCover.Of(it.world, it.gpu.rectMin, it.gpu.rectMax, view.position, view.inverseRotation, view.near, reach);
+        }
+        return default;
     }
 
     /// A blended surface whose colour reaches the shader fully transparent: blending it, by
@@ -128,8 +149,9 @@ public sealed unsafe class SceneRenderer
     // for a mirrored transform, whose triangles turn their backs to the viewer.
     private enum Cull : byte { Back, Front, None }
 
-    private void DrawList(List<DrawItem> items, int generation, Vector3 eye, float fogStart, float fogEnd)
+    private void DrawList(List<DrawItem> items, int generation, in CameraView view, float fogStart, float fogEnd, in FlatCover cover)
     {
+        Span<PartDraw> ways = stackalloc PartDraw[GpuMeshes.MaxParts];
         var blend = Platform.BlendMode.Opaque;
         var cull = Cull.Back;
         var capture = FrameCapture.Current;
@@ -154,8 +176,9 @@ public sealed unsafe class SceneRenderer
             bool textured = tex.Id != Rlgl.GetTextureIdDefault();
             bool reaches = LitShader.FogReaches(it.distance, it.radius, fogStart);
             var parts = it.gpu.parts;
-            if (parts == null)
+            if (parts == null || !PartsApart(parts, ways, it, view, fogStart, fogEnd, cover))
             {
+                // Drawn whole, the parts' triangles are the same, in the same order.
                 material.Shader = lit.Prepare(m, mirrored, textured, reaches);
                 DrawOne(it.gpu.mesh, it.gpu.key, tex, color, worldRl, want);
                 continue;
@@ -163,15 +186,46 @@ public sealed unsafe class SceneRenderer
             bool pictureOpaque = textures.Opaque(tex);
             for (int p = 0; p < parts.Length; p++)
             {
-                var part = parts[p];
-                bool covers = m.fog && LitShader.FogCovers(NearestDistance(part, it.world, eye), fogStart, fogEnd);
-                // Additive light wholly in the fog adds nothing.
-                if (covers && m.blend == Platform.BlendMode.Additive) continue;
-                material.Shader = lit.Prepare(m, mirrored, textured, reaches, covers, pictureOpaque);
-                DrawOne(part.mesh, part.key, lit.SamplesPicture ? tex : textures.White, color, worldRl, want);
+                if (ways[p] == PartDraw.None) continue;
+                material.Shader = lit.Prepare(m, mirrored, textured, reaches, ways[p] == PartDraw.FogOnly, pictureOpaque);
+                DrawOne(parts[p].mesh, parts[p].key, lit.SamplesPicture ? tex : textures.White, color, worldRl, want);
             }
         }
         if (cull != Cull.Back) SetCull(Cull.Back);
+    }
+
+    private enum PartDraw : byte { Normal, FogOnly, None }
+
+    // How each part is drawn; false when all of them are drawn as usual, so the mesh can go
+    // whole, in one call.
+    private static bool PartsApart(GpuPart[] parts, Span<PartDraw> ways, in DrawItem it, in CameraView view,
+        float fogStart, float fogEnd, in FlatCover cover)
+    {
+        var m = it.renderer.material;
+        bool apart = false;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var part = parts[p];
+            WorldBox(part, it.world, out var lo, out var hi);
+            float nearest = Vector3.Distance(Vector3.Clamp(view.position, lo, hi), view.position);
+            var way = PartDraw.Normal;
+            // An opaque part the cover will overwrite wherever it shows.
+            if (cover.Hides(part.min, part.max, it.world)) way = PartDraw.None;
+            else if (m.fog && LitShader.FogCovers(nearest, fogStart, fogEnd))
+                // Additive light wholly in the fog adds nothing.
+                way = m.blend == Platform.BlendMode.Additive ? PartDraw.None : PartDraw.FogOnly;
+            ways[p] = way;
+            apart |= way != PartDraw.Normal;
+        }
+        if (!apart) return false;
+        // Once apart, a part out of sight is not drawn at all.
+        for (int p = 0; p < parts.Length; p++)
+        {
+            if (ways[p] == PartDraw.None) continue;
+            WorldBox(parts[p], it.world, out var lo, out var hi);
+            if (!view.SphereVisible((lo + hi) * 0.5f, Vector3.Distance(lo, hi) * 0.5f)) ways[p] = PartDraw.None;
+        }
+        return true;
     }
 
     private void DrawOne(in Raylib_cs.Mesh mesh, int key, Texture2D tex, Raylib_cs.Color color, in Matrix4x4 worldRl, Cull cull)
@@ -187,17 +241,16 @@ public sealed unsafe class SceneRenderer
         DrawCalls++;
     }
 
-    // From the eye to the nearest point of a part's box, placed in the world.
-    private static float NearestDistance(GpuPart part, in Matrix4x4 world, Vector3 eye)
+    // The world's box round a part's box placed in it.
+    private static void WorldBox(GpuPart part, in Matrix4x4 world, out Vector3 lo, out Vector3 hi)
     {
-        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        lo = new(float.MaxValue); hi = new(float.MinValue);
         for (int k = 0; k < 8; k++)
         {
             var corner = new Vector3((k & 1) == 0 ? part.min.X : part.max.X, (k & 2) == 0 ? part.min.Y : part.max.Y, (k & 4) == 0 ? part.min.Z : part.max.Z);
             var w = Vector3.Transform(corner, world);
             lo = Vector3.Min(lo, w); hi = Vector3.Max(hi, w);
         }
-        return Vector3.Distance(Vector3.Clamp(eye, lo, hi), eye);
     }
 
     private static bool Mirrored(in Matrix4x4 m) =>
