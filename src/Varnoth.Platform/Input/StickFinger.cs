@@ -52,6 +52,13 @@ public sealed class StickFinger
         else Flick(input, stick.X, centre, reach);
     }
 
+    /// A frame of the stick at rest with the finger up, which needs no place on screen: the
+    /// stick is home, so the next push may flick.
+    public void Rest()
+    {
+        if (!IsDown) homeSinceFlick = true;
+    }
+
     /// Lifts the finger where it is, if it is down (the thing it pressed went away).
     public void Lift(InputState input)
     {

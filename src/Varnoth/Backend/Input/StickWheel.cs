@@ -23,6 +23,8 @@ public sealed class StickWheel
     public void Update(Engine engine, Vector2 stick)
     {
         var input = engine.Input;
+        // Most frames: no push and nothing held, so no need to look for the wheel.
+        if (stick == Vector2.Zero && !finger.IsDown) { finger.Rest(); return; }
         var scene = engine.Scene;
         var camera = scene?.MainCamera;
         var wheel = scene == null || camera == null ? null : WheelGeometry.FindWheel(scene);

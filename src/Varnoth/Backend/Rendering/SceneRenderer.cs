@@ -206,12 +206,10 @@ public sealed unsafe class SceneRenderer
         for (int p = 0; p < parts.Length; p++)
         {
             var part = parts[p];
-            WorldBox(part, it.world, out var lo, out var hi);
-            float nearest = Vector3.Distance(Vector3.Clamp(view.position, lo, hi), view.position);
             var way = PartDraw.Normal;
             // An opaque part the cover will overwrite wherever it shows.
             if (cover.Hides(part.min, part.max, it.world)) way = PartDraw.None;
-            else if (m.fog && LitShader.FogCovers(nearest, fogStart, fogEnd))
+            else if (m.fog && LitShader.FogCovers(NearestDistance(part, it.world, view.position), fogStart, fogEnd))
                 // Additive light wholly in the fog adds nothing.
                 way = m.blend == Platform.BlendMode.Additive ? PartDraw.None : PartDraw.FogOnly;
             ways[p] = way;
@@ -239,6 +237,12 @@ public sealed unsafe class SceneRenderer
             capture.Draw(key, tex.Id, color, worldRl, s.texTransform, s.emission, s.surface, s.faces, (byte)cull);
         }
         DrawCalls++;
+    }
+
+    private static float NearestDistance(GpuPart part, in Matrix4x4 world, Vector3 eye)
+    {
+        WorldBox(part, world, out var lo, out var hi);
+        return Vector3.Distance(Vector3.Clamp(eye, lo, hi), eye);
     }
 
     // The world's box round a part's box placed in it.

@@ -222,7 +222,11 @@ public sealed class TextRenderer
         float texW = face.font.Texture.Width, texH = face.font.Texture.Height;
         int pad = face.Padding;
         var capture = FrameCapture.Current;
-
+        // One run of quads for the whole pass: a batch that fills up mid-run keeps its mode,
+        // picture, colour and normal, so each glyph needs only its corners.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
         for (int start = 0; start <= text.Length;)
         {
             int end = LineEnd(text, start);
@@ -251,14 +255,10 @@ public sealed class TextRenderer
                     Vector3 tl = origin + ax * x0 + ay * y0;
                     Vector3 right = ax * w, down = ay * h;
                     Rlgl.CheckRenderBatchLimit(4);
-                    Rlgl.Begin(DrawMode.Quads);
-                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                    Rlgl.Normal3f(0f, 0f, 1f);
                     Vertex(u0, v0, tl);
                     Vertex(u0, v1, tl + down);
                     Vertex(u1, v1, tl + down + right);
                     Vertex(u1, v0, tl + right);
-                    Rlgl.End();
                     capture?.Quad(glTex, color, tl, new Vector2(u0, v0), tl + down, new Vector2(u0, v1),
                         tl + down + right, new Vector2(u1, v1), tl + right, new Vector2(u1, v0));
                 }
@@ -268,6 +268,7 @@ public sealed class TextRenderer
             top += lineHeight * lineSpacing;
             start = end + 1;
         }
+        Rlgl.End();
     }
 
     private static void Vertex(float u, float v, Vector3 p)
