@@ -4,7 +4,8 @@
 # 1. Frames, per window size and scene: records what the game's window draws (--capture), then
 #    runs in alternation the game's windowed --bench as shipped and the bare Raylib-cs replay of
 #    that capture (tools/bench/Replay) at the same size, and prints the medians, game/bare at
-#    p50 and p99 with the spread of the ratio over the runs; at the first size also the game with
+#    p50 and p99 with the spread of the ratio over the runs; the package's build of the game too
+#    (see 3), at p50 against the same bare runs; at the first size also the game with
 #    LIBGL_ALWAYS_SOFTWARE=1 (shipped / forced software at p50). Sizes larger than the X screen
 #    are left out (start Xvfb with a screen that fits, e.g. 2560x1440x24).
 # 2. What the busiest voyage draws: fragments passing the depth test and draw records per frame,
@@ -62,21 +63,31 @@ fits() { # WxH
   [ "${1%x*}" -le "${screen%x*}" ] && [ "${1#*x}" -le "${screen#*x}" ]
 }
 
-echo "== frames (development build)"
-printf "%-10s %-16s %8s %8s %8s %8s %8s %10s %8s %10s %9s\n" size scene "game p50" "game p99" "bare p50" "bare p99" \
-  "p50 g/b" "(runs)" "p99 g/b" "(runs)" "ship/soft"
+# The package players get, built and unpacked once for the frames and the start.
+PACKAGED=""
+if [ -z "${NO_PACKAGE:-}" ]; then
+  tools/publish --out "$WORK/packages" linux-x64 >/dev/null
+  tar -C "$WORK" -xzf "$WORK"/packages/varnoth-*-linux-x64.tar.gz
+  PACKAGED=$(echo "$WORK"/varnoth-*-linux-x64)/varnoth
+fi
+
+echo "== frames (development build; pkg: the package's build, against the same bare runs)"
+printf "%-10s %-16s %8s %8s %8s %8s %8s %10s %8s %10s %9s %8s %8s %10s\n" size scene "game p50" "game p99" "bare p50" "bare p99" \
+  "p50 g/b" "(runs)" "p99 g/b" "(runs)" "ship/soft" "pkg p50" "pkg/bare" "(runs)"
 first_size=${SIZES[0]}
 for size in "${SIZES[@]}"; do
   if ! fits "$size"; then echo "$size: larger than the X screen ($screen), left out"; continue; fi
   for s in "${SCENES[@]}"; do
     rm -rf "$WORK/cap"*
     game "$s" "$size" --bench --capture "$WORK/cap" >/dev/null
-    for f in a b c; do : > "$WORK/$f"; done
+    for f in a b c p; do : > "$WORK/$f"; done
     for r in $(seq "$RUNS"); do
       # Each side goes first every other time, so neither always meets a machine just woken.
       if [ $((r % 2)) = 1 ]; then
         game "$s" "$size" --bench >>"$WORK/a"; "$REPLAY" --size "$size" "$WORK/cap" "$SECONDS_PER_RUN" >>"$WORK/b"
+        [ -n "$PACKAGED" ] && GAME=$PACKAGED game "$s" "$size" --bench >>"$WORK/p"
       else
+        [ -n "$PACKAGED" ] && GAME=$PACKAGED game "$s" "$size" --bench >>"$WORK/p"
         "$REPLAY" --size "$size" "$WORK/cap" "$SECONDS_PER_RUN" >>"$WORK/b"; game "$s" "$size" --bench >>"$WORK/a"
       fi
       [ "$size" = "$first_size" ] && LIBGL_ALWAYS_SOFTWARE=1 game "$s" "$size" --bench >>"$WORK/c"
@@ -87,9 +98,14 @@ for size in "${SIZES[@]}"; do
     b50=$(median <"$WORK/b50"); b99=$(median <"$WORK/b99")
     soft="-"
     if [ -s "$WORK/c" ]; then soft=$(printf %.2f "$(echo "$a50 / $(field "frame ms p50" <"$WORK/c" | median)" | bc -l)"); fi
-    printf "%-10s %-16s %8s %8s %8s %8s %8.2f %10s %8.2f %10s %9s\n" "$size" "$s" "$a50" "$a99" "$b50" "$b99" \
+    p50="-"; pb="-"; pbr="-"
+    if [ -s "$WORK/p" ]; then
+      field "frame ms p50" <"$WORK/p" >"$WORK/p50"; p50=$(median <"$WORK/p50")
+      pb=$(printf %.2f "$(echo "$p50 / $b50" | bc -l)"); pbr=$(ratios "$WORK/p50" "$WORK/b50" | spread)
+    fi
+    printf "%-10s %-16s %8s %8s %8s %8s %8.2f %10s %8.2f %10s %9s %8s %8s %10s\n" "$size" "$s" "$a50" "$a99" "$b50" "$b99" \
       "$(echo "$a50 / $b50" | bc -l)" "$(ratios "$WORK/a50" "$WORK/b50" | spread)" \
-      "$(echo "$a99 / $b99" | bc -l)" "$(ratios "$WORK/a99" "$WORK/b99" | spread)" "$soft"
+      "$(echo "$a99 / $b99" | bc -l)" "$(ratios "$WORK/a99" "$WORK/b99" | spread)" "$soft" "$p50" "$pb" "$pbr"
     alloc=$(field "bytes allocated per frame" <"$WORK/a" | sort -g | tail -1)
     [ "$alloc" = "0.0" ] || echo "  $s at $size: up to $alloc bytes allocated per frame, in up to $(field "frames that allocated" <"$WORK/a" | sort -g | tail -1) frames"
   done
@@ -144,10 +160,8 @@ start_figures() { # label
 
 echo "== the start"
 start_figures "development build"
-if [ -z "${NO_PACKAGE:-}" ]; then
-  tools/publish --out "$WORK/packages" linux-x64 >/dev/null
-  tar -C "$WORK" -xzf "$WORK"/packages/varnoth-*-linux-x64.tar.gz
-  GAME=$(echo "$WORK"/varnoth-*-linux-x64)/varnoth
+if [ -n "$PACKAGED" ]; then
+  GAME=$PACKAGED
   start_figures "package ($(du -h "$WORK"/packages/varnoth-*-linux-x64.tar.gz | cut -f1))"
 fi
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"
