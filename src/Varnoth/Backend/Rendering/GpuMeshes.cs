@@ -65,18 +65,13 @@ public sealed unsafe class GpuMeshes
         }
         RL.UploadMesh(ref mesh, false);
 
-        Bounds(v, out var centre, out var radius);
+        Bounds(v, out var lo, out var hi, out var centre, out var radius);
         var g = new GpuMesh { mesh = mesh, centre = centre, radius = radius };
         if (src.tilesRectangle && FlatAndOpaque(src))
         {
             g.tilesRectangle = true;
-            g.rectMin = new Vector2(centre.X, centre.Z);
-            g.rectMax = g.rectMin;
-            foreach (var p in v)
-            {
-                g.rectMin = Vector2.Min(g.rectMin, new Vector2(p.X, p.Z));
-                g.rectMax = Vector2.Max(g.rectMax, new Vector2(p.X, p.Z));
-            }
+            g.rectMin = new Vector2(lo.X, lo.Z);
+            g.rectMax = new Vector2(hi.X, hi.Z);
         }
         return g;
     }
@@ -179,9 +174,9 @@ public sealed unsafe class GpuMeshes
         }
     }
 
-    private static void Bounds(Vector3[] v, out Vector3 centre, out float radius)
+    private static void Bounds(Vector3[] v, out Vector3 lo, out Vector3 hi, out Vector3 centre, out float radius)
     {
-        Vector3 lo = v[0], hi = v[0];
+        lo = v[0]; hi = v[0];
         for (int i = 1; i < v.Length; i++) { lo = Vector3.Min(lo, v[i]); hi = Vector3.Max(hi, v[i]); }
         centre = (lo + hi) * 0.5f;
         float r2 = 0f;
