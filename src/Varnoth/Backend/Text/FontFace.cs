@@ -34,6 +34,7 @@ public sealed unsafe class FontFace
     private readonly int[] latin1 = new int[256];
     private readonly int[] extraIndex = new int[Extras.Length];
     private int fallback;
+    private GlyphQuad[] quads = Array.Empty<GlyphQuad>();
 
     public int BaseSize => font.BaseSize;
 
@@ -303,6 +304,7 @@ public sealed unsafe class FontFace
 
     private void BuildTable()
     {
+        BuildQuads();
         fallback = Find('?');
         if (fallback < 0) fallback = 0;
         for (int c = 0; c < 256; c++)
@@ -316,6 +318,25 @@ public sealed unsafe class FontFace
             extraIndex[k] = i >= 0 ? i : fallback;
         }
     }
+
+    // The same sums a pass made per glyph, in the same order, so the corners come out the same.
+    private void BuildQuads()
+    {
+        quads = new GlyphQuad[font.GlyphCount];
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        int pad = Padding;
+        for (int i = 0; i < quads.Length; i++)
+        {
+            var rec = font.Recs[i];
+            var info = font.Glyphs[i];
+            quads[i] = new GlyphQuad(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2 * pad, rec.Height + 2 * pad,
+                (rec.X - pad) / texW, (rec.Y - pad) / texH, (rec.X + rec.Width + pad) / texW, (rec.Y + rec.Height + pad) / texH,
+                Advance(i));
+        }
+    }
+
+    /// Glyph i's quad (i from GlyphIndex).
+    public ref readonly GlyphQuad Quad(int i) => ref quads[i];
 
     private int Find(int codepoint)
     {
@@ -333,7 +354,7 @@ public sealed unsafe class FontFace
     }
 
     /// Advance of a glyph in font pixels.
-    public float Advance(int i)
+    private float Advance(int i)
     {
         var g = font.Glyphs[i];
         return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;

@@ -211,7 +211,7 @@ public sealed class TextRenderer
         face.outlined.Id != 0 && fontPixels <= face.outlinePixels * BakedEdgeLeeway
         && edge.r == BakedEdge.r && edge.g == BakedEdge.g && edge.b == BakedEdge.b && edge.a == BakedEdge.a;
 
-    private static unsafe void Pass(ReadOnlySpan<char> text, FontFace face, uint glTex, float lineHeight, float lineSpacing,
+    private static void Pass(ReadOnlySpan<char> text, FontFace face, uint glTex, float lineHeight, float lineSpacing,
         TextAlign align, float boxWidth, Raylib_cs.Color color, Vector3 origin, Vector3 ax, Vector3 ay)
     {
         float scale = lineHeight / face.BaseSize;
@@ -219,8 +219,6 @@ public sealed class TextRenderer
         for (int i = 0; i < text.Length; i++) if (text[i] == '\n') lines++;
         float blockHeight = lineHeight * (1f + (lines - 1) * lineSpacing);
         float top = -blockHeight * 0.5f;
-        float texW = face.font.Texture.Width, texH = face.font.Texture.Height;
-        int pad = face.Padding;
         var capture = FrameCapture.Current;
         // One run of quads for the whole pass: a batch that fills up mid-run keeps its mode,
         // picture, colour and normal, so each glyph needs only its corners.
@@ -241,17 +239,14 @@ public sealed class TextRenderer
             {
                 char c = text[i];
                 if (c == '\r') continue;
-                int g = face.GlyphIndex(c);
+                ref readonly var q = ref face.Quad(face.GlyphIndex(c));
                 if (c != ' ' && c != '\t')
                 {
-                    var rec = face.font.Recs[g];
-                    var info = face.font.Glyphs[g];
-                    float x0 = x + (info.OffsetX - pad) * scale;
-                    float y0 = top + (info.OffsetY - pad) * scale;
-                    float w = (rec.Width + 2 * pad) * scale;
-                    float h = (rec.Height + 2 * pad) * scale;
-                    float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH;
-                    float u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
+                    float x0 = x + q.left * scale;
+                    float y0 = top + q.top * scale;
+                    float w = q.width * scale;
+                    float h = q.height * scale;
+                    float u0 = q.u0, v0 = q.v0, u1 = q.u1, v1 = q.v1;
                     Vector3 tl = origin + ax * x0 + ay * y0;
                     Vector3 right = ax * w, down = ay * h;
                     Rlgl.CheckRenderBatchLimit(4);
@@ -262,7 +257,7 @@ public sealed class TextRenderer
                     capture?.Quad(glTex, color, tl, new Vector2(u0, v0), tl + down, new Vector2(u0, v1),
                         tl + down + right, new Vector2(u1, v1), tl + right, new Vector2(u1, v0));
                 }
-                x += face.Advance(g) * scale;
+                x += q.advance * scale;
             }
             if (end >= text.Length) break;
             top += lineHeight * lineSpacing;
@@ -292,7 +287,7 @@ public sealed class TextRenderer
         {
             char c = text[i];
             if (c == '\r') continue;
-            w += face.Advance(face.GlyphIndex(c));
+            w += face.Quad(face.GlyphIndex(c)).advance;
         }
         return w;
     }
