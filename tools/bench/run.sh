@@ -4,7 +4,9 @@
 # 1. Frames, per window size and scene: records what the game's window draws (--capture), then
 #    runs in alternation the game's windowed --bench as shipped and the bare Raylib-cs replay of
 #    that capture (tools/bench/Replay) at the same size, and prints the medians, game/bare at
-#    p50 and p99 with the spread of the ratio over the runs; the package's build of the game too
+#    p50 and p99 with the spread of the ratio over the runs, and at p50 the median of the runs'
+#    own ratios (each run against the bare run beside it, so load that drifts while the cell
+#    runs moves both sides of a ratio, not one median); the package's build of the game too
 #    (see 3), at p50 against the same bare runs; at the first size also the game with
 #    LIBGL_ALWAYS_SOFTWARE=1 (shipped / forced software at p50). Sizes larger than the X screen
 #    are left out (start Xvfb with a screen that fits, e.g. 2560x1440x24).
@@ -72,8 +74,8 @@ if [ -z "${NO_PACKAGE:-}" ]; then
 fi
 
 echo "== frames (development build; pkg: the package's build, against the same bare runs)"
-printf "%-10s %-16s %8s %8s %8s %8s %8s %10s %8s %10s %9s %8s %8s %10s\n" size scene "game p50" "game p99" "bare p50" "bare p99" \
-  "p50 g/b" "(runs)" "p99 g/b" "(runs)" "ship/soft" "pkg p50" "pkg/bare" "(runs)"
+printf "%-10s %-16s %8s %8s %8s %8s %8s %10s %7s %8s %10s %9s %8s %8s %10s %7s\n" size scene "game p50" "game p99" "bare p50" "bare p99" \
+  "p50 g/b" "(runs)" "(own)" "p99 g/b" "(runs)" "ship/soft" "pkg p50" "pkg/bare" "(runs)" "(own)"
 first_size=${SIZES[0]}
 for size in "${SIZES[@]}"; do
   if ! fits "$size"; then echo "$size: larger than the X screen ($screen), left out"; continue; fi
@@ -98,14 +100,15 @@ for size in "${SIZES[@]}"; do
     b50=$(median <"$WORK/b50"); b99=$(median <"$WORK/b99")
     soft="-"
     if [ -s "$WORK/c" ]; then soft=$(printf %.2f "$(echo "$a50 / $(field "frame ms p50" <"$WORK/c" | median)" | bc -l)"); fi
-    p50="-"; pb="-"; pbr="-"
+    p50="-"; pb="-"; pbr="-"; pbo="-"
     if [ -s "$WORK/p" ]; then
       field "frame ms p50" <"$WORK/p" >"$WORK/p50"; p50=$(median <"$WORK/p50")
       pb=$(printf %.2f "$(echo "$p50 / $b50" | bc -l)"); pbr=$(ratios "$WORK/p50" "$WORK/b50" | spread)
+      pbo=$(printf %.2f "$(ratios "$WORK/p50" "$WORK/b50" | median)")
     fi
-    printf "%-10s %-16s %8s %8s %8s %8s %8.2f %10s %8.2f %10s %9s %8s %8s %10s\n" "$size" "$s" "$a50" "$a99" "$b50" "$b99" \
-      "$(echo "$a50 / $b50" | bc -l)" "$(ratios "$WORK/a50" "$WORK/b50" | spread)" \
-      "$(echo "$a99 / $b99" | bc -l)" "$(ratios "$WORK/a99" "$WORK/b99" | spread)" "$soft" "$p50" "$pb" "$pbr"
+    printf "%-10s %-16s %8s %8s %8s %8s %8.2f %10s %7.2f %8.2f %10s %9s %8s %8s %10s %7s\n" "$size" "$s" "$a50" "$a99" "$b50" "$b99" \
+      "$(echo "$a50 / $b50" | bc -l)" "$(ratios "$WORK/a50" "$WORK/b50" | spread)" "$(ratios "$WORK/a50" "$WORK/b50" | median)" \
+      "$(echo "$a99 / $b99" | bc -l)" "$(ratios "$WORK/a99" "$WORK/b99" | spread)" "$soft" "$p50" "$pb" "$pbr" "$pbo"
     alloc=$(field "bytes allocated per frame" <"$WORK/a" | sort -g | tail -1)
     [ "$alloc" = "0.0" ] || echo "  $s at $size: up to $alloc bytes allocated per frame, in up to $(field "frames that allocated" <"$WORK/a" | sort -g | tail -1) frames"
   done

@@ -36,10 +36,13 @@ public abstract class UiElement : Component
 
     public Canvas? FindCanvas()
     {
+        // Walked for every label every frame: a direct test against the sealed type, not the
+        // generic lookup's cast.
         for (var t = transform; t != null; t = t.Parent)
         {
-            var c = t.gameObject.GetComponent<Canvas>();
-            if (c != null) return c;
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas c) return c;
         }
         return null;
     }
