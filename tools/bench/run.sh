@@ -9,7 +9,10 @@
 #    runs moves both sides of a ratio, not one median); the package's build of the game too
 #    (see 3), at p50 against the same bare runs; at the first size also the game with
 #    LIBGL_ALWAYS_SOFTWARE=1 (shipped / forced software at p50). Sizes larger than the X screen
-#    are left out (start Xvfb with a screen that fits, e.g. 2560x1440x24).
+#    are left out (start Xvfb with a screen that fits, e.g. 2560x1440x24). Under each cell, the
+#    CPU time per measured frame of the frame's own thread and of the whole process (llvmpipe's
+#    threads included), game and package against bare: the work a frame costs, which other
+#    programs' load moves much less than the wall clock.
 # 2. What the busiest voyage draws: fragments passing the depth test and draw records per frame,
 #    counted by replaying its capture; with BEFORE=CAPTURE (one kept from an earlier build, with
 #    its .assets folder), also the bare replay of this capture against that one, and how many
@@ -48,6 +51,17 @@ field() { grep "^$1" | sed 's/.*: //'; }
 median() { sort -g | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 spread() { sort -g | awk 'NR==1{lo=$1} {hi=$1} END {printf "%.2f-%.2f", lo, hi}'; }
 ratios() { paste "$1" "$2" | awk '{printf "%.4f\n", $1 / $2}'; }
+cpu_line() { # label, field: CPU per frame of the runs above, game and package against bare
+  local label=$1 f=$2 line
+  field "$f" <"$WORK/a" >"$WORK/ac" || true; field "$f" <"$WORK/b" >"$WORK/bc" || true
+  [ -s "$WORK/ac" ] && [ -s "$WORK/bc" ] || return 0
+  line="  cpu ms per frame, $label: game $(median <"$WORK/ac"), bare $(median <"$WORK/bc"), game/bare $(printf %.2f "$(echo "$(median <"$WORK/ac") / $(median <"$WORK/bc")" | bc -l)") (runs $(ratios "$WORK/ac" "$WORK/bc" | spread), own $(printf %.2f "$(ratios "$WORK/ac" "$WORK/bc" | median)"))"
+  if [ -s "$WORK/p" ]; then
+    field "$f" <"$WORK/p" >"$WORK/pc" || true
+    line="$line; pkg $(median <"$WORK/pc"), pkg/bare $(printf %.2f "$(echo "$(median <"$WORK/pc") / $(median <"$WORK/bc")" | bc -l)") (runs $(ratios "$WORK/pc" "$WORK/bc" | spread), own $(printf %.2f "$(ratios "$WORK/pc" "$WORK/bc" | median)"))"
+  fi
+  echo "$line"
+}
 game() { # scene, size, then extra arguments
   local s=$1 size=$2; shift 2
   if [ "$s" = "03 endurance" ]; then
@@ -109,6 +123,8 @@ for size in "${SIZES[@]}"; do
     printf "%-10s %-16s %8s %8s %8s %8s %8.2f %10s %7.2f %8.2f %10s %9s %8s %8s %10s %7s\n" "$size" "$s" "$a50" "$a99" "$b50" "$b99" \
       "$(echo "$a50 / $b50" | bc -l)" "$(ratios "$WORK/a50" "$WORK/b50" | spread)" "$(ratios "$WORK/a50" "$WORK/b50" | median)" \
       "$(echo "$a99 / $b99" | bc -l)" "$(ratios "$WORK/a99" "$WORK/b99" | spread)" "$soft" "$p50" "$pb" "$pbr" "$pbo"
+    cpu_line "main thread" "main thread cpu ms per frame"
+    cpu_line "whole process" "cpu ms per frame"
     alloc=$(field "bytes allocated per frame" <"$WORK/a" | sort -g | tail -1)
     [ "$alloc" = "0.0" ] || echo "  $s at $size: up to $alloc bytes allocated per frame, in up to $(field "frames that allocated" <"$WORK/a" | sort -g | tail -1) frames"
   done

@@ -75,6 +75,7 @@ var c = CultureInfo.InvariantCulture;
 var times = new List<double>(1 << 16);
 double first = -1;
 long start = 0, last = 0;
+double cpuAtStart = 0, cpuAtEnd = 0, threadAtStart = 0, threadAtEnd = 0;
 for (int f = 0; !RL.WindowShouldClose(); f = (f + 1) % frameCount)
 {
     RL.BeginDrawing();
@@ -82,7 +83,13 @@ for (int f = 0; !RL.WindowShouldClose(); f = (f + 1) % frameCount)
     RL.EndDrawing();
     long now = Stopwatch.GetTimestamp();
     if (first < 0) { first = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; start = now; }
-    else if ((now - start) > Stopwatch.Frequency) times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+    else if ((now - start) > Stopwatch.Frequency)
+    {
+        times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+        cpuAtEnd = Environment.CpuUsage.TotalTime.TotalMilliseconds;
+        threadAtEnd = ThreadClock.Ms();
+        if (times.Count == 1) { cpuAtStart = cpuAtEnd; threadAtStart = threadAtEnd; }
+    }
     last = now;
     if ((now - start) > seconds * Stopwatch.Frequency) break;
 }
@@ -108,6 +115,12 @@ if (times.Count > 0)
     Console.WriteLine(string.Format(c, "fps: {0:0.0}", times.Count * 1000.0 / sum));
     Console.WriteLine(string.Format(c, "frame ms p50: {0:0.000}", times[(int)Math.Ceiling(0.50 * times.Count) - 1]));
     Console.WriteLine(string.Format(c, "frame ms p99: {0:0.000}", times[(int)Math.Ceiling(0.99 * times.Count) - 1]));
+    if (times.Count > 1)
+    {
+        Console.WriteLine(string.Format(c, "cpu ms per frame: {0:0.000}", (cpuAtEnd - cpuAtStart) / (times.Count - 1)));
+        if (!double.IsNaN(threadAtEnd))
+            Console.WriteLine(string.Format(c, "main thread cpu ms per frame: {0:0.000}", (threadAtEnd - threadAtStart) / (times.Count - 1)));
+    }
 }
 Console.WriteLine(string.Format(c, "peak working set MiB: {0:0.0}", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
 return 0;
@@ -525,5 +538,20 @@ unsafe sealed class SamplesQuery : IDisposable
     {
         uint q = id;
         delete(1, &q);
+    }
+}
+
+// The CPU time the calling thread has used, as the game's bench reads it; NaN off Linux.
+static class ThreadClock
+{
+    private struct TimeSpec { public long seconds, nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    public static double Ms()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        return ClockGetTime(3, out var t) == 0 ? t.seconds * 1000.0 + t.nanoseconds / 1e6 : double.NaN;
     }
 }

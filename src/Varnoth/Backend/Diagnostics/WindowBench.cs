@@ -24,6 +24,8 @@ public sealed class WindowBench(float? from = null)
     // Frames that allocated at all: steady play allocates in none, an event (a save of changed
     // settings, a routine started) in the frame it happens.
     private int allocatingFrames;
+    // CPU over the measured frames: the whole process's, and the frame's own thread's.
+    private double cpuAtStart, cpuAtEnd, threadAtStart, threadAtEnd;
 
     /// Called once each frame has been shown.
     public void FrameShown(float runNow)
@@ -49,6 +51,9 @@ public sealed class WindowBench(float? from = null)
             if (count == 0) allocatedAtStart = allocated;
             else if (allocated != allocatedAtEnd) allocatingFrames++;
             allocatedAtEnd = allocated;
+            cpuAtEnd = Environment.CpuUsage.TotalTime.TotalMilliseconds;
+            threadAtEnd = ThreadClock.Ms();
+            if (count == 0) { cpuAtStart = cpuAtEnd; threadAtStart = threadAtEnd; }
             ticks[count++] = now - last;
         }
         last = now;
@@ -78,6 +83,9 @@ public sealed class WindowBench(float? from = null)
         {
             output.WriteLine(string.Format(c, "bytes allocated per frame: {0:0.0}", (allocatedAtEnd - allocatedAtStart) / (double)(count - 1)));
             output.WriteLine(string.Format(c, "frames that allocated: {0} of {1}", allocatingFrames, count - 1));
+            output.WriteLine(string.Format(c, "cpu ms per frame: {0:0.000}", (cpuAtEnd - cpuAtStart) / (count - 1)));
+            if (!double.IsNaN(threadAtEnd))
+                output.WriteLine(string.Format(c, "main thread cpu ms per frame: {0:0.000}", (threadAtEnd - threadAtStart) / (count - 1)));
         }
         output.WriteLine(string.Format(c, "managed heap MiB after the run: {0:0.0}", GC.GetTotalMemory(false) / 1048576.0));
         output.WriteLine(string.Format(c, "peak working set MiB: {0:0.0}", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
