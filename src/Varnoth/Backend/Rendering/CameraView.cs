@@ -52,6 +52,25 @@ public readonly struct CameraView
         return true;
     }
 
+    /// Whether a box (its own frame, placed by world) may show on screen: false only when all
+    /// its corners lie beyond one side of the view, which the sphere round it can miss.
+    public bool BoxVisible(Vector3 min, Vector3 max, in Matrix4x4 world)
+    {
+        int nearOut = 0, farOut = 0, rightOut = 0, leftOut = 0, topOut = 0, bottomOut = 0;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+            var p = Vector3.Transform(Vector3.Transform(corner, world) - position, inverseRotation);
+            if (p.Z < near) nearOut++;
+            if (p.Z > far) farOut++;
+            if (p.X > p.Z * tanHalfX) rightOut++;
+            if (-p.X > p.Z * tanHalfX) leftOut++;
+            if (p.Y > p.Z * tanHalfY) topOut++;
+            if (-p.Y > p.Z * tanHalfY) bottomOut++;
+        }
+        return nearOut < 8 && farOut < 8 && rightOut < 8 && leftOut < 8 && topOut < 8 && bottomOut < 8;
+    }
+
     private static bool SideOut(float a, float z, float tan, float radius) =>
         (a - z * tan) / MathF.Sqrt(1f + tan * tan) > radius;
 

@@ -218,11 +218,7 @@ public sealed unsafe class SceneRenderer
         if (!apart) return false;
         // Once apart, a part out of sight is not drawn at all.
         for (int p = 0; p < parts.Length; p++)
-        {
-            if (ways[p] == PartDraw.None) continue;
-            WorldBox(parts[p], it.world, out var lo, out var hi);
-            if (!view.SphereVisible((lo + hi) * 0.5f, Vector3.Distance(lo, hi) * 0.5f)) ways[p] = PartDraw.None;
-        }
+            if (ways[p] != PartDraw.None && !view.BoxVisible(parts[p].min, parts[p].max, it.world)) ways[p] = PartDraw.None;
         return true;
     }
 
