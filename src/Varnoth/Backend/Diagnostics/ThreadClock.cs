@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Varnoth.Backend;
@@ -15,6 +16,8 @@ public static partial class ThreadClock
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
+    // Compiled once, optimised: recompiling it later would allocate in a measured frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Ms()
     {
         if (!OperatingSystem.IsLinux()) return double.NaN;

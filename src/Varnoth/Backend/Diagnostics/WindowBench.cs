@@ -31,6 +31,9 @@ public sealed class WindowBench(float? from = null)
     public void FrameShown(float runNow)
     {
         long now = Stopwatch.GetTimestamp();
+        // Read in warm-up frames too: the first read and the runtime's later recompiling of
+        // these calls allocate, and that belongs to no measured frame.
+        double cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds, thread = ThreadClock.Ms();
         if (from is float f && runNow < f && firstFrameMs >= 0) { last = now; warmFrom = long.MaxValue; return; }
         if (from != null && warmFrom == long.MaxValue) warmFrom = now;
         if (firstFrameMs < 0)
@@ -51,8 +54,8 @@ public sealed class WindowBench(float? from = null)
             if (count == 0) allocatedAtStart = allocated;
             else if (allocated != allocatedAtEnd) allocatingFrames++;
             allocatedAtEnd = allocated;
-            cpuAtEnd = Environment.CpuUsage.TotalTime.TotalMilliseconds;
-            threadAtEnd = ThreadClock.Ms();
+            cpuAtEnd = cpu;
+            threadAtEnd = thread;
             if (count == 0) { cpuAtStart = cpuAtEnd; threadAtStart = threadAtEnd; }
             ticks[count++] = now - last;
         }
