@@ -59,7 +59,7 @@ public readonly struct CameraView
         int nearOut = 0, farOut = 0, rightOut = 0, leftOut = 0, topOut = 0, bottomOut = 0;
         for (int k = 0; k < 8; k++)
         {
-            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+            var corner = BoxCorner.Of(min, max, k);
             var p = Vector3.Transform(Vector3.Transform(corner, world) - position, inverseRotation);
             if (p.Z < near) nearOut++;
             if (p.Z > far) farOut++;

@@ -59,7 +59,7 @@ public readonly struct FlatCover
         Vector3 wlo = new(float.MaxValue), whi = new(float.MinValue);
         for (int k = 0; k < 8; k++)
         {
-            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+            var corner = BoxCorner.Of(min, max, k);
             var w = Vector3.Transform(corner, world);
             wlo = Vector3.Min(wlo, w); whi = Vector3.Max(whi, w);
             var c = Vector3.Transform(w, toLocal);

@@ -247,7 +247,7 @@ public sealed unsafe class SceneRenderer
         lo = new(float.MaxValue); hi = new(float.MinValue);
         for (int k = 0; k < 8; k++)
         {
-            var corner = new Vector3((k & 1) == 0 ? part.min.X : part.max.X, (k & 2) == 0 ? part.min.Y : part.max.Y, (k & 4) == 0 ? part.min.Z : part.max.Z);
+            var corner = BoxCorner.Of(part.min, part.max, k);
             var w = Vector3.Transform(corner, world);
             lo = Vector3.Min(lo, w); hi = Vector3.Max(hi, w);
         }
