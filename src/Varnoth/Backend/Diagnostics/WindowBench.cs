@@ -51,12 +51,11 @@ public sealed class WindowBench(float? from = null)
             // The frames measured are also the frames whose allocations count (this thread's:
             // the game's own).
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (count == 0) allocatedAtStart = allocated;
+            if (count == 0) { allocatedAtStart = allocated; cpuAtStart = cpu; threadAtStart = thread; }
             else if (allocated != allocatedAtEnd) allocatingFrames++;
             allocatedAtEnd = allocated;
             cpuAtEnd = cpu;
             threadAtEnd = thread;
-            if (count == 0) { cpuAtStart = cpuAtEnd; threadAtStart = threadAtEnd; }
             ticks[count++] = now - last;
         }
         last = now;
