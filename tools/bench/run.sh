@@ -51,14 +51,17 @@ field() { grep "^$1" | sed 's/.*: //'; }
 median() { sort -g | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 spread() { sort -g | awk 'NR==1{lo=$1} {hi=$1} END {printf "%.2f-%.2f", lo, hi}'; }
 ratios() { paste "$1" "$2" | awk '{printf "%.4f\n", $1 / $2}'; }
+against_bare() { # label, file, bare file: the median, against bare's, with the runs' spread and own median
+  echo "$1 $(median <"$2"), $1/bare $(printf %.2f "$(echo "$(median <"$2") / $(median <"$3")" | bc -l)") (runs $(ratios "$2" "$3" | spread), own $(printf %.2f "$(ratios "$2" "$3" | median)"))"
+}
 cpu_line() { # label, field: CPU per frame of the runs above, game and package against bare
   local label=$1 f=$2 line
   field "$f" <"$WORK/a" >"$WORK/ac" || true; field "$f" <"$WORK/b" >"$WORK/bc" || true
   [ -s "$WORK/ac" ] && [ -s "$WORK/bc" ] || return 0
-  line="  cpu ms per frame, $label: game $(median <"$WORK/ac"), bare $(median <"$WORK/bc"), game/bare $(printf %.2f "$(echo "$(median <"$WORK/ac") / $(median <"$WORK/bc")" | bc -l)") (runs $(ratios "$WORK/ac" "$WORK/bc" | spread), own $(printf %.2f "$(ratios "$WORK/ac" "$WORK/bc" | median)"))"
+  line="  cpu ms per frame, $label: bare $(median <"$WORK/bc"), $(against_bare game "$WORK/ac" "$WORK/bc")"
   if [ -s "$WORK/p" ]; then
     field "$f" <"$WORK/p" >"$WORK/pc" || true
-    line="$line; pkg $(median <"$WORK/pc"), pkg/bare $(printf %.2f "$(echo "$(median <"$WORK/pc") / $(median <"$WORK/bc")" | bc -l)") (runs $(ratios "$WORK/pc" "$WORK/bc" | spread), own $(printf %.2f "$(ratios "$WORK/pc" "$WORK/bc" | median)"))"
+    [ -s "$WORK/pc" ] && line="$line; $(against_bare pkg "$WORK/pc" "$WORK/bc")"
   fi
   echo "$line"
 }
