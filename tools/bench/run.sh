@@ -23,9 +23,11 @@
 #    `varnoth --quit-after 0` against the bare window program (tools/bench/BareWindow), warm (a
 #    data folder used before) and on a first launch (a fresh one each time), and the peak memory
 #    in the menu of both against the menu's replay, which holds the same textures.
-# "03 endurance" runs at its busiest: both power-ups at their longest, the cannon firing and
-# debris flying (tools/bench/endurance-powerups.json, seed 28, game time stepped at 60 per
-# second so the run repeats the headless one), measured from game second 34.
+# Every scene's game time steps at 60 per second (--fps 60), so the capture and every run
+# draw the same frames, frame for frame. "03 endurance" runs at its busiest: both power-ups at
+# their longest, the cannon firing and debris flying (tools/bench/endurance-powerups.json,
+# seed 28, so the run repeats the headless one), measured from game second 34; the others
+# from second 1.
 # usage: tools/bench/run.sh [SECONDS] [RUNS] [SCENE]...   (needs DISPLAY; builds Release first)
 #   SIZES="1280x720 1920x1080 2560x1440" (default) picks the window sizes.
 set -euo pipefail
@@ -71,8 +73,8 @@ game() { # scene, size, then extra arguments
     "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" --seed 28 --script "$BUSY" --fps 60 \
       --bench-from "$BUSY_FROM" --quit-after "$(echo "$BUSY_FROM + $SECONDS_PER_RUN" | bc)" "$@"
   else
-    # From second 1, so the capture holds the frames the game measures, not its first second.
-    "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" --bench-from 1 \
+    # Paced by the clock, the capture's slower frames fell at other game times than a run's.
+    "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" --fps 60 --bench-from 1 \
       --quit-after "$(echo "1 + $SECONDS_PER_RUN" | bc)" "$@"
   fi
 }
