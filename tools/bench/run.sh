@@ -69,15 +69,11 @@ cpu_line() { # label, field: CPU per frame of the runs above, game and package a
   echo "$line"
 }
 game() { # scene, size, then extra arguments
-  local s=$1 size=$2; shift 2
-  if [ "$s" = "03 endurance" ]; then
-    "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" --seed 28 --script "$BUSY" --fps 60 \
-      --bench-from "$BUSY_FROM" --quit-after "$(echo "$BUSY_FROM + $SECONDS_PER_RUN" | bc)" "$@"
-  else
-    # Paced by the clock, the capture's slower frames fell at other game times than a run's.
-    "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" --fps 60 --bench-from 1 \
-      --quit-after "$(echo "1 + $SECONDS_PER_RUN" | bc)" "$@"
-  fi
+  local s=$1 size=$2 from=1 busy=(); shift 2
+  [ "$s" = "03 endurance" ] && { from=$BUSY_FROM; busy=(--seed 28 --script "$BUSY"); }
+  # Paced by the clock, the capture's slower frames fell at other game times than a run's.
+  "$GAME" --data-dir "$WORK/data" --size "$size" --scene "$s" "${busy[@]}" --fps 60 \
+    --bench-from "$from" --quit-after "$(echo "$from + $SECONDS_PER_RUN" | bc)" "$@"
 }
 screen=$( (xdpyinfo 2>/dev/null || true) | awk '/dimensions:/ && !s {print $2; s=1}')
 fits() { # WxH
