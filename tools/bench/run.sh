@@ -29,7 +29,8 @@
 # seed 28, so the run repeats the headless one), measured from game second 34; the others
 # from second 1.
 # usage: tools/bench/run.sh [SECONDS] [RUNS] [SCENE]...   (needs DISPLAY; builds Release first)
-#   A game run measures SECONDS of game time (60 frames each); a replay, SECONDS of the clock.
+#   A game run measures SECONDS of game time (60 frames each); a replay runs SECONDS of the
+#   clock and measures all but its first.
 #   SIZES="1280x720 1920x1080 2560x1440" (default) picks the window sizes.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
